@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Application and device facts and notifications: data folder, version, screen, focus, pause and quit.</summary>
+public sealed class AppInfo
+{
+    private readonly GameEngine _engine;
+
+    public string PersistentDataPath { get; }
+    public string Version { get; set; } = "1.0.0";
+    public string ProductName { get; set; } = "Plantation";
+    public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
+    public bool IsEditor { get; set; }
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public bool IsQuitting { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+    public float Dpi { get; set; } = 96f;
+    /// <summary>Safe area in pixels (x, y, width, height), origin bottom-left; the whole screen unless set.</summary>
+    public RectF SafeArea { get; set; }
+
+    public event Action<bool>? FocusChanged;
+    public event Action<bool>? PauseChanged;
+    /// <summary>Raised once when the application quits the normal way.</summary>
+    public event Action? Quitting;
+    public event Action<int, int>? ScreenResized;
+
+    internal AppInfo(GameEngine engine, string dataPath)
+    {
+        _engine = engine;
+        PersistentDataPath = dataPath;
+        SafeArea = new RectF(0, 0, ScreenWidth, ScreenHeight);
+    }
+
+    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == ScreenWidth && height == ScreenHeight)) return;
+        bool fullSafe = SafeArea.X == 0 && SafeArea.Y == 0 && SafeArea.Width == ScreenWidth && SafeArea.Height == ScreenHeight;
+        ScreenWidth = width;
+        ScreenHeight = height;
+        if (fullSafe) SafeArea = new RectF(0, 0, width, height);
+        ScreenResized?.Invoke(width, height);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.</summary>
+    public void Quit() => QuitRequested = true;
+
+    internal void RaiseQuitting()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception ex) { _engine.Log.Error($"Exception while quitting: {ex}"); }
+    }
+
+    /// <summary>The user's application data folder for this game.</summary>
+    public static string DefaultDataPath(string product = "Plantation")
+        => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), product);
+}

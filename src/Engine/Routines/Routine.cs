@@ -1,0 +1,54 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A resumable iterator hosted on a component. Yield null for the next frame, or one of the wait objects.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Wait;
+    internal float WaitUntilTime;
+    internal Routine? WaitingOn;
+
+    public Component Host { get; }
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Routine(Component host, IEnumerator body)
+    {
+        Host = host;
+        Stack.Push(body);
+    }
+}
+
+/// <summary>Waits a number of seconds of scaled game time (stops while the time scale is 0).</summary>
+public sealed class WaitForSeconds
+{
+    public float Seconds { get; }
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public float Seconds { get; }
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Waits until the condition is true, checked once a frame.</summary>
+public sealed class WaitUntil
+{
+    public Func<bool> Condition { get; }
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+}
+
+public sealed class WaitWhile
+{
+    public Func<bool> Condition { get; }
+    public WaitWhile(Func<bool> condition) => Condition = condition;
+}
+
+/// <summary>Resumes after the LateUpdate phase of the current frame.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
