@@ -45,9 +45,23 @@ public sealed class NullDebugTests
     [Fact]
     public void WithoutARunningEngine_NothingIsWrittenAndNothingThrows()
     {
-        var ads = new NullAdvertisingService();
+        // The current engine is per thread: a fresh thread has none.
+        bool? ready = null;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Assert.Null(GameEngine.Current);
+                ready = new NullAdvertisingService().IsRewardedVideoReady(0);
+            }
+            catch (Exception ex) { failure = ex; }
+        });
 
-        Assert.Null(GameEngine.Current);
-        Assert.False(ads.IsRewardedVideoReady(0));
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        Assert.False(ready);
     }
 }
