@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Turns the input state into pointer events, once a frame. The mouse is processed only while no touch is down.
-/// Order per pointer: press or release, then enter/exit, then drag; the wheel scrolls what the mouse is over.
+/// Order per pointer: enter/exit, then press or release, then drag; the wheel scrolls what the mouse is over.
 /// </summary>
 internal sealed class PointerInput
 {
@@ -56,11 +56,11 @@ internal sealed class PointerInput
             data.PointerCurrentRaycast = hit;
             data.SeenFrame = frame;
             bool pressed = input.GetMouseButtonDown(b), released = input.GetMouseButtonUp(b);
+            if (b == 0) HandleEnterExit(data, hit.GameObject);
             ProcessPress(data, pressed, released);
             if (pressed) data.Held = true;
             if (released) data.Held = false;
             if (data.Held && !input.GetMouseButton(b)) { ProcessPress(data, false, true); data.Held = false; } // lost edge
-            if (b == 0) HandleEnterExit(data, hit.GameObject);
             if (data.Held) ProcessDrag(data);
         }
         if (input.ScrollDelta != 0f)
