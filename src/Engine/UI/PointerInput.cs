@@ -134,13 +134,27 @@ internal sealed class PointerInput
         var g = _world.RaycastTop(screen);
         if (g != null) return new RaycastResult { GameObject = g.GameObject, Graphic = g, ScreenPosition = screen, IsUI = true };
         var es = _world.EventSystem;
-        if (es != null && es.RaycastWorld && WorldRaycaster != null && WorldRaycaster.Raycast(screen, out var hit))
+        if (es == null || !es.RaycastWorld) return new RaycastResult { ScreenPosition = screen };
+        RaycastResult hit;
+        if (WorldRaycaster != null)
         {
-            hit.ScreenPosition = screen;
-            hit.IsUI = false;
-            return hit;
+            if (!WorldRaycaster.Raycast(screen, out hit)) hit = default;
         }
-        return new RaycastResult { ScreenPosition = screen };
+        else hit = RaycastWorld(screen, es);
+        hit.ScreenPosition = screen;
+        hit.IsUI = false;
+        return hit;
+    }
+
+    /// <summary>The nearest collider under the pointer, through the main camera.</summary>
+    private RaycastResult RaycastWorld(Vector2 screen, EventSystem es)
+    {
+        var cam = Camera.GetMain(_engine);
+        if (cam == null) return default;
+        var ray = cam.ScreenPointToRay(screen);
+        if (!PhysicsWorld.Of(_engine).Raycast(ray, out var hit, cam.FarClipPlane, es.WorldLayerMask & cam.CullingMask) || hit.Collider == null)
+            return default;
+        return new RaycastResult { GameObject = hit.GameObject, Distance = hit.Distance, WorldPosition = hit.Point, WorldNormal = hit.Normal };
     }
 
     private void ProcessPress(PointerEventData data, bool pressed, bool released)
