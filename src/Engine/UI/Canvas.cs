@@ -22,6 +22,19 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
     /// <summary>For a nested canvas: draw and hit-test as a layer of its own, with its own sorting order.</summary>
     public bool OverrideSorting { get; set; }
+    /// <summary>The camera of a camera or world canvas (for the renderer, and for world-canvas hits).</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>The camera pointer hits on a world canvas are seen through: its own, else the main camera.</summary>
+    public Camera? EventCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.WorldCamera is { IsDestroyed: false, Enabled: true } c ? c : Camera.GetMain(Engine);
+        }
+    }
+
     /// <summary>Distance of a camera canvas in front of its camera (for the renderer).</summary>
     public float PlaneDistance { get; set; } = 100f;
 

@@ -62,7 +62,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (eventData.Button != PointerButton.Left || Content == null) return;
         _dragging = true;
-        _dragStartPointer = eventData.Position;
+        _dragStartPointer = eventData.PressPosition; // the content follows the finger from where it went down
         _dragStartContent = Content.AnchoredPosition;
     }
 

@@ -5,10 +5,15 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public UIEvent<bool> OnValueChanged { get; } = new();
     /// <summary>The mark shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set { _graphic = value; ShowMark(); }
+    }
 
     public bool IsOn
     {
@@ -54,7 +59,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    private void ShowMark() => Graphic?.SetFade(_isOn ? 1f : 0f);
+    private void ShowMark() => _graphic?.SetFade(_isOn ? 1f : 0f);
 }
 
 /// <summary>Keeps at most one of its toggles on.</summary>
