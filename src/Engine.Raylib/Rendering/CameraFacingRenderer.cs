@@ -199,6 +199,7 @@ internal sealed unsafe class CameraFacingRenderer
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(tex.Id); // a change of mode resets the texture, so set it again
         Rlgl.Color4ub(k.R, k.G, k.B, k.A);
         var a = c - hr + hu; var b = c - hr - hu; var d = c + hr - hu; var e = c + hr + hu;
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(a.X, a.Y, a.Z);

@@ -13,12 +13,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly TextureLibrary _textures;
     private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
 
     public FrameRenderer(EngineLog log, string contentRoot)
     {
         _fonts = new FontLibrary(log);
         _textures = new TextureLibrary(log, contentRoot);
         _world = new WorldRenderer(log, _fonts, _textures);
+        _ui = new UiRenderer(_fonts, _textures);
     }
 
     public int DrawCalls => _world.DrawCalls;
@@ -46,6 +48,7 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.Viewport(0, 0, screenW, screenH);
             RL.EndScissorMode();
         }
+        _ui.Draw(engine);
         _world.EndFrame();
     }
 

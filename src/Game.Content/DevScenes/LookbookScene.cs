@@ -21,6 +21,9 @@ public sealed class LookbookScene : ISceneBuilder
     /// <summary>The sky: the camera's clear colour, exactly at the top of the picture.</summary>
     public static Color SkyColor => Palette.Sky;
     public static Color GroundColor => Palette.Grass;
+    /// <summary>The popup's colour and a screen point (pixels from the bottom-left at 1280x720) where it shows plainly.</summary>
+    public static Color PanelColor => LookbookUi.PanelColor;
+    public static Vector2 PanelProbe => LookbookUi.PanelProbe;
 
     public void Build(Scene scene, GameEngine engine)
     {
@@ -41,6 +44,7 @@ public sealed class LookbookScene : ISceneBuilder
         AddPlantation(props);
         AddField(PropCount);
         AddSpritesAndEffects();
+        LookbookUi.Build();
     }
 
     private static void AddCamera()
@@ -51,8 +55,8 @@ public sealed class LookbookScene : ISceneBuilder
         cam.NearClipPlane = 0.5f;
         cam.FarClipPlane = 200f;
         cam.ClearColor = Palette.Sky;
-        go.Transform.Position = new Vector3(0f, 14f, -15f);
-        go.Transform.LookAt(new Vector3(0f, 0f, 3.5f));
+        go.Transform.Position = new Vector3(0f, 12.5f, -16f);
+        go.Transform.LookAt(new Vector3(0f, 0f, 5f));
     }
 
     private static void AddSun()
@@ -67,7 +71,7 @@ public sealed class LookbookScene : ISceneBuilder
 
     private static void AddGround()
     {
-        var ground = MeshObject("Ground", Primitives.Box(), new Material("Grass", Palette.Grass), new Vector3(0, -0.1f, 10f), new Vector3(80f, 0.2f, 80f));
+        var ground = MeshObject("Ground", Primitives.Box(), new Material("Grass", Palette.Grass), new Vector3(0, -0.1f, 60f), new Vector3(260f, 0.2f, 200f));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var path = new Material("Path", Palette.Earth);
         MeshObject("Path", Primitives.Box(), path, new Vector3(0, 0.01f, 0.5f), new Vector3(2.2f, 0.02f, 22f));
