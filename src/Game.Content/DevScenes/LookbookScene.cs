@@ -24,6 +24,10 @@ public sealed class LookbookScene : ISceneBuilder
     /// <summary>The popup's colour and a screen point (pixels from the bottom-left at 1280x720) where it shows plainly.</summary>
     public static Color PanelColor => LookbookUi.PanelColor;
     public static Vector2 PanelProbe => LookbookUi.PanelProbe;
+    public static Color ButtonColor => Palette.ButtonGreen;
+    public static Vector2 ButtonProbe => LookbookUi.ButtonProbe;
+    /// <summary>A point on open grass, in pixels from the bottom-left at 1280x720.</summary>
+    public static Vector2 GroundProbe => new(250f, 200f);
 
     public void Build(Scene scene, GameEngine engine)
     {
@@ -32,8 +36,8 @@ public sealed class LookbookScene : ISceneBuilder
         settings.AmbientGroundColor = new Color(0.42f, 0.38f, 0.3f);
         settings.Fog = true;
         settings.FogColor = Color.Lerp(Palette.Sky, Color.White, 0.35f);
-        settings.FogStart = 30f;
-        settings.FogEnd = 90f;
+        settings.FogStart = 32f;
+        settings.FogEnd = 74f;
 
         AddCamera();
         AddSun();
@@ -56,7 +60,7 @@ public sealed class LookbookScene : ISceneBuilder
         cam.FarClipPlane = 200f;
         cam.ClearColor = Palette.Sky;
         go.Transform.Position = new Vector3(0f, 12.5f, -16f);
-        go.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        go.Transform.LookAt(new Vector3(0f, 0f, 7.5f));
     }
 
     private static void AddSun()
@@ -71,7 +75,7 @@ public sealed class LookbookScene : ISceneBuilder
 
     private static void AddGround()
     {
-        var ground = MeshObject("Ground", Primitives.Box(), new Material("Grass", Palette.Grass), new Vector3(0, -0.1f, 60f), new Vector3(260f, 0.2f, 200f));
+        var ground = MeshObject("Ground", Primitives.Box(), new Material("Grass", Palette.Grass), new Vector3(0, -0.1f, 20f), new Vector3(260f, 0.2f, 80f));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var path = new Material("Path", Palette.Earth);
         MeshObject("Path", Primitives.Box(), path, new Vector3(0, 0.01f, 0.5f), new Vector3(2.2f, 0.02f, 22f));

@@ -11,6 +11,8 @@ internal static class LookbookUi
     public static readonly Color PanelColor = Palette.Cream;
     /// <summary>A point inside the popup's margin, in pixels from the bottom-left of a 1280x720 screen.</summary>
     public static readonly Vector2 PanelProbe = new(1246f, 300f);
+    /// <summary>A point on the button's face left of its label.</summary>
+    public static readonly Vector2 ButtonProbe = new(970f, 178f);
 
     public static void Build()
     {
