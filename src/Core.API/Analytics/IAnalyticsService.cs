@@ -1,0 +1,12 @@
+namespace Core.API.Analytics;
+
+/// <summary>Analytics\ events\ as\ the\ framework\ sends\ them.</summary>
+public interface IAnalyticsService
+{
+    /// <param name="specificNetwork">One network's name, or null for every network.</param>
+    void TrackEvent(string eventName, Dictionary<string, object> eventParameters, string? specificNetwork);
+    void TrackLevelAchieved(int levelId);
+    void TrackUnitUnlocked(int unitId);
+    void TrackBonusDisplayed(string bonusId);
+    void TrackBonusClicked(string bonusId);
+}

@@ -1,0 +1,54 @@
+namespace Core.API;
+
+/// <summary>
+/// A multicast event with one argument that can live in a serialised field. Listeners are kept in an array that is
+/// replaced on every change, so invoking allocates nothing and a listener may add or remove listeners while it runs
+/// (the change applies from the next invoke). A throwing listener is logged and the others still run.
+/// </summary>
+[Serializable]
+public class EngineEvent<T>
+{
+    [NonSerialized] private Action<T>[] _listeners = Array.Empty<Action<T>>();
+
+    public int ListenerCount => _listeners.Length;
+
+    public void AddListener(Action<T> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        var old = _listeners;
+        var next = new Action<T>[old.Length + 1];
+        Array.Copy(old, next, old.Length);
+        next[old.Length] = listener;
+        _listeners = next;
+    }
+
+    /// <summary>Removes the most recently added occurrence of the listener; unknown listeners are ignored.</summary>
+    public void RemoveListener(Action<T> listener)
+    {
+        var old = _listeners;
+        int index = Array.LastIndexOf(old, listener);
+        if (index < 0) return;
+        var next = new Action<T>[old.Length - 1];
+        Array.Copy(old, 0, next, 0, index);
+        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
+        _listeners = next;
+    }
+
+    public void RemoveAllListeners() => _listeners = Array.Empty<Action<T>>();
+
+    public void Invoke(T argument)
+    {
+        var listeners = _listeners;
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            try { listeners[i](argument); }
+            catch (Exception ex) { Engine.Log.Exception(ex, GetType().Name + " listener"); }
+        }
+    }
+}
+
+/// <summary>An <see cref="EngineEvent{T}"/> carrying a string, such as the name of a changed property.</summary>
+[Serializable]
+public class EngineEventString : EngineEvent<string>
+{
+}

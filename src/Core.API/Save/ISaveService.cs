@@ -1,0 +1,18 @@
+namespace Core.API.Save;
+
+/// <summary>Stores records by key and reads them back; <see cref="OnSaveAll"/> asks every owner of data to save now.</summary>
+public interface ISaveService
+{
+    bool IsSaveAllowed { get; }
+
+    event Action? OnSaveAll;
+
+    void Save(object data, string key, bool isExplicit, string extension);
+    void SaveAll(bool forceSave);
+    bool TryToLoad<T>(string key, out T? save, bool isExplicit, string extension);
+    bool TryToLoad<T>(string key, out T? save, Action<LocalSaveVersionData>? onVersionCompared, bool isExplicit, string extension);
+    IEnumerable<T?>? LoadAll<T>(string folderPath, bool isExplicit);
+    void DeleteSave(string key, string extension);
+    void DeleteAllSaves();
+    void SetSaveState(bool isActive);
+}

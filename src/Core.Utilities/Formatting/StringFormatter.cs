@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Core.Utilities;
+
+/// <summary>
+/// The compact number format of money and percentages (1.5K, 2.34M, 7Aa), number trimming and clock-style durations.
+/// Numbers are written in the device's current culture, so a decimal-comma device shows "1,5K".
+/// </summary>
+public static class StringFormatter
+{
+    private const int MaxUnitIndex = 108;
+
+    /// <summary>Unit suffix per power of one thousand: "", K, M, B, T, then Aa..Az, Ba..Bz, Ca..Cz, Da..Dz.</summary>
+    private static readonly string[] Units = BuildUnits();
+
+    private static string[] BuildUnits()
+    {
+        var units = new string[MaxUnitIndex + 1];
+        units[0] = "";
+        units[1] = "K";
+        units[2] = "M";
+        units[3] = "B";
+        units[4] = "T";
+        for (int i = 5; i <= MaxUnitIndex; i++)
+        {
+            int n = i - 5;
+            units[i] = new string(new[] { (char)('A' + n / 26), (char)('a' + n % 26) });
+        }
+        return units;
+    }
+
+    internal static string UnitAt(int index) => Units[index];
+
+    public static string ToIdleFormat(int value, bool toNearest = false, int digits = 2, int skipThousand = 1)
+        => ToIdleFormat((float)value, toNearest, digits, skipThousand);
+
+    public static string ToIdleFormat(float value, bool toNearest = false, int digits = 2, int skipThousand = 1)
+    {
+        // NaN fails the comparison too, so it reads as nothing rather than "NaN".
+        if (!(value > 0f)) return "0";
+        if (float.IsPositiveInfinity(value)) return NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol;
+
+        int e = (int)(MathF.Log10(value) / 3f);
+        value /= MathF.Pow(10f, 3 * e);
+        int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
+        // MathF.Round takes at most 6 places; more are meaningless in single precision anyway.
+        if (toNearest) value = MathF.Round(value, Math.Min(decimals, 6), MidpointRounding.ToEven);
+        return DotFormat(value, decimals) + Units[Math.Clamp(e, 0, MaxUnitIndex)];
+    }
+
+    public static string ToIdleFormat(double value, bool toNearest = false, int digits = 2, int skipThousand = 1)
+    {
+        if (!(value > 0d)) return "0";
+        if (double.IsPositiveInfinity(value)) return NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol;
+
+        int e = (int)(Math.Log10(value) / 3d);
+        value /= Math.Pow(10d, 3 * e);
+        int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
+        if (toNearest) value = Math.Round(value, Math.Min(decimals, 15), MidpointRounding.ToEven);
+        return DotFormat(value, decimals) + Units[Math.Clamp(e, 0, MaxUnitIndex)];
+    }
+
+    /// <summary>Cuts the fraction of a number to <paramref name="digits"/> places (no rounding) and drops trailing zeros.</summary>
+    public static string DotFormat(float value, int digits)
+        => DotFormat(value.ToString("G7", CultureInfo.CurrentCulture), digits);
+
+    public static string DotFormat(double value, int digits)
+        => DotFormat(value.ToString("G15", CultureInfo.CurrentCulture), digits);
+
+    /// <summary>The separator is "," when the text holds a comma, "." otherwise.</summary>
+    public static string DotFormat(string value, int digits)
+        => DotFormat(value, value.Contains(',') ? "," : ".", digits);
+
+    public static string DotFormat(string value, string separator, int digits)
+    {
+        if (string.IsNullOrEmpty(value) || string.IsNullOrEmpty(separator)) return value;
+        int index = value.IndexOf(separator, StringComparison.Ordinal);
+        if (index < 0) return value;
+
+        // A negative count would cut into the integer part and then strip its zeros ("100.5" -> "1").
+        long keep = (long)index + Math.Max(0, digits) + 1;
+        string cut = value.Length <= keep ? value : value.Substring(0, (int)keep);
+        return cut.TrimEnd('0').TrimEnd(separator.ToCharArray());
+    }
+
+    /// <summary>Hours and minutes: "hh:mm".</summary>
+    public static string ToHumanTimeFormat(TimeSpan duration) => duration.ToString(@"hh\:mm", CultureInfo.CurrentCulture);
+
+    public static string ToHumanTimeFormat(float seconds) => ToHumanTimeFormat((double)seconds);
+
+    /// <summary>"dd hh:mm:ss", "hh:mm:ss", "mm:ss" or "ss", by the largest whole unit the duration holds.</summary>
+    public static string ToHumanTimeFormat(double seconds)
+    {
+        var span = ToSpan(seconds);
+        string format = span.Days >= 1 ? @"dd\ hh\:mm\:ss"
+            : span.Hours >= 1 ? @"hh\:mm\:ss"
+            : span.Minutes >= 1 ? @"mm\:ss"
+            : "ss";
+        return span.ToString(format, CultureInfo.CurrentCulture);
+    }
+
+    // TimeSpan.FromSeconds throws on NaN and on spans it cannot hold; a label should show something instead.
+    private static TimeSpan ToSpan(double seconds)
+    {
+        if (double.IsNaN(seconds)) return TimeSpan.Zero;
+        if (seconds >= TimeSpan.MaxValue.TotalSeconds) return TimeSpan.MaxValue;
+        if (seconds <= TimeSpan.MinValue.TotalSeconds) return TimeSpan.MinValue;
+        return TimeSpan.FromSeconds(seconds);
+    }
+}
