@@ -9,7 +9,9 @@ public class BannedApiTests
 
     private static readonly Rule[] Rules =
     {
-        new("DateTime.Now (use the engine's clocks, or UtcNow for stamps)", new Regex(@"\bDateTime\s*\.\s*Now\b"), Array.Empty<string>()),
+        // The notification record's contract is the phone's local time at construction.
+        new("DateTime.Now (use the engine's clocks, or UtcNow for stamps)", new Regex(@"\bDateTime\s*\.\s*Now\b"),
+            new[] { "src/Core.API/Notifications/INotification.cs" }),
         new("Task.Result (blocks the frame; await or use a callback)", new Regex(@"\bTask\b.*\.\s*Result\b"), Array.Empty<string>()),
         new("Thread.Sleep (blocks the frame; use a routine or a delayed call)", new Regex(@"\bThread\s*\.\s*Sleep\s*\("), Array.Empty<string>()),
         new("Console writes (use the engine log)", new Regex(@"\bConsole\s*\.\s*(Write|WriteLine|Out|Error)\b"),
