@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A named object in a transform hierarchy, carrying components. Belongs to a scene, or to none when it is a template.</summary>
-public sealed class GameObject
+public sealed partial class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;

@@ -1,0 +1,66 @@
+namespace Engine;
+
+/// <summary>When the frame loop ends by itself (besides the window closing or the game quitting).</summary>
+public sealed class RunLimits
+{
+    /// <summary>Quit the normal way after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Quit the normal way once this much unscaled time has passed.</summary>
+    public float? Seconds { get; init; }
+    /// <summary>Save the last drawn frame here as PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>
+/// The frame loop over a backend: read the input, step the engine with the real frame time, draw.
+/// It ends when the window closes, the game asks to quit or a limit is reached, and then quits the normal way:
+/// the quit notification fires and device settings are saved before the backend closes.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly GameEngine _engine;
+    private readonly IPlatformBackend _backend;
+    private readonly RunLimits _limits;
+
+    public int FramesRun { get; private set; }
+
+    public GameHost(GameEngine engine, IPlatformBackend backend, RunLimits? limits = null)
+    {
+        _engine = engine;
+        _backend = backend;
+        _limits = limits ?? new RunLimits();
+    }
+
+    public void Run()
+    {
+        bool captured = false;
+        try
+        {
+            _backend.Open(_engine);
+            while (!_backend.CloseRequested && !_engine.Application.QuitRequested && !LimitReached())
+            {
+                _backend.ReadInput(_engine);
+                _engine.Step(_backend.FrameTime);
+                FramesRun++;
+                bool last = LimitReached() || _engine.Application.QuitRequested;
+                string? capture = last ? _limits.ScreenshotPath : null;
+                _backend.Draw(_engine, capture);
+                captured |= capture != null;
+            }
+            // Closed from outside the loop's own limits: draw once more so the screenshot still shows the last frame.
+            if (!captured && _limits.ScreenshotPath != null) _backend.Draw(_engine, _limits.ScreenshotPath);
+        }
+        finally
+        {
+            _engine.Shutdown();
+            _backend.Dispose();
+        }
+    }
+
+    private bool LimitReached()
+    {
+        if (_limits.Frames is { } f && FramesRun >= f) return true;
+        if (_limits.Seconds is { } s && FramesRun > 0 && _engine.Time.UnscaledTime >= s - 1e-4f) return true;
+        return false;
+    }
+}

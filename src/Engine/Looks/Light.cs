@@ -1,0 +1,21 @@
+namespace Engine;
+
+public enum LightType { Directional, Point }
+
+/// <summary>A light; a directional light shines along its transform's forward axis.</summary>
+public sealed class Light : Component, IDrawListItem
+{
+    int IDrawListItem.DrawListIndex { get; set; } = -1;
+
+    public LightType Type { get; set; } = LightType.Directional;
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public float Intensity { get; set; } = 1f;
+    /// <summary>Reach of a point light in world units.</summary>
+    public float Range { get; set; } = 10f;
+    public bool Shadows { get; set; } = true;
+
+    public System.Numerics.Vector3 Direction => Transform.Forward;
+
+    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Lights.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Lights.Remove(this);
+}

@@ -1,0 +1,52 @@
+namespace Engine;
+
+/// <summary>
+/// The drawable things of one engine that are enabled and active, registered by the components themselves,
+/// so the renderer walks flat lists instead of the scene tree every frame.
+/// </summary>
+internal sealed class RenderRegistry
+{
+    public readonly DrawList<Renderer> Renderers = new();
+    public readonly DrawList<SpriteRenderer> Sprites = new();
+    public readonly DrawList<ParticleSystem> Particles = new();
+    public readonly DrawList<WorldLabel> Labels = new();
+    public readonly DrawList<WorldBar> Bars = new();
+    public readonly DrawList<Light> Lights = new();
+
+    public static RenderRegistry Of(GameEngine engine) => engine.GetService(static _ => new RenderRegistry());
+}
+
+/// <summary>An unordered list with O(1) removal; each item remembers its slot.</summary>
+internal sealed class DrawList<T> where T : class, IDrawListItem
+{
+    private readonly List<T> _items = new();
+
+    public int Count => _items.Count;
+    public T this[int index] => _items[index];
+
+    public void Add(T item)
+    {
+        if (item.DrawListIndex >= 0) return;
+        item.DrawListIndex = _items.Count;
+        _items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        int i = item.DrawListIndex;
+        if (i < 0 || i >= _items.Count || !ReferenceEquals(_items[i], item)) return;
+        int last = _items.Count - 1;
+        if (i != last)
+        {
+            _items[i] = _items[last];
+            _items[i].DrawListIndex = i;
+        }
+        _items.RemoveAt(last);
+        item.DrawListIndex = -1;
+    }
+}
+
+internal interface IDrawListItem
+{
+    int DrawListIndex { get; set; }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Base of the mesh renderers: a mesh drawn with an array of materials (one per sub-mesh; the first is used for the whole
+/// mesh). <see cref="SharedMaterials"/> are the assets themselves; <see cref="Materials"/> hands out private copies.
+/// </summary>
+public abstract class Renderer : Component, IDrawListItem
+{
+    private static readonly Material[] NoMaterials = Array.Empty<Material>();
+    private Material[] _materials = NoMaterials;
+
+    int IDrawListItem.DrawListIndex { get; set; } = -1;
+
+    public bool CastShadows { get; set; } = true;
+    public bool ReceiveShadows { get; set; } = true;
+    /// <summary>Bumped when a material slot changes; the renderer re-reads colours on it.</summary>
+    public int MaterialsVersion { get; private set; }
+
+    /// <summary>The mesh to draw; null draws nothing.</summary>
+    public abstract Mesh? DrawnMesh { get; }
+
+    /// <summary>The material assets in the slots (a new array each call; assign an array to change slots).</summary>
+    public Material[] SharedMaterials
+    {
+        get => (Material[])_materials.Clone();
+        set { _materials = value == null ? NoMaterials : (Material[])value.Clone(); MaterialsVersion++; }
+    }
+
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set => SetSlot0(value);
+    }
+
+    /// <summary>
+    /// The materials of this renderer alone: each shared slot is replaced by a copy named "name (Instance)" on first read,
+    /// so colour changes through it never touch the shared asset.
+    /// </summary>
+    public Material[] Materials
+    {
+        get
+        {
+            for (int i = 0; i < _materials.Length; i++) _materials[i] = OwnCopy(_materials[i]);
+            return (Material[])_materials.Clone();
+        }
+        set => SharedMaterials = value;
+    }
+
+    /// <summary>This renderer's own copy of the first material.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (_materials.Length == 0) return null;
+            _materials[0] = OwnCopy(_materials[0]);
+            return _materials[0];
+        }
+        set => SetSlot0(value);
+    }
+
+    /// <summary>The first material slot without copying; what the renderer draws with.</summary>
+    internal Material? DrawMaterial => _materials.Length > 0 ? _materials[0] : null;
+
+    /// <summary>World-space box around the mesh.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = DrawnMesh;
+            if (mesh == null) return new Bounds(Transform.Position, Vector3.Zero);
+            var b = mesh.Bounds;
+            var m = Transform.LocalToWorldMatrix;
+            var c = Vector3.Transform(b.Center, m);
+            var e = b.Extents;
+            // Extents of a transformed box: sum of the absolute axis contributions.
+            var ext = new Vector3(
+                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+            return new Bounds(c, ext * 2f);
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Renderers.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Renderers.Remove(this);
+
+    private void SetSlot0(Material? value)
+    {
+        if (value == null) { _materials = NoMaterials; MaterialsVersion++; return; }
+        if (_materials.Length == 0) _materials = new[] { value };
+        else { _materials = (Material[])_materials.Clone(); _materials[0] = value; }
+        MaterialsVersion++;
+    }
+
+    private Material OwnCopy(Material m)
+    {
+        if (ReferenceEquals(m.InstanceOwner, this)) return m;
+        var copy = m.CreateInstance(m.Name + " (Instance)");
+        copy.InstanceOwner = this;
+        MaterialsVersion++;
+        return copy;
+    }
+}
+
+/// <summary>Draws a mesh with materials at its object's transform.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? Mesh { get; set; }
+    public override Mesh? DrawnMesh => Mesh;
+}
+
+/// <summary>A character's renderer: its mesh is swapped at run time (skins, poses); drawn like a mesh renderer.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    public Mesh? SharedMesh { get; set; }
+    public Mesh? Mesh { get => SharedMesh; set => SharedMesh = value; }
+    public override Mesh? DrawnMesh => SharedMesh;
+}

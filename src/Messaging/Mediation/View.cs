@@ -1,0 +1,37 @@
+namespace Messaging;
+
+/// <summary>
+/// Base of the scene components that take part in a context. It registers when it wakes (if its context can
+/// already be found above it) or else when it starts (then falling back to the first context); it is removed
+/// when destroyed, which removes its mediators. Overrides of the lifecycle methods must call the base.
+/// </summary>
+public abstract class View : Engine.Component, IView
+{
+    /// <summary>Set in the scene: register automatically.</summary>
+    public bool registerWithContext = true;
+
+    private bool _requiresContext = true;
+
+    public bool requiresContext { get => _requiresContext; set => _requiresContext = value; }
+    public virtual bool autoRegisterWithContext { get => registerWithContext; set => registerWithContext = value; }
+    public bool registeredWithContext { get; set; }
+    public virtual bool shouldRegister => Enabled && GameObject.ActiveInHierarchy;
+
+    protected override void Awake()
+    {
+        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
+            ViewRegistration.BubbleToContext(this, BubbleType.Add, finalTry: false);
+    }
+
+    protected override void Start()
+    {
+        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
+            ViewRegistration.BubbleToContext(this, BubbleType.Add, finalTry: true);
+    }
+
+    protected override void OnEnable() => ViewRegistration.BubbleToContext(this, BubbleType.Enable, finalTry: false);
+
+    protected override void OnDisable() => ViewRegistration.BubbleToContext(this, BubbleType.Disable, finalTry: false);
+
+    protected override void OnDestroy() => ViewRegistration.BubbleToContext(this, BubbleType.Remove, finalTry: false);
+}

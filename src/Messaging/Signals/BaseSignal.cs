@@ -1,0 +1,65 @@
+using Engine;
+
+namespace Messaging;
+
+/// <summary>Receives the dispatches of a signal that has commands bound to it.</summary>
+internal interface ISignalCommandSink
+{
+    void OnDispatched(BaseSignal signal, object?[] arguments);
+}
+
+/// <summary>
+/// Common ground of the typed signals. Listeners are called synchronously in subscription order; a listener added
+/// or removed during a dispatch takes part from the next dispatch on. Commands bound to the signal run before its
+/// listeners (they are bound when the context maps, ahead of any view).
+/// </summary>
+public abstract class BaseSignal
+{
+    private ISignalCommandSink[]? _sinks;
+
+    /// <summary>Number of listeners, once-listeners included (commands are not listeners).</summary>
+    public abstract int ListenerCount { get; }
+
+    public abstract void RemoveAllListeners();
+
+    /// <summary>Declared argument types, in order; commands can have them injected.</summary>
+    internal abstract Type[] ParameterTypes { get; }
+
+    internal bool HasCommands => _sinks != null;
+
+    internal void AddCommandSink(ISignalCommandSink sink)
+    {
+        var old = _sinks ?? Array.Empty<ISignalCommandSink>();
+        if (Array.IndexOf(old, sink) >= 0) return;
+        var next = new ISignalCommandSink[old.Length + 1];
+        Array.Copy(old, next, old.Length);
+        next[old.Length] = sink;
+        _sinks = next;
+    }
+
+    internal void RemoveCommandSink(ISignalCommandSink sink)
+    {
+        var old = _sinks;
+        if (old == null) return;
+        int index = Array.IndexOf(old, sink);
+        if (index < 0) return;
+        if (old.Length == 1) { _sinks = null; return; }
+        var next = new ISignalCommandSink[old.Length - 1];
+        Array.Copy(old, 0, next, 0, index);
+        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
+        _sinks = next;
+    }
+
+    /// <summary>Only called when <see cref="HasCommands"/>; the argument array is the price of running commands.</summary>
+    internal void RunCommands(object?[] arguments)
+    {
+        var sinks = _sinks;
+        if (sinks == null) return;
+        for (int i = 0; i < sinks.Length; i++) sinks[i].OnDispatched(this, arguments);
+    }
+
+    internal void ReportListenerFailure(Exception ex)
+        => Log.Error($"Exception in a listener of {GetType().FullName}: {ex}");
+
+    public override string ToString() => GetType().FullName ?? GetType().Name;
+}

@@ -1,0 +1,71 @@
+using Engine.Testing;
+
+namespace Engine.Tests.Hosting;
+
+public class GameHostTests
+{
+    private sealed class QuitAt : Component
+    {
+        public int Frame;
+        protected internal override void Update()
+        {
+            if (Engine.Time.FrameCount == Frame) Engine.Application.Quit();
+        }
+    }
+
+    [Fact]
+    public void A_frame_limit_runs_that_many_frames_then_quits_the_normal_way()
+    {
+        using var host = new TestHost();
+        int quits = 0;
+        host.Engine.Application.Quitting += () => quits++;
+        host.Engine.Settings.SetInt("kept", 7);
+
+        var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 5 });
+        run.Run();
+
+        Assert.Equal(5, run.FramesRun);
+        Assert.Equal(5, host.Time.FrameCount);
+        Assert.Equal(1, quits);
+        Assert.True(host.Engine.IsShutDown);
+        Assert.Contains("kept=7", File.ReadAllText(host.Engine.Settings.FilePath));
+    }
+
+    [Theory]
+    [InlineData(60, 2f, 120)]
+    [InlineData(30, 1f, 30)]
+    public void A_time_limit_counts_headless_frames_of_the_target_frame_rate(int fps, float seconds, int frames)
+    {
+        using var host = new TestHost();
+        host.Time.TargetFrameRate = fps;
+
+        var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Seconds = seconds });
+        run.Run();
+
+        Assert.Equal(frames, run.FramesRun);
+        Assert.Equal(seconds, host.Time.UnscaledTime, 3);
+    }
+
+    [Fact]
+    public void The_game_asking_to_quit_ends_the_loop_after_that_frame()
+    {
+        using var host = new TestHost();
+        new GameObject("quitter").AddComponent<QuitAt>().Frame = 3;
+
+        var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 100 });
+        run.Run();
+
+        Assert.Equal(3, run.FramesRun);
+        Assert.True(host.Engine.Application.IsQuitting);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_reported_once_for_the_last_frame()
+    {
+        using var host = new TestHost();
+
+        new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 4, ScreenshotPath = "/tmp/shot.png" }).Run();
+
+        Assert.Single(host.LogLines(LogLevel.Warning), l => l.Contains("No screenshot in headless mode"));
+    }
+}

@@ -1,0 +1,139 @@
+using Engine;
+using Engine.Testing;
+
+namespace Messaging.Tests;
+
+public class SignalTests
+{
+    [Fact]
+    public void Dispatch_CallsListenersInSubscriptionOrder_WithTheArgument()
+    {
+        var signal = new Signal<int>();
+        var calls = new List<string>();
+        signal.AddListener(v => calls.Add("a" + v));
+        signal.AddListener(v => calls.Add("b" + v));
+        signal.AddListener(v => calls.Add("c" + v));
+
+        signal.Dispatch(7);
+
+        Assert.Equal(new[] { "a7", "b7", "c7" }, calls);
+    }
+
+    [Fact]
+    public void EveryArity_DeliversItsArgumentsInOrder()
+    {
+        var got = new List<string>();
+        var s0 = new Signal(); s0.AddListener(() => got.Add("0"));
+        var s1 = new Signal<int>(); s1.AddListener(a => got.Add($"{a}"));
+        var s2 = new Signal<int, string>(); s2.AddListener((a, b) => got.Add($"{a}{b}"));
+        var s3 = new Signal<int, string, bool>(); s3.AddListener((a, b, c) => got.Add($"{a}{b}{c}"));
+        var s4 = new Signal<int, string, bool, float>(); s4.AddListener((a, b, c, d) => got.Add($"{a}{b}{c}{d}"));
+
+        s0.Dispatch(); s1.Dispatch(1); s2.Dispatch(2, "x"); s3.Dispatch(3, "y", true); s4.Dispatch(4, "z", false, 1.5f);
+
+        Assert.Equal(new[] { "0", "1", "2x", "3yTrue", "4zFalse1.5" }, got);
+    }
+
+    [Fact]
+    public void AddOnce_IsCalledAtTheNextDispatchOnly()
+    {
+        var signal = new Signal();
+        int once = 0, always = 0;
+        signal.AddOnce(() => once++);
+        signal.AddListener(() => always++);
+        Assert.Equal(2, signal.ListenerCount);
+
+        signal.Dispatch();
+        signal.Dispatch();
+
+        Assert.Equal(1, once);
+        Assert.Equal(2, always);
+        Assert.Equal(1, signal.ListenerCount);
+    }
+
+    [Fact]
+    public void ListenerAddedDuringDispatch_IsCalledFromTheNextDispatch()
+    {
+        var signal = new Signal();
+        var calls = new List<string>();
+        void Late() => calls.Add("late");
+        signal.AddListener(() => { calls.Add("first"); signal.AddListener(Late); });
+
+        signal.Dispatch();
+        Assert.Equal(new[] { "first" }, calls);
+
+        signal.Dispatch();
+        Assert.Equal(new[] { "first", "first", "late" }, calls);
+    }
+
+    [Fact]
+    public void ListenerRemovedDuringDispatch_IsStillCalledThisTime_NotAfter()
+    {
+        var signal = new Signal();
+        var calls = new List<string>();
+        void Second() => calls.Add("second");
+        signal.AddListener(() => { calls.Add("first"); signal.RemoveListener(Second); });
+        signal.AddListener(Second);
+
+        signal.Dispatch();
+        signal.Dispatch();
+
+        Assert.Equal(new[] { "first", "second", "first" }, calls);
+        Assert.Equal(1, signal.ListenerCount);
+    }
+
+    [Fact]
+    public void SameListenerTwice_IsCalledOnce_AndRemovingItLeavesNone()
+    {
+        var signal = new Signal<string>();
+        int n = 0;
+        Action<string> handler = _ => n++;
+        signal.AddListener(handler);
+        signal.AddListener(handler);
+
+        signal.Dispatch("x");
+        signal.RemoveListener(handler);
+        signal.Dispatch("x");
+
+        Assert.Equal(1, n);
+        Assert.Equal(0, signal.ListenerCount);
+    }
+
+    [Fact]
+    public void FailingListener_IsLogged_AndTheOthersStillRun()
+    {
+        using var host = new TestHost();
+        var signal = new Signal();
+        bool after = false;
+        signal.AddListener(() => throw new InvalidOperationException("boom"));
+        signal.AddListener(() => after = true);
+
+        signal.Dispatch();
+
+        Assert.True(after);
+        var error = Assert.Single(host.LogLines(LogLevel.Error));
+        Assert.StartsWith("Exception in a listener of Messaging.Signal: System.InvalidOperationException: boom", error);
+    }
+
+    [Fact]
+    public void Dispatch_InSteadyState_AllocatesNothing()
+    {
+        var signal = new Signal<int>();
+        var counters = new Counter[10];
+        for (int i = 0; i < counters.Length; i++) signal.AddListener((counters[i] = new Counter()).Add);
+        signal.Dispatch(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) signal.Dispatch(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(counters, c => Assert.Equal(1001, c.Sum));
+    }
+
+    private sealed class Counter
+    {
+        public int Sum;
+        public void Add(int v) => Sum += v;
+    }
+}
