@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Core.API.Providers;
 using Core.API.Save;
 using Engine;
+using Messaging;
 
 namespace Core.SaveService;
 
@@ -20,7 +21,7 @@ public partial class LocalStorageSaveService : ISaveService
     private string _path = "";
     private BuildVersionData _currentBuildVersionData = new(new Version(0, 0), 0);
 
-    public IEngineEventsProvider? EventsProvider { get; set; }
+    [Inject] public IEngineEventsProvider? EventsProvider { get; set; }
 
     public event Action? OnSaveAll;
 
@@ -32,6 +33,7 @@ public partial class LocalStorageSaveService : ISaveService
     internal SaveStore Store => _store ?? throw new InvalidOperationException("The save service is not initialised");
 
     /// <summary>Reads the build stamp, creates the save folder and listens for focus loss. Runs once, after injection.</summary>
+    [PostConstruct]
     public void Initialize()
     {
         if (_store != null) return;
@@ -46,6 +48,7 @@ public partial class LocalStorageSaveService : ISaveService
     }
 
     /// <summary>Stops listening to the application; the files stay.</summary>
+    [Deconstruct]
     public void Release()
     {
         if (EventsProvider != null) EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
