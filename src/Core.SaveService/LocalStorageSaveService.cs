@@ -115,6 +115,11 @@ public partial class LocalStorageSaveService : ISaveService
         return true;
     }
 
+    /// <summary>
+    /// The records of the envelopes directly in a folder of the save folder, read anew on each enumeration; a file
+    /// that cannot be read gives a default element. Envelope records are never typed by name, so
+    /// <paramref name="isExplicit"/> changes nothing here.
+    /// </summary>
     public IEnumerable<T?>? LoadAll<T>(string folderPath, bool isExplicit)
     {
         EnsureInitialized();
