@@ -33,16 +33,16 @@ public sealed class NavMeshAgent : Component
 
     internal int WorldIndex = -1;
 
-    public float Speed { get; set; } = 3.5f;
-    public float Acceleration { get; set; } = 8f;
+    [field: SerializeField] public float Speed { get; set; } = 3.5f;
+    [field: SerializeField] public float Acceleration { get; set; } = 8f;
     /// <summary>Turning speed in degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 120f;
-    public float StoppingDistance { get; set; }
+    [field: SerializeField] public float AngularSpeed { get; set; } = 120f;
+    [field: SerializeField] public float StoppingDistance { get; set; }
     /// <summary>Slow down before the end of the path so as to stop there rather than overshoot.</summary>
-    public bool AutoBraking { get; set; } = true;
-    public bool UpdateRotation { get; set; } = true;
+    [field: SerializeField] public bool AutoBraking { get; set; } = true;
+    [field: SerializeField] public bool UpdateRotation { get; set; } = true;
     /// <summary>Body radius; obstacle clearance is the world's <see cref="NavigationWorld.AgentRadius"/>.</summary>
-    public float Radius { get; set; } = 0.5f;
+    [field: SerializeField] public float Radius { get; set; } = 0.5f;
     /// <summary>While set, the agent brakes to a halt on its path and keeps it.</summary>
     public bool IsStopped { get; set; }
 

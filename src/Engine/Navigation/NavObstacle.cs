@@ -9,8 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class NavObstacle : Component
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
+    [SerializeField] private Vector3 _center;
+    [SerializeField] private Vector3 _size = Vector3.One;
 
     public Vector3 Center { get => _center; set { _center = value; Changed(); } }
     public Vector3 Size { get => _size; set { _size = Vector3.Abs(value); Changed(); } }

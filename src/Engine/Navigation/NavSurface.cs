@@ -8,8 +8,8 @@ namespace Engine;
 /// </summary>
 public sealed class NavSurface : Component
 {
-    private Vector3 _center;
-    private Vector2 _size = new(10f, 10f);
+    [SerializeField] private Vector3 _center;
+    [SerializeField] private Vector2 _size = new(10f, 10f);
 
     public Vector3 Center { get => _center; set { _center = value; Changed(); } }
     /// <summary>Width along local X and depth along local Z, in local units.</summary>

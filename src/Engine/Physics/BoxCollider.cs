@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>A box in the object's local space (centre and size), turned and scaled with the transform.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
+    [SerializeField] private Vector3 _center;
+    [SerializeField] private Vector3 _size = Vector3.One;
     private Matrix4x4 _worldToLocal;
     private Matrix4x4 _normalToWorld;
     private bool _invertible;

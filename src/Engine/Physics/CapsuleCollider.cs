@@ -10,10 +10,10 @@ public enum CapsuleDirection { X = 0, Y = 1, Z = 2 }
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private CapsuleDirection _direction = CapsuleDirection.Y;
+    [SerializeField] private Vector3 _center;
+    [SerializeField] private float _radius = 0.5f;
+    [SerializeField] private float _height = 2f;
+    [SerializeField] private CapsuleDirection _direction = CapsuleDirection.Y;
     private Vector3 _a, _b;
     private float _worldRadius;
 

@@ -13,7 +13,7 @@ public abstract class Collider : Component
     private int _shapeVersion;
     private int _cachedShapeVersion = -1;
     private Bounds _bounds;
-    private bool _isTrigger;
+    [SerializeField] private bool _isTrigger;
 
     internal int WorldIndex = -1;
 

@@ -18,8 +18,9 @@ public readonly struct RaycastHit
         Distance = distance;
     }
 
-    public GameObject GameObject => Collider.GameObject;
-    public Transform Transform => Collider.Transform;
+    // Null on a default (missed) hit rather than throwing.
+    public GameObject GameObject => Collider?.GameObject!;
+    public Transform Transform => Collider?.Transform!;
 
     public override string ToString() => Collider == null ? "no hit" : $"{Collider} at {Point} ({Distance})";
 }

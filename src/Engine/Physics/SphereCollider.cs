@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>A sphere at a local centre; its radius scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
+    [SerializeField] private Vector3 _center;
+    [SerializeField] private float _radius = 0.5f;
     private Vector3 _worldCenter;
     private float _worldRadius;
 

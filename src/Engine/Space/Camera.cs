@@ -24,22 +24,22 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private float _depth;
-    private float? _aspect;
+    [SerializeField] private float _depth;
+    [SerializeField] private float? _aspect;
 
-    public bool Orthographic { get; set; }
+    [field: SerializeField] public bool Orthographic { get; set; }
     /// <summary>Half the vertical height of the view, in world units, when orthographic.</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    [field: SerializeField] public float OrthographicSize { get; set; } = 5f;
     /// <summary>Vertical field of view in degrees, when perspective.</summary>
-    public float FieldOfView { get; set; } = 60f;
-    public float NearClipPlane { get; set; } = 0.3f;
-    public float FarClipPlane { get; set; } = 1000f;
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
-    public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
+    [field: SerializeField] public float FieldOfView { get; set; } = 60f;
+    [field: SerializeField] public float NearClipPlane { get; set; } = 0.3f;
+    [field: SerializeField] public float FarClipPlane { get; set; } = 1000f;
+    [field: SerializeField] public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    [field: SerializeField] public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
     /// <summary>Layers drawn by this camera (bit n = layer n).</summary>
-    public int CullingMask { get; set; } = -1;
+    [field: SerializeField] public int CullingMask { get; set; } = -1;
     /// <summary>Normalised rectangle of the screen this camera draws into; the whole screen by default.</summary>
-    public RectF Rect { get; set; } = new(0f, 0f, 1f, 1f);
+    [field: SerializeField] public RectF Rect { get; set; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>Draw order: cameras with a lower depth draw first.</summary>
     public float Depth
