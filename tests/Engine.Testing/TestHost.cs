@@ -120,8 +120,9 @@ public sealed class TestHost : IDisposable
     /// <summary>Quits the normal way and starts a new engine on the same data folder (a restart).</summary>
     public void Restart()
     {
-        Engine.Dispose();
+        // Leave the scope first: it would otherwise restore the disposed engine as current.
         _scope.Dispose();
+        Engine.Dispose();
         Engine = new GameEngine(new EngineOptions { DataPath = DataPath });
         Engine.Log.AddSink(Log);
         _scope = Engine.Enter();
@@ -129,8 +130,8 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
         _scope.Dispose();
+        Engine.Dispose();
         if (!KeepDataFolder)
         {
             try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -1,4 +1,4 @@
-using Engine;
+using Messaging;
 
 namespace Core.API.Tutorial;
 
@@ -6,6 +6,6 @@ namespace Core.API.Tutorial;
 /// Base of the helper views a tutorial finds by type through <see cref="ITutorialUtilitiesService"/>.
 /// Only the shape the service needs is here; the views themselves are built with the tutorial screens.
 /// </summary>
-public abstract class BaseTutorialUtilityView : Component
+public abstract class BaseTutorialUtilityView : View
 {
 }

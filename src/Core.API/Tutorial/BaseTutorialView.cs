@@ -1,4 +1,4 @@
-using Engine;
+using Messaging;
 
 namespace Core.API.Tutorial;
 
@@ -6,7 +6,7 @@ namespace Core.API.Tutorial;
 /// Base of the on-screen pieces a tutorial shows and hides. Only the shape the tutorial services need is here;
 /// the views themselves are built with the tutorial screens.
 /// </summary>
-public abstract class BaseTutorialView : Component
+public abstract class BaseTutorialView : View
 {
     public abstract void Show();
 

@@ -28,11 +28,30 @@ public sealed class InputState
     private readonly HashSet<Key> _keysHeld = new();
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysUp = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private string? _typedText;
 
     public Vector2 MousePosition { get; set; }
     /// <summary>Wheel movement this frame, positive away from the player.</summary>
     public float ScrollDelta { get; set; }
     public bool MousePresent { get; set; } = true;
+
+    /// <summary>Characters typed this frame (text input, not key presses), in order; empty when none.</summary>
+    public string TypedText => _typed.Length == 0 ? "" : _typedText ??= _typed.ToString();
+
+    /// <summary>Adds characters typed this frame (the backend's text input).</summary>
+    public void TypeText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        _typed.Append(text);
+        _typedText = null;
+    }
+
+    public void TypeChar(char c)
+    {
+        _typed.Append(c);
+        _typedText = null;
+    }
 
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
@@ -88,6 +107,7 @@ public sealed class InputState
         _keysDown.Clear();
         _keysUp.Clear();
         ScrollDelta = 0f;
+        if (_typed.Length > 0) { _typed.Clear(); _typedText = null; }
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
             var t = _touches[i];

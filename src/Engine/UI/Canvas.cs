@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
+
+/// <summary>
+/// The root of a UI tree. Screen-space canvases (overlay and camera) are laid out in screen pixels divided by the
+/// scale factor and drawn over the world; a camera canvas is laid out like an overlay one (the camera only tells the
+/// renderer where it belongs). A world-space canvas is a rectangle in the world, seen through a camera.
+/// Canvases draw in ascending <see cref="SortingOrder"/>, then in hierarchy order. A canvas inside another one is
+/// part of it unless it sets <see cref="OverrideSorting"/>. Disabling a canvas hides its tree and stops its hits.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private float _scaleFactor = 1f;
+    internal readonly List<Graphic> Drawn = new();
+    internal float BaseAlpha = 1f;
+    internal bool BaseBlocks = true;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int SortingOrder { get; set; }
+    /// <summary>For a nested canvas: draw and hit-test as a layer of its own, with its own sorting order.</summary>
+    public bool OverrideSorting { get; set; }
+    /// <summary>Distance of a camera canvas in front of its camera (for the renderer).</summary>
+    public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>Canvas units per screen pixel's inverse: set by a <see cref="CanvasScaler"/> when there is one.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!IsRootCanvas) return RootCanvas.ScaleFactor;
+            var scaler = GameObject.GetComponent<CanvasScaler>();
+            if (scaler != null && scaler.Enabled) return scaler.ComputeScaleFactor(Engine.Application.ScreenSize);
+            return _scaleFactor;
+        }
+        set => _scaleFactor = value > 0f ? value : 1f;
+    }
+
+    public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>No enabled canvas above this one.</summary>
+    public bool IsRootCanvas => ParentCanvas == null;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = ParentCanvas; p != null; p = p.ParentCanvas) c = p;
+            return c;
+        }
+    }
+
+    public Canvas? ParentCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var c = t.GameObject.GetComponent<Canvas>();
+                if (c != null && c.Enabled) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Draws as its own layer (root, or nested with override sorting).</summary>
+    public bool IsLayer => IsRootCanvas || OverrideSorting;
+
+    /// <summary>The render mode in force: a nested canvas takes its root's.</summary>
+    public RenderMode EffectiveRenderMode => RootCanvas.RenderMode;
+
+    /// <summary>Size in canvas units.</summary>
+    public Vector2 Size => RectTransform.Rect.Size;
+
+    /// <summary>The graphics of this layer in draw order, as of the last <see cref="UIWorld.Refresh"/>.</summary>
+    public IReadOnlyList<Graphic> DrawnGraphics => Drawn;
+
+    protected internal override void Awake()
+    {
+        _ = RectTransform;
+    }
+
+    protected internal override void OnEnable() => UIWorld.Of(Engine).Register(this);
+    protected internal override void OnDisable() => UIWorld.Of(Engine).Unregister(this);
+}
+
+/// <summary>How a canvas's scale factor follows the screen.</summary>
+public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+/// <summary>
+/// Scales a root canvas: a constant factor, or with the screen against a reference resolution, matching the
+/// width (0), the height (1) or a blend in between, on a logarithmic scale.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    private float _match;
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
+    public float ScaleFactor { get; set; } = 1f;
+    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    public float MatchWidthOrHeight { get => _match; set => _match = MathUtil.Clamp01(value); }
+
+    public float ComputeScaleFactor(Vector2 screen)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+            return ScaleFactor > 0f ? ScaleFactor : 1f;
+        if (screen.X <= 0f || screen.Y <= 0f) return 1f;
+        float logW = MathF.Log2(screen.X / ReferenceResolution.X);
+        float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * _match);
+    }
+}
+
+/// <summary>
+/// Pointer hits on a canvas. A canvas without one is hit-tested; with one, only while it is enabled, so disabling
+/// it makes the canvas ignore the pointer while it is still drawn.
+/// </summary>
+public sealed class GraphicRaycaster : Component
+{
+}
