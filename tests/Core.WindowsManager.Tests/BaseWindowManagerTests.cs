@@ -169,4 +169,25 @@ public sealed class BaseWindowManagerTests : IDisposable
         Assert.Equal(new[] { "Window is null, UpgradeFacilitiesPopup" }, _rig.Warnings());
         Assert.Equal(0, called);
     }
+
+    [Fact]
+    public void Subscriptions_AreUndone_WhenTheWindowClosesAndTheHostIsDestroyed()
+    {
+        _rig.Open<UpgradeWindow>();
+        _rig.Settle();
+        var window = _rig.Instance<UpgradeWindow>();
+        Assert.Equal(1, window.CloseButton!.OnClick.ListenerCount);
+        Assert.Equal(1, window.StartHideEvent.ListenerCount);
+
+        _rig.Close(WindowLayers.UpgradeFacilitiesPopup);
+        _rig.Settle();
+        Assert.Equal(0, window.CloseButton.OnClick.ListenerCount);
+        Assert.Equal(0, window.StartHideEvent.ListenerCount);
+
+        var shading = _host.ShadingOverlay!;
+        Assert.Equal(1, shading.ClickEvent.ListenerCount);
+        GameObject.Destroy(_host.GameObject);
+        _rig.Host.Step();
+        Assert.Equal(0, shading.ClickEvent.ListenerCount);
+    }
 }

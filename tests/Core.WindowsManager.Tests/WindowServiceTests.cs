@@ -229,4 +229,19 @@ public sealed class WindowServiceTests : IDisposable
         Assert.False(window.IsWindowInitialized());
         Assert.Equal(0, window.StartHideEvent.ListenerCount);
     }
+
+    [Fact]
+    public void AWindowDestroyedWhileOpening_DoesNotHoldBackLaterRequests()
+    {
+        _rig.Open<CounterWindow>();
+        _rig.Host.Step(3);
+        GameObject.Destroy(_rig.Root.Transform.Find("CounterHost")!.GameObject);
+        _rig.Host.Step();
+
+        _rig.Open<UpgradeWindow>();
+        _rig.Settle();
+
+        Assert.Equal(new IBaseWindow[] { _rig.Instance<UpgradeWindow>() }, _rig.Opened);
+        Assert.Equal(0, _rig.Delay.Count);
+    }
 }
