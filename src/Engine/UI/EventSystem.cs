@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Finds what a world pointer ray hits, for pointer events on world objects when no UI element is under the pointer.
+/// Replaces the default world hit test of pointer events (the nearest collider under the pointer, through the main
+/// camera), used when no UI element is under the pointer.
 /// </summary>
 public interface IWorldPointerRaycaster
 {
@@ -13,15 +14,17 @@ public interface IWorldPointerRaycaster
 /// <summary>
 /// The scene's UI event system. While one is enabled, every frame (early update) each pointer is hit-tested
 /// against the UI first and then, when no UI element is under it, against world colliders through the main
-/// camera, and the pointer events go to handler components of the hit object or its nearest ancestor that has one.
+/// camera (colliders on <see cref="WorldLayerMask"/>), and the pointer events go to handler components of the hit object or its nearest ancestor that has one.
 /// Without an enabled event system no pointer events are sent.
 /// </summary>
 public sealed class EventSystem : Component
 {
     /// <summary>Pixels a pressed pointer must move before a drag starts.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    [field: SerializeField] public int PixelDragThreshold { get; set; } = 10;
     /// <summary>Send pointer events to world objects under the pointer (when no UI is hit).</summary>
-    public bool RaycastWorld { get; set; } = true;
+    [field: SerializeField] public bool RaycastWorld { get; set; } = true;
+    /// <summary>Collider layers the world pointer ray hits (also limited by the camera's culling mask).</summary>
+    [field: SerializeField] public int WorldLayerMask { get; set; } = Physics.DefaultRaycastLayers;
 
     /// <summary>The event system of the engine running the current frame, or null.</summary>
     public static EventSystem? Current => GameEngine.Current is { } e ? UIWorld.Of(e).EventSystem : null;

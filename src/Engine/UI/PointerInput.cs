@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Turns the input state into pointer events, once a frame. The mouse is processed only while no touch is down.
-/// Order per pointer: press or release, then enter/exit, then drag; the wheel scrolls what the mouse is over.
+/// Order per pointer: enter/exit, then press or release, then drag; the wheel scrolls what the mouse is over.
 /// </summary>
 internal sealed class PointerInput
 {
@@ -56,11 +56,11 @@ internal sealed class PointerInput
             data.PointerCurrentRaycast = hit;
             data.SeenFrame = frame;
             bool pressed = input.GetMouseButtonDown(b), released = input.GetMouseButtonUp(b);
+            if (b == 0) HandleEnterExit(data, hit.GameObject);
             ProcessPress(data, pressed, released);
             if (pressed) data.Held = true;
             if (released) data.Held = false;
             if (data.Held && !input.GetMouseButton(b)) { ProcessPress(data, false, true); data.Held = false; } // lost edge
-            if (b == 0) HandleEnterExit(data, hit.GameObject);
             if (data.Held) ProcessDrag(data);
         }
         if (input.ScrollDelta != 0f)
@@ -134,13 +134,27 @@ internal sealed class PointerInput
         var g = _world.RaycastTop(screen);
         if (g != null) return new RaycastResult { GameObject = g.GameObject, Graphic = g, ScreenPosition = screen, IsUI = true };
         var es = _world.EventSystem;
-        if (es != null && es.RaycastWorld && WorldRaycaster != null && WorldRaycaster.Raycast(screen, out var hit))
+        if (es == null || !es.RaycastWorld) return new RaycastResult { ScreenPosition = screen };
+        RaycastResult hit;
+        if (WorldRaycaster != null)
         {
-            hit.ScreenPosition = screen;
-            hit.IsUI = false;
-            return hit;
+            if (!WorldRaycaster.Raycast(screen, out hit)) hit = default;
         }
-        return new RaycastResult { ScreenPosition = screen };
+        else hit = RaycastWorld(screen, es);
+        hit.ScreenPosition = screen;
+        hit.IsUI = false;
+        return hit;
+    }
+
+    /// <summary>The nearest collider under the pointer, through the main camera.</summary>
+    private RaycastResult RaycastWorld(Vector2 screen, EventSystem es)
+    {
+        var cam = Camera.GetMain(_engine);
+        if (cam == null) return default;
+        var ray = cam.ScreenPointToRay(screen);
+        if (!PhysicsWorld.Of(_engine).Raycast(ray, out var hit, cam.FarClipPlane, es.WorldLayerMask & cam.CullingMask) || hit.Collider == null)
+            return default;
+        return new RaycastResult { GameObject = hit.GameObject, Distance = hit.Distance, WorldPosition = hit.Point, WorldNormal = hit.Normal };
     }
 
     private void ProcessPress(PointerEventData data, bool pressed, bool released)

@@ -3,12 +3,17 @@ namespace Engine;
 /// <summary>An on/off switch: a left click flips it; its <see cref="Graphic"/> (the mark) shows while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool _isOn;
-    private ToggleGroup? _group;
+    [SerializeField] private bool _isOn;
+    [SerializeField] private ToggleGroup? _group;
+    [SerializeField] private Graphic? _graphic;
 
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    [field: SerializeField] public UIEvent<bool> OnValueChanged { get; private set; } = new();
     /// <summary>The mark shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set { _graphic = value; ShowMark(); }
+    }
 
     public bool IsOn
     {
@@ -40,6 +45,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        _group?.Register(this); // a copy made from a template joins its group here
         ShowMark();
     }
 
@@ -54,7 +60,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    private void ShowMark() => Graphic?.SetFade(_isOn ? 1f : 0f);
+    private void ShowMark() => _graphic?.SetFade(_isOn ? 1f : 0f);
 }
 
 /// <summary>Keeps at most one of its toggles on.</summary>
@@ -62,7 +68,7 @@ public sealed class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = new();
 
-    public bool AllowSwitchOff { get; set; }
+    [field: SerializeField] public bool AllowSwitchOff { get; set; }
     public bool AnyTogglesOn() => CountOn() > 0;
     public IReadOnlyList<Toggle> Toggles => _toggles;
 

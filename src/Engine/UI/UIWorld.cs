@@ -39,7 +39,7 @@ public sealed class UIWorld : IFrameSystem
     /// <summary>The first enabled event system, or null: pointer events flow only while there is one.</summary>
     public EventSystem? EventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
 
-    /// <summary>World hit test for pointer events when no UI is hit; null sends no world pointer events.</summary>
+    /// <summary>Replaces the world hit test of pointer events; null (the default) uses the main camera and the colliders.</summary>
     public IWorldPointerRaycaster? WorldRaycaster { get => Pointers.WorldRaycaster; set => Pointers.WorldRaycaster = value; }
 
     internal PointerInput Pointers { get; }
