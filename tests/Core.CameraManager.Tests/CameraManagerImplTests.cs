@@ -132,6 +132,28 @@ public class CameraManagerImplTests
     }
 
     [Fact]
+    public void FocusBeforeTheRigsFirstFrame_StillGlidesThereWithInputOff()
+    {
+        using var host = new TestHost();
+        var rig = CameraRig.Load(host, start: false);
+        var manager = new CameraManagerImpl();
+        bool done = false;
+
+        manager.Focus(new Vector3(3, 0, 3), 9f, lockInput: false, () => done = true);
+        host.Step();
+        Assert.False(done);
+        Assert.False(rig.Position.IsInputSubscribed);
+        Assert.False(rig.Zoom.IsInputSubscribed);
+
+        host.StepUntil(() => done);
+        host.StepSeconds(1f);
+        AssertNear(new Vector3(3, 0, 3), rig.RigPosition);
+        Assert.Equal(9f, rig.Zoom.FieldOfView, 2);
+        Assert.True(rig.Position.IsInputSubscribed);
+        Assert.True(rig.Zoom.IsInputSubscribed);
+    }
+
+    [Fact]
     public void WithoutARig_WarnsAndStillCallsBack()
     {
         using var host = new TestHost();

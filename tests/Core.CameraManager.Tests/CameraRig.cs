@@ -26,9 +26,9 @@ internal sealed class CameraRig
 
     public Vector3 RigPosition => Root.Transform.Position;
 
-    /// <summary>Registers and loads the rig scene, then runs one frame so every component has started.</summary>
+    /// <summary>Registers and loads the rig scene, then (unless told not to) runs one frame so every component has started.</summary>
     public static CameraRig Load(TestHost host, bool orthographic = true, bool useMouse = true,
-        Vector3? boundsSize = null, Action<Scene, CameraRig>? extra = null)
+        Vector3? boundsSize = null, Action<Scene, CameraRig>? extra = null, bool start = true)
     {
         host.Engine.Application.SetScreenSize(800, 600);
         var rig = new CameraRig(host);
@@ -64,7 +64,7 @@ internal sealed class CameraRig
             extra?.Invoke(scene, rig);
         });
         host.Scenes.LoadScene(host.Scenes.SceneCountInBuildSettings - 1);
-        host.Step();
+        if (start) host.Step();
         return rig;
     }
 

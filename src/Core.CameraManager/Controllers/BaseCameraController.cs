@@ -24,9 +24,14 @@ public abstract class BaseCameraController : Component
         if (Provider == null) Engine.Log.Error($"{this} has no camera input; it will not follow the player's gestures");
         if (MainCamera == null) MainCamera = Camera.GetMain(Engine);
         if (MainCamera == null) Engine.Log.Error($"{this} has no camera to drive");
+        // A focus or a follow begun before the first frame keeps its target and turns input on when it ends.
+        if (IsBusy) return;
         SubscribeInput();
         ResetCamera();
     }
+
+    /// <summary>True while a focus or a follow drives the controller instead of the player.</summary>
+    protected virtual bool IsBusy => false;
 
     protected override void OnDestroy() => UnsubscribeInput();
 

@@ -71,6 +71,8 @@ public sealed class PositionCameraController : BaseCameraController
 
     public override void ResetCamera() => _targetPosition = Transform.Position;
 
+    protected override bool IsBusy => _hasTarget || _focusRoutine is { IsRunning: true };
+
     /// <summary>
     /// Glides the rig to <paramref name="position"/> (not clamped to the bounds; its height is dropped), with the
     /// player's input off on the way; then calls <paramref name="onFocusCompleted"/>. A focus replaced by another

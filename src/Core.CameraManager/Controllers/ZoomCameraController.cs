@@ -69,6 +69,8 @@ public sealed class ZoomCameraController : BaseCameraController
 
     public override void ResetCamera() => _targetZoom = FieldOfView;
 
+    protected override bool IsBusy => _focusRoutine is { IsRunning: true };
+
     /// <summary>Zooms to <paramref name="fieldOfView"/> (not clamped) with pinches off on the way, then calls the callback.</summary>
     public void Focus(float fieldOfView, Action? onFocusCompleted)
     {

@@ -18,6 +18,7 @@ public sealed class ClickSender_2 : Component
     protected override void Start()
     {
         cam = Camera.GetMain(Engine);
+        if (cam == null) Engine.Log.Warning($"{this} found no main camera; taps on the world are not dispatched");
         if (!Component.IsAlive(input))
         {
             Engine.Log.Error($"{this} has no camera input; taps on the world are not dispatched");
