@@ -87,6 +87,23 @@ public class ContextTests
     }
 
     [Fact]
+    public void SceneSwitch_DestroysTheFirstContextsView_SoTheNextSceneContextBecomesFirst()
+    {
+        using var host = new TestHost();
+        host.AddScene("early", (_, _) => new GameObject("early").AddComponent<ProbeRoot>());
+        host.AddScene("start", (_, _) => new GameObject("start").AddComponent<ProbeRoot>());
+        host.Scenes.LoadScene(0);
+        var early = Context.FirstContext;
+
+        host.Scenes.LoadScene(1);
+        host.Step();
+
+        Assert.NotNull(early);
+        Assert.True(early!.IsRemoved);
+        Assert.Equal("start", Context.FirstContext?.ContextView?.Name);
+    }
+
+    [Fact]
     public void EachEngine_HasItsOwnFirstContextAndCrossContextBindings()
     {
         using var one = new TestHost();

@@ -74,6 +74,22 @@ public class MediationTests
     }
 
     [Fact]
+    public void CopyOfAMediatedView_KeepsOneMediator_RegisteredForTheCopy()
+    {
+        using var host = new TestHost();
+        var (root, view) = LoadProbeScene(host);
+
+        var copy = GameObject.Instantiate(view.GameObject, root.Transform);
+        host.Step();
+
+        var mediators = copy.GetComponents<ProbeMediator>();
+        var mediator = Assert.Single(mediators);
+        Assert.True(mediator.IsRegistered);
+        Assert.Same(copy.GetComponent<ProbeView>(), mediator.View);
+        Assert.Equal(2, root.Context!.InjectionBinder.GetInstance<PingSignal>().ListenerCount);
+    }
+
+    [Fact]
     public void MovedView_IsStillRemovedFromTheContextItRegisteredWith()
     {
         using var host = new TestHost();

@@ -11,7 +11,8 @@ namespace Engine;
 /// not <see cref="NonSerializedAttribute"/>, not delegates. Values:
 /// objects and components of the copied tree are remapped to their copies, others are shared;
 /// arrays and <see cref="List{T}"/> become new containers of copied elements; structs and <c>[Serializable]</c>
-/// classes of our own are copied member by member; other system collections are left as the constructor made them;
+/// classes of our own are copied member by member (so never mark a shared definition <c>[Serializable]</c>: copies
+/// would stop being the same object); other system collections are left as the constructor made them;
 /// any other reference (assets, definitions) is shared. Field lists and kinds are cached per type.
 /// </summary>
 internal static class FieldCopier
@@ -20,6 +21,7 @@ internal static class FieldCopier
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, Kind> KindCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> RecordHasConstructor = new();
     private static readonly object SkipValue = new();
 
     /// <summary>Originals of the copied tree (objects, components, records) to their copies.</summary>
@@ -102,10 +104,10 @@ internal static class FieldCopier
         return ReferenceEquals(e, SkipValue) ? null : e;
     }
 
-    private static object NewRecord(Type t)
-        => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null
+    private static object NewRecord(Type t) => (RecordHasConstructor.GetOrAdd(t, static type =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
             ? Activator.CreateInstance(t, nonPublic: true)!
-            : RuntimeHelpers.GetUninitializedObject(t);
+            : RuntimeHelpers.GetUninitializedObject(t));
 
     private static Kind KindOf(Type type) => KindCache.GetOrAdd(type, Classify);
 

@@ -65,7 +65,9 @@ public sealed class GameEngine : IDisposable
             var sink = new FileLogSink(Path.Combine(dataPath, "Logs", "player.log"));
             Log.AddSink(sink);
             _disposables.Add(sink);
+            if (sink.OpenError != null) Log.Error(sink.OpenError);
         }
+        Resources.AttachLog(Log);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);

@@ -45,21 +45,27 @@ public sealed class AppInfo
         ScreenWidth = width;
         ScreenHeight = height;
         if (fullSafe) SafeArea = new RectF(0, 0, width, height);
-        ScreenResized?.Invoke(width, height);
+        var handlers = ScreenResized;
+        if (handlers == null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<int, int>)h)(width, height); }
+            catch (Exception ex) { Report("screen resize", ex); }
+        }
     }
 
     public void SetFocus(bool focused)
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        Raise(FocusChanged, focused, "focus change");
     }
 
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        PauseChanged?.Invoke(paused);
+        Raise(PauseChanged, paused, "pause change");
     }
 
     /// <summary>Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.</summary>
@@ -69,9 +75,27 @@ public sealed class AppInfo
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        try { Quitting?.Invoke(); }
-        catch (Exception ex) { _engine.Log.Error($"Exception while quitting: {ex}"); }
+        var handlers = Quitting;
+        if (handlers == null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action)h)(); }
+            catch (Exception ex) { Report("quit", ex); }
+        }
     }
+
+    // Each listener is called on its own: one that throws is reported and the others still hear the news.
+    private void Raise(Action<bool>? handlers, bool value, string what)
+    {
+        if (handlers == null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<bool>)h)(value); }
+            catch (Exception ex) { Report(what, ex); }
+        }
+    }
+
+    private void Report(string what, Exception ex) => _engine.Log.Error($"Exception in a {what} listener: {ex}");
 
     /// <summary>The user's application data folder for this game.</summary>
     public static string DefaultDataPath(string product = "Plantation")

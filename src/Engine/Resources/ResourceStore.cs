@@ -23,15 +23,21 @@ public sealed class ResourceStore
 
     private readonly Dictionary<string, List<Entry>> _byPath = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
+    private EngineLog? _log;
+
+    /// <summary>Where failing factories are reported (the engine's log).</summary>
+    internal void AttachLog(EngineLog log) => _log = log;
 
     public void Register(string path, object asset)
     {
+        ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(asset);
         Add(Normalize(path), new Entry { Instance = asset });
     }
 
     public void Register(string path, Func<object> factory)
     {
+        ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(factory);
         Add(Normalize(path), new Entry { Factory = factory });
     }
@@ -42,20 +48,22 @@ public sealed class ResourceStore
         list.Add(e);
     }
 
+    /// <summary>The first asset at the path that is a T; null when there is none.</summary>
     public T? Load<T>(string path) where T : class
     {
-        if (!_byPath.TryGetValue(Normalize(path), out var list)) return null;
+        if (path == null || !_byPath.TryGetValue(Normalize(path), out var list)) return null;
         foreach (var e in list)
-            if (Resolve(e) is T t) return t;
+            if (Resolve(e, path) is T t) return t;
         return null;
     }
 
     public object? Load(string path, Type type)
     {
-        if (!_byPath.TryGetValue(Normalize(path), out var list)) return null;
+        ArgumentNullException.ThrowIfNull(type);
+        if (path == null || !_byPath.TryGetValue(Normalize(path), out var list)) return null;
         foreach (var e in list)
         {
-            var o = Resolve(e);
+            var o = Resolve(e, path);
             if (o != null && type.IsInstanceOfType(o)) return o;
         }
         return null;
@@ -70,12 +78,12 @@ public sealed class ResourceStore
         {
             if (prefix.Length > 0 && !(path.StartsWith(prefix + "/", StringComparison.Ordinal) || path == prefix)) continue;
             foreach (var e in _byPath[path])
-                if (Resolve(e) is T t) result.Add(t);
+                if (Resolve(e, path) is T t) result.Add(t);
         }
         return result.ToArray();
     }
 
-    public bool Exists(string path) => _byPath.ContainsKey(Normalize(path));
+    public bool Exists(string path) => path != null && _byPath.ContainsKey(Normalize(path));
 
     /// <summary>Drops instances made by factories; they are made again on the next load.</summary>
     public void UnloadUnused()
@@ -85,7 +93,17 @@ public sealed class ResourceStore
                 if (e.Factory != null) e.Instance = null;
     }
 
-    private static object? Resolve(Entry e) => e.Instance ??= e.Factory?.Invoke();
+    // A failing factory is a content fault: one error line, and the asset counts as missing.
+    private object? Resolve(Entry e, string path)
+    {
+        if (e.Instance != null || e.Factory == null) return e.Instance;
+        try { return e.Instance = e.Factory(); }
+        catch (Exception ex)
+        {
+            _log?.Error($"Resource '{path}' failed to load: {ex.Message}");
+            return null;
+        }
+    }
 
-    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+    private static string Normalize(string path) => (path ?? "").Replace('\\', '/').Trim('/');
 }

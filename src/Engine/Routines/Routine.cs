@@ -2,12 +2,17 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>A resumable iterator hosted on a component. Yield null for the next frame, or one of the wait objects.</summary>
+/// <summary>
+/// A resumable iterator hosted on a component. Yield null for the next frame, one of the wait objects, another routine
+/// or iterator (resumes when it ends), an <see cref="AsyncOperation"/> or a <see cref="Tween"/> (resumes when done or killed).
+/// Stops with its host: when the component or its object is destroyed, or the object is deactivated;
+/// disabling the component alone does not stop it.
+/// </summary>
 public sealed class Routine
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Wait;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal Routine? WaitingOn;
 
     public Component Host { get; }

@@ -5,6 +5,9 @@ namespace Engine;
 /// <summary>Runs the routines of one engine once a frame, after Update.</summary>
 public sealed class RoutineRunner
 {
+    // Frame deltas are floats; their sums miss round durations by a rounding error, which counts as arrived.
+    private const double WaitTolerance = 1e-5;
+
     private readonly GameEngine _engine;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _endOfFrame = new();
@@ -59,7 +62,15 @@ public sealed class RoutineRunner
         {
             var r = _routines[i];
             if (!r.IsRunning || r.Wait is WaitForEndOfFrame) continue;
-            if (Ready(r)) Step(r);
+            bool ready;
+            try { ready = Ready(r); }
+            catch (Exception ex)
+            {
+                _engine.Log.Error($"Exception in the wait condition of a routine on '{r.Host.GameObject.Name}': {ex}");
+                Stop(r);
+                continue;
+            }
+            if (ready) Step(r);
         }
         Compact();
     }
@@ -80,12 +91,13 @@ public sealed class RoutineRunner
         switch (r.Wait)
         {
             case null: return true;
-            case WaitForSeconds: return t.Time >= r.WaitUntilTime;
-            case WaitForSecondsRealtime: return t.RealtimeSinceStartup >= r.WaitUntilTime;
+            case WaitForSeconds: return t.TimeExact >= r.WaitUntilTime - WaitTolerance;
+            case WaitForSecondsRealtime: return t.RealtimeExact >= r.WaitUntilTime - WaitTolerance;
             case WaitUntil u: return u.Condition();
             case WaitWhile w: return !w.Condition();
             case Routine other: return !other.IsRunning;
             case AsyncOperation op: return op.IsDone;
+            case Tween tween: return !tween.IsActive;
             default: return true;
         }
     }
@@ -122,8 +134,8 @@ public sealed class RoutineRunner
         var t = _engine.Time;
         switch (y)
         {
-            case WaitForSeconds s: r.WaitUntilTime = t.Time + s.Seconds; break;
-            case WaitForSecondsRealtime s: r.WaitUntilTime = t.RealtimeSinceStartup + s.Seconds; break;
+            case WaitForSeconds s: r.WaitUntilTime = t.TimeExact + s.Seconds; break;
+            case WaitForSecondsRealtime s: r.WaitUntilTime = t.RealtimeExact + s.Seconds; break;
         }
     }
 

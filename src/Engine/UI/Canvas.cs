@@ -13,17 +13,17 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 /// </summary>
 public sealed class Canvas : Component
 {
-    private float _scaleFactor = 1f;
+    [SerializeField] private float _scaleFactor = 1f;
     internal readonly List<Graphic> Drawn = new();
     internal float BaseAlpha = 1f;
     internal bool BaseBlocks = true;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
-    public int SortingOrder { get; set; }
+    [field: SerializeField] public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    [field: SerializeField] public int SortingOrder { get; set; }
     /// <summary>For a nested canvas: draw and hit-test as a layer of its own, with its own sorting order.</summary>
-    public bool OverrideSorting { get; set; }
+    [field: SerializeField] public bool OverrideSorting { get; set; }
     /// <summary>The camera of a camera or world canvas (for the renderer, and for world-canvas hits).</summary>
-    public Camera? WorldCamera { get; set; }
+    [field: SerializeField] public Camera? WorldCamera { get; set; }
 
     /// <summary>The camera pointer hits on a world canvas are seen through: its own, else the main camera.</summary>
     public Camera? EventCamera
@@ -36,7 +36,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Distance of a camera canvas in front of its camera (for the renderer).</summary>
-    public float PlaneDistance { get; set; } = 100f;
+    [field: SerializeField] public float PlaneDistance { get; set; } = 100f;
 
     /// <summary>Canvas units per screen pixel's inverse: set by a <see cref="CanvasScaler"/> when there is one.</summary>
     public float ScaleFactor
@@ -109,11 +109,11 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    private float _match;
+    [SerializeField] private float _match;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
-    public float ScaleFactor { get; set; } = 1f;
-    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    [field: SerializeField] public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
+    [field: SerializeField] public float ScaleFactor { get; set; } = 1f;
+    [field: SerializeField] public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
     public float MatchWidthOrHeight { get => _match; set => _match = MathUtil.Clamp01(value); }
 
     public float ComputeScaleFactor(Vector2 screen)

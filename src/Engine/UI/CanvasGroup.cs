@@ -7,12 +7,12 @@ namespace Engine;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    private float _alpha = 1f;
+    [SerializeField] private float _alpha = 1f;
 
     public float Alpha { get => _alpha; set => _alpha = MathUtil.Clamp01(value); }
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    [field: SerializeField] public bool Interactable { get; set; } = true;
+    [field: SerializeField] public bool BlocksRaycasts { get; set; } = true;
+    [field: SerializeField] public bool IgnoreParentGroups { get; set; }
 
     /// <summary>The alpha a graphic on <paramref name="t"/> is drawn with: the product of the groups at and above it.</summary>
     public static float GetEffectiveAlpha(Transform t)

@@ -20,11 +20,11 @@ public interface IWorldPointerRaycaster
 public sealed class EventSystem : Component
 {
     /// <summary>Pixels a pressed pointer must move before a drag starts.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    [field: SerializeField] public int PixelDragThreshold { get; set; } = 10;
     /// <summary>Send pointer events to world objects under the pointer (when no UI is hit).</summary>
-    public bool RaycastWorld { get; set; } = true;
+    [field: SerializeField] public bool RaycastWorld { get; set; } = true;
     /// <summary>Collider layers the world pointer ray hits (also limited by the camera's culling mask).</summary>
-    public int WorldLayerMask { get; set; } = Physics.DefaultRaycastLayers;
+    [field: SerializeField] public int WorldLayerMask { get; set; } = Physics.DefaultRaycastLayers;
 
     /// <summary>The event system of the engine running the current frame, or null.</summary>
     public static EventSystem? Current => GameEngine.Current is { } e ? UIWorld.Of(e).EventSystem : null;

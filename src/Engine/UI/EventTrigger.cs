@@ -14,13 +14,14 @@ public class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler
     IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler,
     IScrollHandler, ISelectHandler, IDeselectHandler
 {
+    [Serializable]
     public sealed class Entry
     {
-        public EventTriggerType EventId { get; set; }
-        public UIEvent<BaseEventData> Callback { get; } = new();
+        [field: SerializeField] public EventTriggerType EventId { get; set; }
+        [field: SerializeField] public UIEvent<BaseEventData> Callback { get; private set; } = new();
     }
 
-    public List<Entry> Triggers { get; } = new();
+    [field: SerializeField] public List<Entry> Triggers { get; private set; } = new();
 
     /// <summary>Adds a callback for one kind of event.</summary>
     public void AddListener(EventTriggerType type, Action<BaseEventData> callback)

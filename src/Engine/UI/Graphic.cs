@@ -17,9 +17,9 @@ public abstract class Graphic : Component
     internal Color StateTint = Color.White;
     internal float FadeAlpha = 1f;
 
-    public Color Color { get; set; } = Color.White;
+    [field: SerializeField] public Color Color { get; set; } = Color.White;
     /// <summary>Takes pointer hits (alpha does not matter: a transparent graphic still catches the pointer).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    [field: SerializeField] public bool RaycastTarget { get; set; } = true;
 
     public RectTransform RectTransform => _rectTransform is { IsDestroyed: false } rt ? rt
         : _rectTransform = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();

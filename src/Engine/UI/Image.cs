@@ -6,15 +6,15 @@ namespace Engine;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private float _fillAmount = 1f;
+    [SerializeField] private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    [field: SerializeField] public Sprite? Sprite { get; set; }
+    [field: SerializeField] public ImageType Type { get; set; } = ImageType.Simple;
+    [field: SerializeField] public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>See <see cref="Engine.FillOrigin"/> for the values per method.</summary>
-    public int FillOrigin { get; set; }
-    public bool FillClockwise { get; set; } = true;
-    public bool PreserveAspect { get; set; }
+    [field: SerializeField] public int FillOrigin { get; set; }
+    [field: SerializeField] public bool FillClockwise { get; set; } = true;
+    [field: SerializeField] public bool PreserveAspect { get; set; }
 
     /// <summary>0..1, clamped.</summary>
     public float FillAmount

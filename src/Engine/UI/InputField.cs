@@ -11,23 +11,23 @@ public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
-    private string _text = "";
+    [SerializeField] private string _text = "";
     private string _original = "";
     private int _caret;
     private float _blink;
 
-    public UIEvent<string> OnValueChanged { get; } = new();
-    public UIEvent<string> OnEndEdit { get; } = new();
+    [field: SerializeField] public UIEvent<string> OnValueChanged { get; private set; } = new();
+    [field: SerializeField] public UIEvent<string> OnEndEdit { get; private set; } = new();
     /// <summary>The label that shows the text; the field keeps its value in step.</summary>
-    public Text? TextComponent { get; set; }
+    [field: SerializeField] public Text? TextComponent { get; set; }
     /// <summary>Shown while the text is empty.</summary>
-    public Graphic? Placeholder { get; set; }
-    public ContentType ContentType { get; set; } = ContentType.Standard;
+    [field: SerializeField] public Graphic? Placeholder { get; set; }
+    [field: SerializeField] public ContentType ContentType { get; set; } = ContentType.Standard;
     /// <summary>0 for no limit.</summary>
-    public int CharacterLimit { get; set; }
-    public bool ReadOnly { get; set; }
+    [field: SerializeField] public int CharacterLimit { get; set; }
+    [field: SerializeField] public bool ReadOnly { get; set; }
     /// <summary>Caret blinks per second.</summary>
-    public float CaretBlinkRate { get; set; } = 0.85f;
+    [field: SerializeField] public float CaretBlinkRate { get; set; } = 0.85f;
 
     public bool IsFocused { get; private set; }
     /// <summary>Caret index in <see cref="Text"/> (0 = before the first character).</summary>

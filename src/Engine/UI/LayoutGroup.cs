@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Inner margins of a layout group, in canvas units.</summary>
+[Serializable]
 public sealed class RectOffset
 {
     public float Left, Right, Top, Bottom;
@@ -20,13 +21,13 @@ public sealed class RectOffset
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public RectOffset Padding { get; set; } = new();
-    public float Spacing { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    [field: SerializeField] public RectOffset Padding { get; set; } = new();
+    [field: SerializeField] public float Spacing { get; set; }
+    [field: SerializeField] public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    [field: SerializeField] public bool ChildControlWidth { get; set; }
+    [field: SerializeField] public bool ChildControlHeight { get; set; }
+    [field: SerializeField] public bool ChildForceExpandWidth { get; set; }
+    [field: SerializeField] public bool ChildForceExpandHeight { get; set; }
 
     protected abstract bool Vertical { get; }
 
@@ -174,13 +175,13 @@ public sealed class VerticalLayoutGroup : LayoutGroup
 /// <summary>Sizes hints for a layout group's child; -1 leaves a value unset.</summary>
 public sealed class LayoutElement : Component
 {
-    public bool IgnoreLayout { get; set; }
-    public float MinWidth { get; set; } = -1f;
-    public float MinHeight { get; set; } = -1f;
-    public float PreferredWidth { get; set; } = -1f;
-    public float PreferredHeight { get; set; } = -1f;
-    public float FlexibleWidth { get; set; } = -1f;
-    public float FlexibleHeight { get; set; } = -1f;
+    [field: SerializeField] public bool IgnoreLayout { get; set; }
+    [field: SerializeField] public float MinWidth { get; set; } = -1f;
+    [field: SerializeField] public float MinHeight { get; set; } = -1f;
+    [field: SerializeField] public float PreferredWidth { get; set; } = -1f;
+    [field: SerializeField] public float PreferredHeight { get; set; } = -1f;
+    [field: SerializeField] public float FlexibleWidth { get; set; } = -1f;
+    [field: SerializeField] public float FlexibleHeight { get; set; } = -1f;
 }
 
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
@@ -188,8 +189,8 @@ public enum FitMode { Unconstrained, MinSize, PreferredSize }
 /// <summary>Resizes its rectangle to the preferred size of its layout group (a scroll view's content, a list).</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    [field: SerializeField] public FitMode HorizontalFit { get; set; }
+    [field: SerializeField] public FitMode VerticalFit { get; set; }
 
     internal void Apply(RectTransform rt)
     {

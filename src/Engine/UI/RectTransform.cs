@@ -12,15 +12,15 @@ public enum RectAxis { Horizontal, Vertical }
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _sizeDelta = new(100f, 100f);
-    private Vector2 _anchoredPosition;
-    private RectF _rect = new(-50f, -50f, 100f, 100f);
-    private Vector2 _written;
-    private Vector2 _anchorRef;
-    private bool _hasWritten;
+    [SerializeField] private Vector2 _anchorMin = new(0.5f, 0.5f);
+    [SerializeField] private Vector2 _anchorMax = new(0.5f, 0.5f);
+    [SerializeField] private Vector2 _pivot = new(0.5f, 0.5f);
+    [SerializeField] private Vector2 _sizeDelta = new(100f, 100f);
+    [SerializeField] private Vector2 _anchoredPosition;
+    [SerializeField] private RectF _rect = new(-50f, -50f, 100f, 100f);
+    [SerializeField] private Vector2 _written;
+    [SerializeField] private Vector2 _anchorRef;
+    [SerializeField] private bool _hasWritten;
 
     public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }

@@ -13,18 +13,18 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 _dragStartPointer, _dragStartContent, _prevPosition;
     private bool _dragging;
 
-    public RectTransform? Content { get; set; }
-    public RectTransform? Viewport { get; set; }
-    public bool Horizontal { get; set; }
-    public bool Vertical { get; set; } = true;
+    [field: SerializeField] public RectTransform? Content { get; set; }
+    [field: SerializeField] public RectTransform? Viewport { get; set; }
+    [field: SerializeField] public bool Horizontal { get; set; }
+    [field: SerializeField] public bool Vertical { get; set; } = true;
     /// <summary>Canvas units per wheel step.</summary>
-    public float ScrollSensitivity { get; set; } = 30f;
-    public bool Inertia { get; set; } = true;
+    [field: SerializeField] public float ScrollSensitivity { get; set; } = 30f;
+    [field: SerializeField] public bool Inertia { get; set; } = true;
     /// <summary>Fraction of the speed kept after one second.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    [field: SerializeField] public float DecelerationRate { get; set; } = 0.135f;
     public Vector2 Velocity { get; set; }
     /// <summary>Invoked with <see cref="NormalizedPosition"/> when the content moves.</summary>
-    public UIEvent<Vector2> OnValueChanged { get; } = new();
+    [field: SerializeField] public UIEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     private RectTransform ViewRect => Viewport ?? GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

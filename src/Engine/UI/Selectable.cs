@@ -30,15 +30,15 @@ public record struct ColorBlock(Color NormalColor, Color HighlightedColor, Color
 public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler, IUITickable
 {
-    private Graphic? _targetGraphic;
-    private bool _targetSet;
+    [SerializeField] private Graphic? _targetGraphic;
+    [SerializeField] private bool _targetSet;
     private Color _tint = Color.White, _fromTint = Color.White;
     private float _fade = 1f;
     private SelectionState _shownState;
 
-    public bool Interactable { get; set; } = true;
-    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    [field: SerializeField] public bool Interactable { get; set; } = true;
+    [field: SerializeField] public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
+    [field: SerializeField] public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     public Graphic? TargetGraphic
     {
@@ -124,7 +124,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 /// <summary>A clickable button: a left click while interactable invokes <see cref="OnClick"/> once.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public UIEvent OnClick { get; } = new();
+    [field: SerializeField] public UIEvent OnClick { get; private set; } = new();
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -11,13 +11,15 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
-    private float _min, _max = 1f, _value;
-    private bool _whole;
+    [SerializeField] private float _min;
+    [SerializeField] private float _max = 1f;
+    [SerializeField] private float _value;
+    [SerializeField] private bool _whole;
 
-    public UIEvent<float> OnValueChanged { get; } = new();
-    public RectTransform? FillRect { get; set; }
-    public RectTransform? HandleRect { get; set; }
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    [field: SerializeField] public UIEvent<float> OnValueChanged { get; private set; } = new();
+    [field: SerializeField] public RectTransform? FillRect { get; set; }
+    [field: SerializeField] public RectTransform? HandleRect { get; set; }
+    [field: SerializeField] public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
     public float MaxValue { get => _max; set { _max = value; Set(_value, true); } }

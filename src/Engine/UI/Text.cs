@@ -10,18 +10,18 @@ public enum FontStyle { Normal, Bold, Italic, BoldItalic }
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _value = "";
-    private int _fontSize = 14;
+    [SerializeField] private string _value = "";
+    [SerializeField] private int _fontSize = 14;
 
     /// <summary>The string shown (never null).</summary>
     public string Value { get => _value; set => _value = value ?? ""; }
     public int FontSize { get => _fontSize; set => _fontSize = value < 1 ? 1 : value; }
-    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    [field: SerializeField] public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+    [field: SerializeField] public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>The font by name; null for the default font.</summary>
-    public string? FontName { get; set; }
-    public float LineSpacing { get; set; } = 1f;
-    public bool Wrap { get; set; } = true;
+    [field: SerializeField] public string? FontName { get; set; }
+    [field: SerializeField] public float LineSpacing { get; set; } = 1f;
+    [field: SerializeField] public bool Wrap { get; set; } = true;
 
     public bool Bold => FontStyle is FontStyle.Bold or FontStyle.BoldItalic;
 

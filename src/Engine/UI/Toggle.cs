@@ -3,11 +3,11 @@ namespace Engine;
 /// <summary>An on/off switch: a left click flips it; its <see cref="Graphic"/> (the mark) shows while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool _isOn;
-    private ToggleGroup? _group;
-    private Graphic? _graphic;
+    [SerializeField] private bool _isOn;
+    [SerializeField] private ToggleGroup? _group;
+    [SerializeField] private Graphic? _graphic;
 
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    [field: SerializeField] public UIEvent<bool> OnValueChanged { get; private set; } = new();
     /// <summary>The mark shown while on.</summary>
     public Graphic? Graphic
     {
@@ -45,6 +45,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        _group?.Register(this); // a copy made from a template joins its group here
         ShowMark();
     }
 
@@ -67,7 +68,7 @@ public sealed class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = new();
 
-    public bool AllowSwitchOff { get; set; }
+    [field: SerializeField] public bool AllowSwitchOff { get; set; }
     public bool AnyTogglesOn() => CountOn() > 0;
     public IReadOnlyList<Toggle> Toggles => _toggles;
 

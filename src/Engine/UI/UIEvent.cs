@@ -1,16 +1,66 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Engine;
 
 /// <summary>
-/// A listener list for UI callbacks (button clicks, value changes). Listeners run in the order they were added;
-/// one that throws is logged and the rest still run. Adding or removing during an invoke takes effect next time.
+/// A listener set up with an element, as a template would hold it: a component and the name of one of its methods.
+/// Copies of the template call the method on the copy of that component.
 /// </summary>
+[Serializable]
+public sealed class PersistentCall
+{
+    private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Methods = new();
+
+    [SerializeField] private Component? _target;
+    [SerializeField] private string _method = "";
+
+    public Component? Target => _target;
+    public string Method => _method;
+
+    public PersistentCall() { }
+
+    internal PersistentCall(Component target, string method, Type? argument)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (Find(target.GetType(), method, argument) == null)
+            throw new ArgumentException($"{target.GetType().Name} has no method {method} to listen with", nameof(method));
+        _target = target;
+        _method = method;
+    }
+
+    internal void Invoke(Type? argumentType, object? argument)
+    {
+        if (_target == null || _target.IsDestroyed) return;
+        var m = Find(_target.GetType(), _method, argumentType);
+        if (m == null) return;
+        m.Invoke(_target, m.GetParameters().Length == 0 ? null : new[] { argument });
+    }
+
+    /// <summary>A method taking the event's argument, or none.</summary>
+    private static MethodInfo? Find(Type type, string name, Type? argument) => Methods.GetOrAdd((type, name, argument), static key =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var (t, n, arg) = key;
+        return (arg != null ? t.GetMethod(n, flags, new[] { arg }) : null) ?? t.GetMethod(n, flags, Type.EmptyTypes);
+    });
+}
+
+/// <summary>
+/// A listener list for UI callbacks (button clicks, value changes): persistent listeners first (copied with the
+/// element), then runtime listeners in the order they were added (not copied). A listener that throws is logged and
+/// the rest still run. Adding or removing during an invoke takes effect next time.
+/// </summary>
+[Serializable]
 public sealed class UIEvent
 {
+    [SerializeField] private List<PersistentCall> _persistent = new();
     private readonly List<Action> _listeners = new();
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _dirty;
 
     public int ListenerCount => _listeners.Count;
+    public IReadOnlyList<PersistentCall> PersistentCalls => _persistent;
 
     public void AddListener(Action listener)
     {
@@ -24,14 +74,23 @@ public sealed class UIEvent
         if (_listeners.Remove(listener)) _dirty = true;
     }
 
+    /// <summary>Removes the runtime listeners; persistent ones stay.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
         _dirty = true;
     }
 
+    /// <summary>Calls <paramref name="method"/> (no parameters) on <paramref name="target"/>; kept in copies.</summary>
+    public void AddPersistentListener(Component target, string method) => _persistent.Add(new PersistentCall(target, method, null));
+
     public void Invoke()
     {
+        for (int i = 0; i < _persistent.Count; i++)
+        {
+            try { _persistent[i].Invoke(null, null); }
+            catch (Exception ex) { Log.Error($"Exception in a UI event listener: {ex.InnerException ?? ex}"); }
+        }
         if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
         var list = _snapshot;
         for (int i = 0; i < list.Length; i++)
@@ -43,13 +102,16 @@ public sealed class UIEvent
 }
 
 /// <summary>A listener list with one argument; see <see cref="UIEvent"/>.</summary>
+[Serializable]
 public sealed class UIEvent<T>
 {
+    [SerializeField] private List<PersistentCall> _persistent = new();
     private readonly List<Action<T>> _listeners = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _dirty;
 
     public int ListenerCount => _listeners.Count;
+    public IReadOnlyList<PersistentCall> PersistentCalls => _persistent;
 
     public void AddListener(Action<T> listener)
     {
@@ -63,14 +125,23 @@ public sealed class UIEvent<T>
         if (_listeners.Remove(listener)) _dirty = true;
     }
 
+    /// <summary>Removes the runtime listeners; persistent ones stay.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
         _dirty = true;
     }
 
+    /// <summary>Calls <paramref name="method"/> (taking a <typeparamref name="T"/>, or nothing) on <paramref name="target"/>; kept in copies.</summary>
+    public void AddPersistentListener(Component target, string method) => _persistent.Add(new PersistentCall(target, method, typeof(T)));
+
     public void Invoke(T value)
     {
+        for (int i = 0; i < _persistent.Count; i++)
+        {
+            try { _persistent[i].Invoke(typeof(T), value); }
+            catch (Exception ex) { Log.Error($"Exception in a UI event listener: {ex.InnerException ?? ex}"); }
+        }
         if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
         var list = _snapshot;
         for (int i = 0; i < list.Length; i++)

@@ -57,7 +57,10 @@ public sealed class MediationBinder : IMediationBinder
         var overlay = ViewOverlay(view);
         foreach (var type in binding.Types)
         {
-            var mediator = (Mediator)view.GameObject.AddComponent(type);
+            // A copy of a mediated object brings a copy of the mediator along: take it over instead of adding another.
+            var mediator = view.GameObject.GetComponent(type) is Mediator { IsRegistered: false } copied
+                ? copied
+                : (Mediator)view.GameObject.AddComponent(type);
             mediator.ViewComponent = view;
             mediator.Binder = this;
             list.Add(mediator);

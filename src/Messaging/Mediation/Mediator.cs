@@ -16,7 +16,7 @@ public abstract class Mediator : Engine.Component
 
     public virtual void OnRegister() { }
     public virtual void OnRemove() { }
-    /// <summary>The view was enabled again after it registered.</summary>
+    /// <summary>The view was enabled while registered (including the enabling right after a registration on wake-up).</summary>
     public virtual void OnEnabled() { }
     public virtual void OnDisabled() { }
 

@@ -10,7 +10,7 @@ public abstract class View : Engine.Component, IView
     /// <summary>Set in the scene: register automatically.</summary>
     public bool registerWithContext = true;
 
-    private bool _requiresContext = true;
+    [Engine.SerializeField] private bool _requiresContext = true;
 
     public bool requiresContext { get => _requiresContext; set => _requiresContext = value; }
     public virtual bool autoRegisterWithContext { get => registerWithContext; set => registerWithContext = value; }

@@ -1,0 +1,29 @@
+using Messaging;
+
+namespace Core.Installers;
+
+/// <summary>Forces a full garbage collection twice in a row, once the boot is over.</summary>
+public sealed class ForceGCCollectCommand : Command
+{
+    public override void Execute()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+    }
+}
+
+/// <summary>Dispatches the injected signal.</summary>
+public sealed class DispatchCommand<T> : Command where T : Signal
+{
+    [Inject] public T? Signal { get; set; }
+
+    public override void Execute() => Signal?.Dispatch();
+}
+
+/// <summary>Does nothing itself: injecting <see cref="Module"/> makes the context create what is bound to T at this point of a sequence.</summary>
+public sealed class InjectCommand<T> : Command
+{
+    [Inject] public T Module { get; set; } = default!;
+
+    public override void Execute() { }
+}

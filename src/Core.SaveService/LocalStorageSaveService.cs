@@ -1,0 +1,201 @@
+using System.Text.RegularExpressions;
+using Core.API.Providers;
+using Core.API.Save;
+using Engine;
+using Messaging;
+
+namespace Core.SaveService;
+
+/// <summary>
+/// Stores records as JSON files under the persistent data folder + "/Saves", one file per key, each wrapped in an
+/// envelope with the writing build's version and build number and a per-key save counter. Asks every owner of data
+/// to save when the application loses focus, and can be switched off.
+/// </summary>
+public partial class LocalStorageSaveService : ISaveService
+{
+    private readonly Dictionary<string, int> _saveVersions = new(StringComparer.Ordinal);
+    private GameEngine? _engine;
+    private SaveStore? _store;
+    private bool _forceSave;
+    private bool _isSaveAllowed = true;
+    private string _path = "";
+    private BuildVersionData _currentBuildVersionData = new(new Version(0, 0), 0);
+
+    [Inject] public IEngineEventsProvider? EventsProvider { get; set; }
+
+    public event Action? OnSaveAll;
+
+    public bool IsSaveAllowed => _isSaveAllowed || _forceSave;
+
+    /// <summary>The save folder.</summary>
+    public string SaveFolder => _path;
+
+    internal SaveStore Store => _store ?? throw new InvalidOperationException("The save service is not initialised");
+
+    /// <summary>Reads the build stamp, creates the save folder and listens for focus loss. Runs once, after injection.</summary>
+    [PostConstruct]
+    public void Initialize()
+    {
+        if (_store != null) return;
+        _engine = GameEngine.Current ?? throw new InvalidOperationException("The save service needs a running engine");
+        _path = SavePath.For(_engine.Application);
+        _store = new SaveStore(_path, _engine.Log);
+        _currentBuildVersionData = new BuildVersionData(ReadVersion(), ReadBuildNumber());
+
+        _store.EnsureFolder();
+        SaveFileWriter.RemoveLeftovers(_path);
+        if (EventsProvider != null) EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;
+    }
+
+    /// <summary>Stops listening to the application; the files stay.</summary>
+    [Deconstruct]
+    public void Release()
+    {
+        if (EventsProvider != null) EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
+    }
+
+    public void SetSaveState(bool isActive) => _isSaveAllowed = isActive;
+
+    public void SaveAll(bool forceSave)
+    {
+        EnsureInitialized();
+        _forceSave = forceSave;
+        if (!_isSaveAllowed && !forceSave)
+        {
+            _engine!.Log.Warning("Save isn't allowed");
+            return;
+        }
+        try
+        {
+            // One owner failing must not stop the others from saving.
+            if (OnSaveAll is { } listeners)
+                foreach (var d in listeners.GetInvocationList())
+                {
+                    try { ((Action)d)(); }
+                    catch (Exception ex) { _engine!.Log.Exception(ex, "Save all listener"); }
+                }
+        }
+        finally
+        {
+            _forceSave = false;
+        }
+    }
+
+    public void Save(object data, string key, bool isExplicit, string extension)
+    {
+        EnsureInitialized();
+        if (!_isSaveAllowed && !_forceSave)
+        {
+            _engine!.Log.Warning("Save isn't allowed");
+            return;
+        }
+        if (!IsValidKey(key)) return;
+
+        // Every save of a key in one run writes one more than the counter last read from its file, or 0.
+        int version = _saveVersions.TryGetValue(key, out var read) ? read + 1 : 0;
+        var envelope = new LocalSaveData { BuildVersionData = _currentBuildVersionData, SaveVersion = version, Save = data };
+        Store.Write(key, extension ?? "", envelope);
+    }
+
+    public bool TryToLoad<T>(string key, out T? save, bool isExplicit, string extension)
+        => Load(key, out save, out _, isExplicit, extension);
+
+    public bool TryToLoad<T>(string key, out T? save, Action<LocalSaveVersionData>? onVersionCompared, bool isExplicit,
+        string extension)
+    {
+        if (!Load(key, out save, out var fileBuild, isExplicit, extension)) return false;
+        if (fileBuild == null) return true;
+
+        var current = _currentBuildVersionData;
+        var data = new LocalSaveVersionData(
+            new BuildVersionData(fileBuild.Version, fileBuild.BuildNumber),
+            new BuildVersionData(current.Version, current.BuildNumber),
+            _saveVersions[key]);
+        onVersionCompared?.Invoke(data);
+        return true;
+    }
+
+    /// <summary>
+    /// The records of the envelopes directly in a folder of the save folder, read anew on each enumeration; a file
+    /// that cannot be read gives a default element. Envelope records are never typed by name, so
+    /// <paramref name="isExplicit"/> changes nothing here.
+    /// </summary>
+    public IEnumerable<T?>? LoadAll<T>(string folderPath, bool isExplicit)
+    {
+        EnsureInitialized();
+        return Store.LoadAll<T>(folderPath ?? "");
+    }
+
+    public void DeleteSave(string key, string extension)
+    {
+        EnsureInitialized();
+        if (IsValidKey(key)) Store.Delete(key, extension ?? "");
+    }
+
+    public void DeleteAllSaves()
+    {
+        EnsureInitialized();
+        Store.DeleteAll();
+    }
+
+    private void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveAll(false);
+    }
+
+    private bool Load<T>(string key, out T? save, out BuildVersionData? fileBuild, bool isExplicit, string extension)
+    {
+        EnsureInitialized();
+        save = default;
+        fileBuild = null;
+        if (!IsValidKey(key)) return false;
+
+        var result = Store.Load<T>(key, extension ?? "", isExplicit);
+        if (!result.Success) return false;
+        save = result.Save;
+        if (result.Status == SaveStore.LoadStatus.Envelope)
+        {
+            _saveVersions[key] = result.Header.SaveVersion;
+            fileBuild = new BuildVersionData(result.Header.Version, result.Header.BuildNumber);
+        }
+        return true;
+    }
+
+    private void EnsureInitialized()
+    {
+        if (_store == null) Initialize();
+    }
+
+    private bool IsValidKey(string key)
+    {
+        if (!string.IsNullOrEmpty(key)) return true;
+        _engine!.Log.Error("A save key must not be empty");
+        return false;
+    }
+
+    private int ReadBuildNumber()
+    {
+        var asset = _engine!.Resources.Load<TextAsset>(BuildNumberResource.Path);
+        if (asset == null)
+        {
+            _engine.Log.Error($"Build number resource \"{BuildNumberResource.Path}\" is missing; saves are stamped with build number 0");
+            return 0;
+        }
+        if (BuildNumberResource.TryParse(asset.Text, out var number)) return number;
+        _engine.Log.Error($"Build number resource \"{BuildNumberResource.Path}\" holds \"{asset.Text}\", not a decimal integer; saves are stamped with build number 0");
+        return 0;
+    }
+
+    // "1.2.3-beta" still stamps 1.2.3; a version without a dotted number is reported and stamped 0.0.
+    private Version ReadVersion()
+    {
+        var text = _engine!.Application.Version;
+        var match = DottedNumber().Match(text ?? "");
+        if (match.Success && Version.TryParse(match.Value, out var version)) return version;
+        _engine.Log.Error($"Application version \"{text}\" is not a dotted version number; saves are stamped with 0.0");
+        return new Version(0, 0);
+    }
+
+    [GeneratedRegex(@"^\s*\d+(\.\d+){1,3}")]
+    private static partial Regex DottedNumber();
+}

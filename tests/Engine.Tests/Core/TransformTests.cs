@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine.Testing;
+
+namespace Engine.Tests;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private static void SameRotation(Quaternion expected, Quaternion actual, float degrees = 0.01f)
+        => Assert.True(MathUtil.Angle(expected, actual) < degrees, $"expected {expected}, got {actual}");
+
+    public static IEnumerable<object[]> Angles()
+    {
+        foreach (var x in new[] { -89f, -45f, 0f, 30f, 60f, 89f, 120f, 200f })
+        foreach (var y in new[] { -170f, -90f, 0f, 45f, 179f, 300f })
+        foreach (var z in new[] { -120f, 0f, 60f, 180f })
+            yield return new object[] { x, y, z };
+    }
+
+    [Theory]
+    [MemberData(nameof(Angles))]
+    public void EulerAngles_RoundTripThroughTheirQuaternion(float x, float y, float z)
+    {
+        var q = MathUtil.FromEulerDegrees(new Vector3(x, y, z));
+        var e = MathUtil.ToEulerDegrees(q);
+
+        SameRotation(q, MathUtil.FromEulerDegrees(e));
+        Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.InRange(a, 0f, 360f));
+        if (MathF.Abs(x) < 90f) // outside the gimbal band the angles come back as given (wrapped to 0..360)
+            Near(new Vector3(Wrap(x), Wrap(y), Wrap(z)), Fold(e, new Vector3(Wrap(x), Wrap(y), Wrap(z))), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(-90f, 10f, 40f)]
+    [InlineData(270f, 0f, 45f)]
+    public void EulerAngles_AtTheGimbalLock_StillGiveTheSameRotation(float x, float y, float z)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        SameRotation(q, MathUtil.FromEulerDegrees(MathUtil.ToEulerDegrees(q)));
+    }
+
+    private static float Wrap(float a) => ((a % 360f) + 360f) % 360f;
+
+    // 359.999 and 0.001 are the same angle; compare on the side of the expected value.
+    private static Vector3 Fold(Vector3 e, Vector3 expected) => new(F(e.X, expected.X), F(e.Y, expected.Y), F(e.Z, expected.Z));
+    private static float F(float a, float b) => MathF.Abs(a - b) > 180f ? (a > b ? a - 360f : a + 360f) : a;
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]   // yaw right: forward turns to +X
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]  // pitch down
+    [InlineData(0f, 0f, 90f, 0f, 0f, 1f)]   // roll leaves forward alone
+    public void Euler_TurnsForwardTheWayOfTheContent(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var host = new TestHost();
+        var t = new GameObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Fact]
+    public void LookAt_PointsForwardAtTheTarget_KeepingUpUp_AlsoUnderATurnedParent()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("parent").Transform;
+        parent.Rotation = MathUtil.Euler(10, 70, -20);
+        parent.Position = new Vector3(1, 2, 3);
+        var t = new GameObject("eye").Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.LocalPosition = new Vector3(0, 1, 0);
+
+        var target = new Vector3(5, 3, -4);
+        t.LookAt(target);
+
+        Near(Vector3.Normalize(target - t.Position), t.Forward);
+        Assert.True(MathF.Abs(t.Right.Y) < 1e-4f, "right stays level");
+        Assert.True(t.Up.Y > 0f);
+    }
+
+    [Fact]
+    public void LookAt_StraightUpOrAtItself_GivesAValidRotation()
+    {
+        using var host = new TestHost();
+        var t = new GameObject("t").Transform;
+        t.LookAt(new Vector3(0, 10, 0));
+        Near(Vector3.UnitY, t.Forward);
+        var before = t.Rotation;
+        t.LookAt(t.Position);
+        Assert.Equal(before, t.Rotation);
+        Assert.False(float.IsNaN(t.Rotation.W));
+    }
+
+    [Fact]
+    public void SetParent_KeepingWorldPose_OrKeepingLocalPlacement()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = MathUtil.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var kept = new GameObject("kept").Transform;
+        kept.Position = new Vector3(1, 2, 3);
+        var local = new GameObject("local").Transform;
+        local.Position = new Vector3(1, 2, 3);
+
+        kept.SetParent(parent, worldPositionStays: true);
+        local.SetParent(parent, worldPositionStays: false);
+
+        Near(new Vector3(1, 2, 3), kept.Position);
+        SameRotation(Quaternion.Identity, kept.Rotation);
+        Near(Vector3.One, kept.LossyScale);
+        Near(new Vector3(1, 2, 3), local.LocalPosition);
+        Near(parent.TransformPoint(new Vector3(1, 2, 3)), local.Position);
+        Near(new Vector3(10 + 6, 4, -2), local.Position);
+        Assert.Equal(new[] { kept, local }, parent.Children);
+        Assert.Equal(0, host.Scenes.ActiveScene.Roots.Count(r => r.Transform == kept));
+    }
+
+    [Fact]
+    public void SetParent_ToItsOwnDescendant_IsRefused()
+    {
+        using var host = new TestHost();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+        Assert.Same(a, b.Parent);
+    }
+
+    [Fact]
+    public void SiblingIndex_OrdersChildrenAndRoots()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("parent").Transform;
+        var kids = Enumerable.Range(0, 4).Select(i => new GameObject("k" + i).Transform).ToArray();
+        foreach (var k in kids) k.SetParent(parent);
+
+        kids[3].SetSiblingIndex(1);
+        kids[0].SetAsLastSibling();
+        kids[2].SetAsFirstSibling();
+
+        Assert.Equal(new[] { "k2", "k3", "k1", "k0" }, parent.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(3, kids[0].GetSiblingIndex());
+        Assert.Equal(0, parent.GetSiblingIndex());
+        var other = new GameObject("other").Transform;
+        other.SetAsFirstSibling();
+        Assert.Equal(new[] { "other", "parent" }, host.Scenes.ActiveScene.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Version_ChangesWhenAnAncestorMoves()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent);
+        int v = child.Version;
+        parent.Position = new Vector3(0, 1, 0);
+        Assert.NotEqual(v, child.Version);
+        Near(new Vector3(0, 1, 0), child.Position);
+    }
+}
