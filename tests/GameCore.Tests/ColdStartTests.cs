@@ -1,9 +1,13 @@
+using Core.API.Cameras;
 using Core.API.Config;
 using Core.API.Save;
+using Core.API.Windows;
 using Core.AppContext;
+using Core.CameraManager;
 using Core.Installers;
 using Core.SaveService;
 using Core.Utilities;
+using Core.WindowsManager;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
@@ -37,12 +41,20 @@ public class ColdStartTests
         host.Step(4);
 
         string next = typeof(LoadNextSceneCommand).FullName!;
+        string windows = typeof(WindowsInitializeCommand).FullName!;
+        string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
+            Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
+            Binding("CameraManager", typeof(CameraManagerInstaller)),
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
+            $"[CONTEXT::Execute] {windows}",
+            $"[CONTEXT::Release] {windows} - 0ms",
+            $"[CONTEXT::Execute] {camera}",
+            $"[CONTEXT::Release] {camera} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",
@@ -83,7 +95,7 @@ public class ColdStartTests
     }
 
     [Fact]
-    public void ApplicationScene_InstallsTheSavePackage_AndTheGeneralConfig()
+    public void ApplicationScene_InstallsTheSaveWindowsAndCameraPackages_AndTheGeneralConfig()
     {
         using var host = new TestHost();
         GameStart.Register(host);
@@ -93,6 +105,10 @@ public class ColdStartTests
         var config = GameStart.AppRoot(host)!.GetComponentInChildren<GeneralConfigInstaller>()!;
         Assert.IsType<LocalStorageSaveService>(LazyInjectEngine.Get<ISaveService>());
         Assert.Same(config.Android, LazyInjectEngine.Get<IGeneralConfig>());
+        var windows = LazyInjectEngine.Get<IWindowService>();
+        Assert.NotNull(windows);
+        Assert.IsNotType<NullWindowService>(windows);
+        Assert.IsType<CameraManagerImpl>(LazyInjectEngine.Get<ICameraManager>());
         Assert.Empty(host.LogLines(LogLevel.Error));
     }
 

@@ -1,6 +1,8 @@
 using Core.AppContext;
+using Core.CameraManager;
 using Core.SaveService;
 using Core.Utilities;
+using Core.WindowsManager;
 using Engine;
 
 namespace Game.Content.Startup;
@@ -19,6 +21,8 @@ public sealed class AppScene : ISceneBuilder
     {
         var root = new GameObject(RootName).AddComponent<AppRoot>();
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
+        AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
+        AddInstaller<CameraManagerInstaller>(root, "CameraManager");
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         LoadingScreenUi.Build(root.Transform);
     }
