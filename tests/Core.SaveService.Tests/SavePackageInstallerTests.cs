@@ -1,8 +1,10 @@
 using Core.API.Providers;
 using Core.API.Save;
+using Core.AppContext;
 using Core.Utilities;
 using Engine;
 using Engine.Testing;
+using Framework.Testing;
 using Messaging;
 
 namespace Core.SaveService.Tests;
@@ -13,7 +15,7 @@ public class SavePackageInstallerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private AppBootRoot BootWithSavePackage() => AppBoot.Load(_host, r => r.List<SavePackageInstaller>("Save"));
+    private AppRoot BootWithSavePackage() => AppBoot.Load(_host, r => r.List<SavePackageInstaller>("Save"));
 
     /// <summary>An owner of data in the way the game's model is: it saves on quit and loads at start.</summary>
     private sealed class Wallet

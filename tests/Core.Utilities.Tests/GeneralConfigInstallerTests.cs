@@ -1,6 +1,7 @@
 using Core.API.Config;
 using Engine;
 using Engine.Testing;
+using Framework.Testing;
 using Messaging;
 
 namespace Core.Utilities.Tests;

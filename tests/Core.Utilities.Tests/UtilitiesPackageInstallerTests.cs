@@ -1,7 +1,9 @@
 using System.Collections;
 using Core.API.Providers;
+using Core.AppContext;
 using Engine;
 using Engine.Testing;
+using Framework.Testing;
 using Messaging;
 
 namespace Core.Utilities.Tests;
@@ -9,7 +11,7 @@ namespace Core.Utilities.Tests;
 public class UtilitiesPackageInstallerTests : IDisposable
 {
     private readonly TestHost _host = new();
-    private readonly AppBootRoot _root;
+    private readonly AppRoot _root;
 
     public UtilitiesPackageInstallerTests() => _root = AppBoot.Load(_host);
 
@@ -32,7 +34,9 @@ public class UtilitiesPackageInstallerTests : IDisposable
     public void It_adds_no_boot_command()
     {
         Assert.Contains(_host.LogLines(LogLevel.Info), l => l.StartsWith("[CONTEXT::Binding] " + typeof(UtilitiesPackageInstaller).FullName));
-        Assert.DoesNotContain(_host.LogLines(LogLevel.Info), l => l.StartsWith("[CONTEXT::Execute]"));
+        // The application context's own last command is the only one that runs.
+        var executed = _host.LogLines(LogLevel.Info).Where(l => l.StartsWith("[CONTEXT::Execute]"));
+        Assert.Equal(new[] { "[CONTEXT::Execute] " + typeof(LoadNextSceneCommand).FullName }, executed);
     }
 
     [Fact]
