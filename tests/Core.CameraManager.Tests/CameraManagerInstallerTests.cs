@@ -2,44 +2,19 @@ using Core.API.Cameras;
 using Core.Installers;
 using Engine;
 using Engine.Testing;
+using Framework.Testing;
 using Messaging;
 
 namespace Core.CameraManager.Tests;
 
 public class CameraManagerInstallerTests
 {
-    /// <summary>A start-up root like the first scene's: binds the default camera manager, then installs its listed packages.</summary>
-    private sealed class Root : InstallerContextView
-    {
-        protected override void Awake() => Context = new RootContext(this);
-        protected override void Start() => ((InstallerContext)Context!).Launch();
-    }
-
-    private sealed class RootContext : InstallerContext
-    {
-        public RootContext(Root root) : base(root, ContextStartupFlags.ManualLaunch) { }
-
-        protected override void mapBindings()
-        {
-            InjectionBinder.Bind<ICameraManager>().To<NullCameraManager>().ToSingleton().CrossContext();
-            base.mapBindings();
-        }
-    }
-
+    /// <summary>The application root with the camera package listed, after three frames.</summary>
     private static Context Boot(TestHost host)
     {
-        Root? root = null;
-        host.AddScene("boot", (scene, engine) =>
-        {
-            var go = new GameObject("root");
-            root = go.AddComponent<Root>();
-            var installerGo = new GameObject("camera");
-            installerGo.Transform.SetParent(go.Transform);
-            root.Installers.Add(installerGo.AddComponent<CameraManagerInstaller>());
-        });
-        host.Scenes.LoadScene(0);
-        host.Step(3);
-        return root!.Context!;
+        var root = AppBoot.Load(host, r => r.List<CameraManagerInstaller>("camera"));
+        host.Step(2);
+        return root.Context!;
     }
 
     [Fact]
