@@ -5,6 +5,7 @@ using Core.SaveService;
 using Core.Utilities;
 using Engine;
 using Engine.Testing;
+using Framework.Testing;
 using Messaging;
 
 namespace Core.AppContext.Tests;
@@ -33,7 +34,7 @@ public class AppContextTests
             $"[CONTEXT::Execute] {typeof(LoadNextSceneCommand).FullName}",
             $"[CONTEXT::Release] {typeof(LoadNextSceneCommand).FullName} - 250ms",
             "[CONTEXT] Launch time  - 500ms",
-        }, TestApp.ContextLines(host));
+        }, AppBoot.ContextLines(host));
         Assert.Equal(TestApp.NextSceneName, host.Scenes.ActiveScene.Name);
     }
 
@@ -96,10 +97,7 @@ public class AppContextTests
         using var host = new TestHost();
         var app = TestApp.Register(host, configure: root =>
         {
-            if (!listed) return;
-            var go = new GameObject("Save");
-            go.Transform.SetParent(root.Transform);
-            root.Installers.Add(go.AddComponent<SavePackageInstaller>());
+            if (listed) root.List<SavePackageInstaller>("Save");
         });
         host.Scenes.LoadScene(0);
         host.Step();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Installers;
 using Engine;
 using Engine.Testing;
+using Framework.Testing;
 using Messaging;
 
 namespace Core.AppContext.Tests;
@@ -48,24 +49,15 @@ public sealed class TestApp
     public static TestApp Register(TestHost host, int nextScenes = 1, bool screen = true, Action<AppRoot>? configure = null, params (string name, Type[]? commands)[] listed)
     {
         var app = new TestApp();
-        host.AddScene("app", (_, _) =>
+        AppBoot.Register(host, root =>
         {
-            app.Root = new GameObject("AppRoot").AddComponent<AppRoot>();
-            foreach (var (name, commands) in listed) app.List<StepInstaller>(name).Commands = commands;
+            app.Root = root;
+            foreach (var (name, commands) in listed) root.List<StepInstaller>(name).Commands = commands;
             if (screen) app.BuildScreen();
-            configure?.Invoke(app.Root);
+            configure?.Invoke(root);
         });
         for (int i = 0; i < nextScenes; i++) host.AddScene(i == 0 ? NextSceneName : NextSceneName + i, (_, _) => new GameObject("content of " + i));
         return app;
-    }
-
-    public T List<T>(string name) where T : Installer, new()
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(Root.Transform);
-        var installer = go.AddComponent<T>();
-        Root.Installers.Add(installer);
-        return installer;
     }
 
     private void BuildScreen()
@@ -91,9 +83,6 @@ public sealed class TestApp
         slider.FillRect = fill;
         return slider;
     }
-
-    public static List<string> ContextLines(TestHost host)
-        => host.LogLines(LogLevel.Info).Where(l => l.StartsWith("[CONTEXT")).ToList();
 
     public static string Binding(string name, Type type) => $"[CONTEXT::Binding] {name} ({type.FullName})";
 }
