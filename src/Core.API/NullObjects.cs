@@ -16,6 +16,7 @@ using Core.API.Tutorial;
 using Core.API.UserConsent;
 using Core.API.Vibration;
 using Core.API.Windows;
+using Messaging;
 using OrvexAcquisition = Core.Api.OrvexSDK.Acquisition;
 using SdkBundle = Core.Api.SDKBundle;
 
@@ -67,4 +68,12 @@ public static class NullObjects
         new(typeof(IWindowService), typeof(NullWindowService)),
         new(typeof(IWindowsTutorialModel), typeof(NullWindowsTutorialModel)),
     };
+
+    /// <summary>Binds each contract to its null object, one instance shared by every context until a package rebinds it.</summary>
+    public static void BindAll(IInjectionBinder binder)
+    {
+        var table = All;
+        for (int i = 0; i < table.Count; i++)
+            binder.Bind(table[i].Contract).To(table[i].NullObject).ToSingleton().CrossContext();
+    }
 }

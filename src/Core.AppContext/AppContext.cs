@@ -38,15 +38,7 @@ public class AppContext : InstallerContext
 
     protected override void mapInstallers()
     {
-        if (IsFirstContext) MapNullObjects();
+        if (IsFirstContext) NullObjects.BindAll(InjectionBinder);
         Add<UtilitiesPackageInstaller>(UtilitiesPriority);
-    }
-
-    /// <summary>Each contract to its null object, one instance shared by every context until a package rebinds it.</summary>
-    private void MapNullObjects()
-    {
-        var table = NullObjects.All;
-        for (int i = 0; i < table.Count; i++)
-            InjectionBinder.Bind(table[i].Contract).To(table[i].NullObject).ToSingleton().CrossContext();
     }
 }

@@ -133,9 +133,5 @@ internal sealed class WindowsTestContext : InstallerContext
 {
     public WindowsTestContext(InstallerContextView view) : base(view, ContextStartupFlags.ManualLaunch) { }
 
-    protected override void mapInstallers()
-    {
-        foreach (var binding in NullObjects.All)
-            InjectionBinder.Bind(binding.Contract).To(binding.NullObject).ToSingleton().CrossContext();
-    }
+    protected override void mapInstallers() => NullObjects.BindAll(InjectionBinder);
 }

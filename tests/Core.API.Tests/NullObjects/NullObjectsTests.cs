@@ -1,4 +1,6 @@
 using Core.API;
+using Engine.Testing;
+using Messaging;
 
 namespace Core.API.Tests;
 
@@ -51,6 +53,23 @@ public sealed class NullObjectsTests
         {
             if (!t.IsClass || t.IsAbstract || !t.Name.StartsWith("Null", StringComparison.Ordinal)) continue;
             Assert.True(listed.Contains(t), t.FullName + " has no default binding");
+        }
+    }
+
+    [Fact]
+    public void BindAll_GivesEveryLaterContextTheSameNullObjectOfEachContract()
+    {
+        using var host = new TestHost();
+        var first = new Context();
+        NullObjects.BindAll(first.InjectionBinder);
+        var later = new Context();
+
+        foreach (var b in NullObjects.All)
+        {
+            var instance = first.InjectionBinder.GetInstance(b.Contract);
+            Assert.IsType(b.NullObject, instance);
+            Assert.Same(instance, first.InjectionBinder.GetInstance(b.Contract));
+            Assert.Same(instance, later.InjectionBinder.GetInstance(b.Contract));
         }
     }
 }
