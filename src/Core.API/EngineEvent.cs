@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Core.API;
 
 /// <summary>
@@ -15,23 +17,14 @@ public class EngineEvent<T>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var old = _listeners;
-        var next = new Action<T>[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[old.Length] = listener;
-        _listeners = next;
+        _listeners = CopyOnWrite.Append(_listeners, listener);
     }
 
     /// <summary>Removes the most recently added occurrence of the listener; unknown listeners are ignored.</summary>
     public void RemoveListener(Action<T> listener)
     {
-        var old = _listeners;
-        int index = Array.LastIndexOf(old, listener);
-        if (index < 0) return;
-        var next = new Action<T>[old.Length - 1];
-        Array.Copy(old, 0, next, 0, index);
-        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
-        _listeners = next;
+        int index = Array.LastIndexOf(_listeners, listener);
+        if (index >= 0) _listeners = CopyOnWrite.RemoveAt(_listeners, index);
     }
 
     public void RemoveAllListeners() => _listeners = Array.Empty<Action<T>>();

@@ -15,20 +15,13 @@ public sealed class EngineEventRect
     public void AddListener(Action<RectF> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action<RectF>[_listeners.Length + 1];
-        Array.Copy(_listeners, next, _listeners.Length);
-        next[^1] = listener;
-        _listeners = next;
+        _listeners = CopyOnWrite.Append(_listeners, listener);
     }
 
     public void RemoveListener(Action<RectF> listener)
     {
         int index = Array.LastIndexOf(_listeners, listener);
-        if (index < 0) return;
-        var next = new Action<RectF>[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, index);
-        Array.Copy(_listeners, index + 1, next, index, _listeners.Length - index - 1);
-        _listeners = next;
+        if (index >= 0) _listeners = CopyOnWrite.RemoveAt(_listeners, index);
     }
 
     public void Invoke(RectF rect)

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Core.API.Windows;
 
 /// <summary>Raised with a window's layer when the window asks to close itself.</summary>
@@ -20,22 +22,13 @@ public class WindowEvent
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var old = _listeners;
-        var next = new Action[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[old.Length] = listener;
-        _listeners = next;
+        _listeners = CopyOnWrite.Append(_listeners, listener);
     }
 
     public void RemoveListener(Action listener)
     {
-        var old = _listeners;
-        int index = Array.LastIndexOf(old, listener);
-        if (index < 0) return;
-        var next = new Action[old.Length - 1];
-        Array.Copy(old, 0, next, 0, index);
-        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
-        _listeners = next;
+        int index = Array.LastIndexOf(_listeners, listener);
+        if (index >= 0) _listeners = CopyOnWrite.RemoveAt(_listeners, index);
     }
 
     public void RemoveAllListeners() => _listeners = Array.Empty<Action>();

@@ -30,11 +30,7 @@ public abstract class BaseSignal
     internal void AddCommandSink(ISignalCommandSink sink)
     {
         var old = _sinks ?? Array.Empty<ISignalCommandSink>();
-        if (Array.IndexOf(old, sink) >= 0) return;
-        var next = new ISignalCommandSink[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[old.Length] = sink;
-        _sinks = next;
+        if (Array.IndexOf(old, sink) < 0) _sinks = CopyOnWrite.Append(old, sink);
     }
 
     internal void RemoveCommandSink(ISignalCommandSink sink)
@@ -43,11 +39,7 @@ public abstract class BaseSignal
         if (old == null) return;
         int index = Array.IndexOf(old, sink);
         if (index < 0) return;
-        if (old.Length == 1) { _sinks = null; return; }
-        var next = new ISignalCommandSink[old.Length - 1];
-        Array.Copy(old, 0, next, 0, index);
-        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
-        _sinks = next;
+        _sinks = old.Length == 1 ? null : CopyOnWrite.RemoveAt(old, index);
     }
 
     /// <summary>Only called when <see cref="HasCommands"/>; the argument array is the price of running commands.</summary>

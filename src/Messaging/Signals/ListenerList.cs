@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Messaging;
 
 /// <summary>
@@ -22,11 +24,7 @@ internal struct ListenerList<T> where T : Delegate
     public bool Add(T? handler, bool once)
     {
         if (handler is null || IndexOf(handler) >= 0) return false;
-        var old = Snapshot;
-        var next = new Entry[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[old.Length] = new Entry(handler, once);
-        _entries = next;
+        _entries = CopyOnWrite.Append(Snapshot, new Entry(handler, once));
         return true;
     }
 
@@ -36,11 +34,7 @@ internal struct ListenerList<T> where T : Delegate
         int index = IndexOf(handler);
         if (index < 0) return false;
         var old = _entries!;
-        if (old.Length == 1) { _entries = null; return true; }
-        var next = new Entry[old.Length - 1];
-        Array.Copy(old, 0, next, 0, index);
-        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
-        _entries = next;
+        _entries = old.Length == 1 ? null : CopyOnWrite.RemoveAt(old, index);
         return true;
     }
 
