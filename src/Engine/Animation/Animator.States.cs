@@ -86,42 +86,37 @@ public sealed partial class Animator
 
     private bool TryFind(string name, int layer, out int l, out AnimatorState state)
     {
-        Build();
-        l = -1;
-        state = null!;
-        var c = _controllerAsset;
-        if (c != null)
-        {
-            // "Layer.State" names a state by its full path.
-            for (int i = 0; i < c.Layers.Count && l < 0; i++)
-            {
-                if (layer >= 0 && i != layer) continue;
-                var s = c.Layers[i].FindState(name) ?? c.Layers[i].FindState(StringToHash(name));
-                if (s != null) { l = i; state = s; }
-            }
-        }
-        if (l >= 0) return true;
+        if (Find(name, 0, layer, out l, out state)) return true;
         Engine.Log.Warning($"Animator on '{GameObject.Name}' has no state '{name}'" + (layer >= 0 ? $" in layer {layer}" : ""));
         return false;
     }
 
     private bool TryFind(int hash, int layer, out int l, out AnimatorState state)
     {
+        if (Find(null, hash, layer, out l, out state)) return true;
+        Engine.Log.Warning($"Animator on '{GameObject.Name}' has no state with hash {hash}");
+        return false;
+    }
+
+    /// <summary>
+    /// The state named <paramref name="name"/> (by name, else by the hash of the name), or with <paramref name="hash"/>
+    /// when no name is given, in the given layer or else the first layer that has it.
+    /// </summary>
+    private bool Find(string? name, int hash, int layer, out int l, out AnimatorState state)
+    {
         Build();
         l = -1;
         state = null!;
         var c = _controllerAsset;
-        if (c != null)
+        if (c == null) return false;
+        for (int i = 0; i < c.Layers.Count; i++)
         {
-            for (int i = 0; i < c.Layers.Count && l < 0; i++)
-            {
-                if (layer >= 0 && i != layer) continue;
-                var s = c.Layers[i].FindState(hash);
-                if (s != null) { l = i; state = s; }
-            }
+            if (layer >= 0 && i != layer) continue;
+            var layerStates = c.Layers[i];
+            // "Layer.State" names a state by its full path.
+            var s = name != null ? layerStates.FindState(name) ?? layerStates.FindState(StringToHash(name)) : layerStates.FindState(hash);
+            if (s != null) { l = i; state = s; return true; }
         }
-        if (l >= 0) return true;
-        Engine.Log.Warning($"Animator on '{GameObject.Name}' has no state with hash {hash}");
         return false;
     }
 
