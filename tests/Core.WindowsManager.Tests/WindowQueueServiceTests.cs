@@ -12,15 +12,7 @@ public sealed class WindowQueueServiceTests : IDisposable
 
     public WindowQueueServiceTests()
     {
-        _rig.Template<UpgradeWindow>();
-        _rig.Template<OtherUpgradeWindow>();
-        _rig.Template<CounterWindow>();
-        _rig.Template<BlendWindow>();
-        _rig.AddHost<UpgradeHost>();
-        _rig.AddHost<CounterHost>();
-        _rig.AddHost<BlendHost>();
-        _rig.Install();
-        _rig.Host.Step();
+        _rig.StartWithThreeLayers();
         _first = _rig.Open<UpgradeWindow>();
         _rig.Settle();
     }

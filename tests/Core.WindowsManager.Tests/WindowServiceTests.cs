@@ -9,15 +9,7 @@ public sealed class WindowServiceTests : IDisposable
 
     public WindowServiceTests()
     {
-        _rig.Template<UpgradeWindow>();
-        _rig.Template<OtherUpgradeWindow>();
-        _rig.Template<CounterWindow>();
-        _rig.Template<BlendWindow>();
-        _rig.AddHost<UpgradeHost>();
-        _rig.AddHost<CounterHost>();
-        _rig.AddHost<BlendHost>();
-        _rig.Install();
-        _rig.Host.Step();
+        _rig.StartWithThreeLayers();
     }
 
     public void Dispose() => _rig.Dispose();

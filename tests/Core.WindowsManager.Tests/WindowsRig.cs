@@ -47,6 +47,24 @@ public sealed class WindowsRig : IDisposable
 
     public void Boot() => Context.Launch();
 
+    /// <summary>
+    /// The templates of the upgrade layer's two windows, the counter and the blend window, a host for each of those
+    /// three layers, the package installed and one frame run, so every host has registered.
+    /// </summary>
+    public WindowsRig StartWithThreeLayers()
+    {
+        Template<UpgradeWindow>();
+        Template<OtherUpgradeWindow>();
+        Template<CounterWindow>();
+        Template<BlendWindow>();
+        AddHost<UpgradeHost>();
+        AddHost<CounterHost>();
+        AddHost<BlendHost>();
+        Install();
+        Host.Step();
+        return this;
+    }
+
     public T Get<T>() => Context.InjectionBinder.GetInstance<T>();
 
     internal WindowService Service => (WindowService)Get<IWindowService>();
