@@ -68,6 +68,20 @@ internal sealed class CameraRig
         return rig;
     }
 
+    /// <summary>
+    /// Two fingers down 200 pixels apart on the centre line, then moved apart by <paramref name="spread"/> pixels in
+    /// all (together where it is negative), one frame each.
+    /// </summary>
+    public void Pinch(float spread)
+    {
+        Host.TouchBegin(0, new Vector2(300, 300));
+        Host.TouchBegin(1, new Vector2(500, 300));
+        Host.Step();
+        Host.TouchMove(0, new Vector2(300 - spread / 2, 300));
+        Host.TouchMove(1, new Vector2(500 + spread / 2, 300));
+        Host.Step();
+    }
+
     /// <summary>The screen pixel over a ground point, for the orthographic top-down camera where it stands now.</summary>
     public Vector2 ScreenOf(float worldX, float worldZ)
         => ScreenCentre + new Vector2(worldX - RigPosition.X, worldZ - RigPosition.Z) * PixelsPerUnit;

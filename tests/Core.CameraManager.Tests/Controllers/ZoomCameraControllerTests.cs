@@ -52,12 +52,7 @@ public class ZoomCameraControllerTests
         using var host = new TestHost();
         var rig = CameraRig.Load(host);
 
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.TouchBegin(1, new Vector2(500, 300));
-        host.Step();
-        host.TouchMove(0, new Vector2(300 - spread / 2, 300));
-        host.TouchMove(1, new Vector2(500 + spread / 2, 300));
-        host.Step();
+        rig.Pinch(spread);
         host.StepSeconds(2f);
 
         Assert.Equal(limit, rig.Zoom.FieldOfView, 2);

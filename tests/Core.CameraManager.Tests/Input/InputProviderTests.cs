@@ -154,12 +154,7 @@ public class InputProviderTests
         var rig = CameraRig.Load(host);
         var log = new GestureLog(rig.Input.InputProvider);
 
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.TouchBegin(1, new Vector2(500, 300));
-        host.Step();
-        host.TouchMove(0, new Vector2(300 - spread / 2, 300));
-        host.TouchMove(1, new Vector2(500 + spread / 2, 300));
-        host.Step();
+        rig.Pinch(spread);
 
         Assert.Equal(new[] { "zoom" }, log.Events);
         Assert.Equal(expected, log.Zooms[0], 4);
