@@ -12,7 +12,7 @@ public enum NavPathStatus { Complete, Partial, Invalid }
 /// or moved from outside): it snaps to the nearest walkable point within the world's placement distance; too far off
 /// it stays off the area, never moves and logs one warning.
 /// </summary>
-public sealed class NavMeshAgent : Component
+public sealed class NavMeshAgent : Component, IWorldSetMember
 {
     private const float ArriveEpsilon = 1e-3f;
 
@@ -31,7 +31,7 @@ public sealed class NavMeshAgent : Component
     private bool _needsPlacement = true;
     private bool _warned;
 
-    internal int WorldIndex = -1;
+    int IWorldSetMember.WorldIndex { get; set; } = -1;
 
     [field: SerializeField] public float Speed { get; set; } = 3.5f;
     [field: SerializeField] public float Acceleration { get; set; } = 8f;

@@ -12,8 +12,7 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly GameEngine _engine;
     private readonly List<NavSurface> _surfaces = new();
     private readonly List<NavObstacle> _obstacles = new();
-    private NavMeshAgent[] _agents = new NavMeshAgent[16];
-    private int _agentCount;
+    private readonly WorldSet<NavMeshAgent> _agents = new(16);
     private readonly NavGrid _grid = new();
     private readonly NavPathfinder _finder = new();
     private float _cellSize = 0.5f;
@@ -40,7 +39,7 @@ public sealed class NavigationWorld : IFrameSystem
     public float DestinationDistance { get; set; } = 10f;
     /// <summary>Bumped on every rebuild of the grid.</summary>
     public int Version { get; private set; }
-    public int AgentCount => _agentCount;
+    public int AgentCount => _agents.Count;
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> (across) of a point.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onArea)
@@ -74,30 +73,15 @@ public sealed class NavigationWorld : IFrameSystem
     internal void Add(NavObstacle o) { if (!_obstacles.Contains(o)) _obstacles.Add(o); o.EnabledInWorld = true; _dirty = true; }
     internal void Remove(NavObstacle o) { _obstacles.Remove(o); o.EnabledInWorld = false; _dirty = true; }
 
-    internal void Add(NavMeshAgent a)
-    {
-        if (a.WorldIndex >= 0) return;
-        if (_agentCount == _agents.Length) Array.Resize(ref _agents, _agentCount * 2);
-        a.WorldIndex = _agentCount;
-        _agents[_agentCount++] = a;
-    }
+    internal void Add(NavMeshAgent a) => _agents.Add(a);
 
-    internal void Remove(NavMeshAgent a)
-    {
-        int i = a.WorldIndex;
-        if (i < 0 || i >= _agentCount || _agents[i] != a) return;
-        var last = _agents[--_agentCount];
-        _agents[i] = last;
-        last.WorldIndex = i;
-        _agents[_agentCount] = null!;
-        a.WorldIndex = -1;
-    }
+    internal void Remove(NavMeshAgent a) => _agents.Remove(a);
 
     void IFrameSystem.Tick(GameEngine engine)
     {
         EnsureBuilt();
         float dt = engine.Time.DeltaTime;
-        for (int i = 0; i < _agentCount; i++) _agents[i].Step(this, dt);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Step(this, dt);
     }
 
     /// <summary>Rebuilds the grid when a surface or obstacle changed, moved, came or went.</summary>
@@ -112,7 +96,7 @@ public sealed class NavigationWorld : IFrameSystem
         _dirty = false;
         Rebuild();
         Version++;
-        for (int i = 0; i < _agentCount; i++) _agents[i].OnAreaRebuilt();
+        for (int i = 0; i < _agents.Count; i++) _agents[i].OnAreaRebuilt();
     }
 
     private void Rebuild()

@@ -7,7 +7,7 @@ namespace Engine;
 /// World-space shape data is cached and refreshed when the transform (or an ancestor) or the shape changes.
 /// A ray that starts inside a shape does not hit it: only surfaces entered from outside count.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldSetMember
 {
     private int _transformVersion = -1;
     private int _shapeVersion;
@@ -15,7 +15,7 @@ public abstract class Collider : Component
     private Bounds _bounds;
     [SerializeField] private bool _isTrigger;
 
-    internal int WorldIndex = -1;
+    int IWorldSetMember.WorldIndex { get; set; } = -1;
 
     /// <summary>A trigger is hit by ray casts only while its world's <see cref="PhysicsWorld.QueriesHitTriggers"/> is set.</summary>
     public bool IsTrigger { get => _isTrigger; set => _isTrigger = value; }

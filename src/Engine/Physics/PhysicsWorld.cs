@@ -7,8 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private Collider[] _colliders = new Collider[64];
-    private int _count;
+    private readonly WorldSet<Collider> _colliders = new(64);
     private readonly List<RaycastHit> _scratch = new();
 
     public static PhysicsWorld Of(GameEngine engine) => engine.GetService(static e => new PhysicsWorld());
@@ -17,26 +16,11 @@ public sealed class PhysicsWorld
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Colliders currently registered (enabled, on active objects).</summary>
-    public int ColliderCount => _count;
+    public int ColliderCount => _colliders.Count;
 
-    internal void Add(Collider c)
-    {
-        if (c.WorldIndex >= 0) return;
-        if (_count == _colliders.Length) Array.Resize(ref _colliders, _count * 2);
-        c.WorldIndex = _count;
-        _colliders[_count++] = c;
-    }
+    internal void Add(Collider c) => _colliders.Add(c);
 
-    internal void Remove(Collider c)
-    {
-        int i = c.WorldIndex;
-        if (i < 0 || i >= _count || _colliders[i] != c) return;
-        var last = _colliders[--_count];
-        _colliders[i] = last;
-        last.WorldIndex = i;
-        _colliders[_count] = null!;
-        c.WorldIndex = -1;
-    }
+    internal void Remove(Collider c) => _colliders.Remove(c);
 
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers)
@@ -45,7 +29,7 @@ public sealed class PhysicsWorld
         if (!ValidQuery(ray, maxDistance)) return false;
         float best = maxDistance;
         bool found = false;
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!Candidate(c, ray, best, layerMask)) continue;
@@ -62,7 +46,7 @@ public sealed class PhysicsWorld
     {
         if (results.Length == 0 || !ValidQuery(ray, maxDistance)) return 0;
         int n = 0;
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             float limit = n == results.Length ? results[n - 1].Distance : maxDistance;
@@ -81,7 +65,7 @@ public sealed class PhysicsWorld
     {
         if (!ValidQuery(ray, maxDistance)) return Array.Empty<RaycastHit>();
         _scratch.Clear();
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (Candidate(c, ray, maxDistance, layerMask) && c.TryHit(ray, maxDistance, out var h)) _scratch.Add(h);
