@@ -29,26 +29,18 @@ public sealed class CanvasGroup : Component
     }
 
     /// <summary>False when a group at or above <paramref name="t"/> turns interaction off.</summary>
-    public static bool AllowsInteraction(Transform t)
-    {
-        for (var n = t; n != null; n = n.Parent)
-        {
-            var g = n.GameObject.GetComponent<CanvasGroup>();
-            if (g == null || !g.Enabled) continue;
-            if (!g.Interactable) return false;
-            if (g.IgnoreParentGroups) break;
-        }
-        return true;
-    }
+    public static bool AllowsInteraction(Transform t) => Allows(t, raycasts: false);
 
     /// <summary>False when a group at or above <paramref name="t"/> lets the pointer through.</summary>
-    public static bool AllowsRaycasts(Transform t)
+    public static bool AllowsRaycasts(Transform t) => Allows(t, raycasts: true);
+
+    private static bool Allows(Transform t, bool raycasts)
     {
         for (var n = t; n != null; n = n.Parent)
         {
             var g = n.GameObject.GetComponent<CanvasGroup>();
             if (g == null || !g.Enabled) continue;
-            if (!g.BlocksRaycasts) return false;
+            if (!(raycasts ? g.BlocksRaycasts : g.Interactable)) return false;
             if (g.IgnoreParentGroups) break;
         }
         return true;
