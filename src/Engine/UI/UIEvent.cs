@@ -37,6 +37,16 @@ public sealed class PersistentCall
         m.Invoke(_target, m.GetParameters().Length == 0 ? null : new[] { argument });
     }
 
+    /// <summary>Calls each of <paramref name="calls"/> in order; one that throws is logged and the rest still run.</summary>
+    internal static void InvokeAll(List<PersistentCall> calls, Type? argumentType, object? argument)
+    {
+        for (int i = 0; i < calls.Count; i++)
+        {
+            try { calls[i].Invoke(argumentType, argument); }
+            catch (Exception ex) { Log.Error($"Exception in a UI event listener: {ex.InnerException ?? ex}"); }
+        }
+    }
+
     /// <summary>A method taking the event's argument, or none.</summary>
     private static MethodInfo? Find(Type type, string name, Type? argument) => Methods.GetOrAdd((type, name, argument), static key =>
     {
@@ -55,44 +65,25 @@ public sealed class PersistentCall
 public sealed class UIEvent
 {
     [SerializeField] private List<PersistentCall> _persistent = new();
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
+    private readonly RuntimeListeners<Action> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
     public IReadOnlyList<PersistentCall> PersistentCalls => _persistent;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        if (_listeners.Remove(listener)) _dirty = true;
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Removes the runtime listeners; persistent ones stay.</summary>
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls <paramref name="method"/> (no parameters) on <paramref name="target"/>; kept in copies.</summary>
     public void AddPersistentListener(Component target, string method) => _persistent.Add(new PersistentCall(target, method, null));
 
     public void Invoke()
     {
-        for (int i = 0; i < _persistent.Count; i++)
-        {
-            try { _persistent[i].Invoke(null, null); }
-            catch (Exception ex) { Log.Error($"Exception in a UI event listener: {ex.InnerException ?? ex}"); }
-        }
-        if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
-        var list = _snapshot;
+        PersistentCall.InvokeAll(_persistent, null, null);
+        var list = _listeners.Snapshot();
         for (int i = 0; i < list.Length; i++)
         {
             try { list[i](); }
@@ -106,48 +97,67 @@ public sealed class UIEvent
 public sealed class UIEvent<T>
 {
     [SerializeField] private List<PersistentCall> _persistent = new();
-    private readonly List<Action<T>> _listeners = new();
-    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
-    private bool _dirty;
+    private readonly RuntimeListeners<Action<T>> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
     public IReadOnlyList<PersistentCall> PersistentCalls => _persistent;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        if (_listeners.Remove(listener)) _dirty = true;
-    }
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
     /// <summary>Removes the runtime listeners; persistent ones stay.</summary>
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls <paramref name="method"/> (taking a <typeparamref name="T"/>, or nothing) on <paramref name="target"/>; kept in copies.</summary>
     public void AddPersistentListener(Component target, string method) => _persistent.Add(new PersistentCall(target, method, typeof(T)));
 
     public void Invoke(T value)
     {
-        for (int i = 0; i < _persistent.Count; i++)
-        {
-            try { _persistent[i].Invoke(typeof(T), value); }
-            catch (Exception ex) { Log.Error($"Exception in a UI event listener: {ex.InnerException ?? ex}"); }
-        }
-        if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
-        var list = _snapshot;
+        // The argument is boxed for persistent calls only.
+        if (_persistent.Count > 0) PersistentCall.InvokeAll(_persistent, typeof(T), value);
+        var list = _listeners.Snapshot();
         for (int i = 0; i < list.Length; i++)
         {
             try { list[i](value); }
             catch (Exception ex) { Log.Error($"Exception in a UI event listener: {ex}"); }
         }
+    }
+}
+
+/// <summary>
+/// The runtime listeners of a UI event, in the order they were added. An invoke walks a snapshot rebuilt after a
+/// change, so adding or removing while it runs takes effect next time.
+/// </summary>
+internal sealed class RuntimeListeners<T> where T : Delegate
+{
+    private readonly List<T> _list = new();
+    private T[] _snapshot = Array.Empty<T>();
+    private bool _dirty;
+
+    public int Count => _list.Count;
+
+    public void Add(T listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _list.Add(listener);
+        _dirty = true;
+    }
+
+    public void Remove(T listener)
+    {
+        if (_list.Remove(listener)) _dirty = true;
+    }
+
+    public void Clear()
+    {
+        _list.Clear();
+        _dirty = true;
+    }
+
+    public T[] Snapshot()
+    {
+        if (_dirty) { _snapshot = _list.ToArray(); _dirty = false; }
+        return _snapshot;
     }
 }
