@@ -95,19 +95,26 @@ public class PhysicsTests
         { "capsule", 1.3f, 10f - 0.4f }, // on the upper cap, centred at y = 1
     };
 
-    [Theory]
-    [MemberData(nameof(ShapeHits))]
-    public void SphereAndCapsule_AreHitOnTheirSurface(string shape, float height, float expected)
+    /// <summary>A unit sphere, or a capsule of radius 0.5 and height 3 (cap centres at y = +-1, or x with "capsuleX").</summary>
+    private static void AddShape(string shape)
     {
-        using var host = new TestHost();
         var go = new GameObject(shape);
         if (shape == "sphere") go.AddComponent<SphereCollider>().Radius = 1f;
         else
         {
             var capsule = go.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.5f;
-            capsule.Height = 3f; // cap centres at y = +-1
+            capsule.Height = 3f;
+            if (shape == "capsuleX") capsule.Direction = CapsuleDirection.X;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapeHits))]
+    public void SphereAndCapsule_AreHitOnTheirSurface(string shape, float height, float expected)
+    {
+        using var host = new TestHost();
+        AddShape(shape);
 
         var ray = new Ray(new Vector3(-10f, height, 0f), Vector3.UnitX);
 
@@ -123,15 +130,7 @@ public class PhysicsTests
     public void SphereAndCapsule_AreMissedJustOutside(string shape, float height)
     {
         using var host = new TestHost();
-        var go = new GameObject(shape);
-        if (shape == "sphere") go.AddComponent<SphereCollider>().Radius = 1f;
-        else
-        {
-            var capsule = go.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.5f;
-            capsule.Height = 3f;
-            if (shape == "capsuleX") capsule.Direction = CapsuleDirection.X;
-        }
+        AddShape(shape);
 
         Assert.False(Physics.Raycast(new Ray(new Vector3(-10f, height, 0f), Vector3.UnitX), out _));
     }
