@@ -7,12 +7,12 @@ public sealed class Light : Component, IDrawListItem
 {
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    public LightType Type { get; set; } = LightType.Directional;
-    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
-    public float Intensity { get; set; } = 1f;
+    [field: SerializeField] public LightType Type { get; set; } = LightType.Directional;
+    [field: SerializeField] public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    [field: SerializeField] public float Intensity { get; set; } = 1f;
     /// <summary>Reach of a point light in world units.</summary>
-    public float Range { get; set; } = 10f;
-    public bool Shadows { get; set; } = true;
+    [field: SerializeField] public float Range { get; set; } = 10f;
+    [field: SerializeField] public bool Shadows { get; set; } = true;
 
     public System.Numerics.Vector3 Direction => Transform.Forward;
 

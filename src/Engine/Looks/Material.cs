@@ -16,7 +16,13 @@ public sealed class Material
     private struct ColorEntry { public int Id; public string Name; public Color Value; }
     private struct FloatEntry { public int Id; public string Name; public float Value; }
 
+    private static readonly int ColorId = Shader.PropertyToID(ColorProperty);
+    private static readonly int MainColorId = Shader.PropertyToID(MainColorProperty);
+    private static readonly int EmissionColorId = Shader.PropertyToID(EmissionColorProperty);
+
     private readonly List<ColorEntry> _colors = new();
+    private int _drawVersion = -1;
+    private Color _drawBase, _drawEmission;
     private readonly List<FloatEntry> _floats = new();
 
     public string Name { get; set; }
@@ -55,7 +61,20 @@ public sealed class Material
     public bool IsUnlit => ShaderName.Contains("unlit", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>What the renderer paints with: "_MainColor" when the material has it, else "_Color".</summary>
-    public Color BaseColor => TryFind(Shader.PropertyToID(MainColorProperty), out var i) ? _colors[i].Value : Color;
+    public Color BaseColor { get { GetDrawColors(out var c, out _); return c; } }
+
+    /// <summary>The base and emission colours, cached on <see cref="Version"/> for the per-frame draw.</summary>
+    internal void GetDrawColors(out Color baseColor, out Color emission)
+    {
+        if (_drawVersion != Version)
+        {
+            _drawBase = TryFind(MainColorId, out var i) ? _colors[i].Value : TryFind(ColorId, out i) ? _colors[i].Value : Color.White;
+            _drawEmission = TryFind(EmissionColorId, out i) ? _colors[i].Value : Color.Black;
+            _drawVersion = Version;
+        }
+        baseColor = _drawBase;
+        emission = _drawEmission;
+    }
 
     public bool HasProperty(string name) => HasProperty(Shader.PropertyToID(name));
     public bool HasProperty(int id) => TryFind(id, out _) || TryFindFloat(id, out _);

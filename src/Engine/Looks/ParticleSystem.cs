@@ -28,33 +28,33 @@ public sealed class ParticleSystem : Component, IDrawListItem
 
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    public float EmissionRate { get; set; } = 12f;
+    [field: SerializeField] public float EmissionRate { get; set; } = 12f;
     /// <summary>Particles emitted at once each time the system starts playing.</summary>
-    public int Burst { get; set; }
-    public float StartLifetime { get; set; } = 1.5f;
-    public float StartSpeed { get; set; } = 2f;
-    public float StartSize { get; set; } = 0.2f;
-    public Color StartColor { get; set; } = Color.White;
+    [field: SerializeField] public int Burst { get; set; }
+    [field: SerializeField] public float StartLifetime { get; set; } = 1.5f;
+    [field: SerializeField] public float StartSpeed { get; set; } = 2f;
+    [field: SerializeField] public float StartSize { get; set; } = 0.2f;
+    [field: SerializeField] public Color StartColor { get; set; } = Color.White;
     /// <summary>Colour at the end of a particle's life; null fades the start colour to transparent.</summary>
-    public Color? EndColor { get; set; }
+    [field: SerializeField] public Color? EndColor { get; set; }
     /// <summary>Size at the end of life as a multiple of the start size.</summary>
-    public float EndSizeFactor { get; set; } = 1f;
+    [field: SerializeField] public float EndSizeFactor { get; set; } = 1f;
     /// <summary>Gravity multiplier: 1 is 9.81 units per second squared downwards.</summary>
-    public float Gravity { get; set; }
+    [field: SerializeField] public float Gravity { get; set; }
     /// <summary>Half-angle in degrees of the emission cone around the object's up axis.</summary>
-    public float SpreadAngle { get; set; } = 25f;
+    [field: SerializeField] public float SpreadAngle { get; set; } = 25f;
     /// <summary>Radius of the sphere particles start in.</summary>
-    public float ShapeRadius { get; set; }
+    [field: SerializeField] public float ShapeRadius { get; set; }
     /// <summary>0..1: how much lifetime, speed and size vary per particle.</summary>
-    public float Randomness { get; set; } = 0.25f;
-    public int MaxParticles { get; set; } = 100;
-    public float Duration { get; set; } = 5f;
-    public bool Looping { get; set; } = true;
-    public bool PlayOnAwake { get; set; } = true;
-    public bool UseUnscaledTime { get; set; }
-    public int RandomSeed { get; set; }
+    [field: SerializeField] public float Randomness { get; set; } = 0.25f;
+    [field: SerializeField] public int MaxParticles { get; set; } = 100;
+    [field: SerializeField] public float Duration { get; set; } = 5f;
+    [field: SerializeField] public bool Looping { get; set; } = true;
+    [field: SerializeField] public bool PlayOnAwake { get; set; } = true;
+    [field: SerializeField] public bool UseUnscaledTime { get; set; }
+    [field: SerializeField] public int RandomSeed { get; set; }
     /// <summary>The picture of a particle; null is a soft round dot.</summary>
-    public Sprite? Sprite { get; set; }
+    [field: SerializeField] public Sprite? Sprite { get; set; }
 
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }

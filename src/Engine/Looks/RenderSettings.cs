@@ -13,6 +13,8 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.8f, 0.91f, 0.96f);
     public float FogStart { get; set; } = 40f;
     public float FogEnd { get; set; } = 120f;
+    /// <summary>Height of the ground; surfaces close to it are darkened a little (contact occlusion).</summary>
+    public float GroundHeight { get; set; }
     /// <summary>Darkness of the soft contact shadows under shadow-casting renderers, 0..1.</summary>
     public float ShadowStrength { get; set; } = 0.35f;
 

@@ -9,12 +9,12 @@ namespace Engine;
 public abstract class Renderer : Component, IDrawListItem
 {
     private static readonly Material[] NoMaterials = Array.Empty<Material>();
-    private Material[] _materials = NoMaterials;
+    [SerializeField] private Material[] _materials = NoMaterials;
 
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    public bool CastShadows { get; set; } = true;
-    public bool ReceiveShadows { get; set; } = true;
+    [field: SerializeField] public bool CastShadows { get; set; } = true;
+    [field: SerializeField] public bool ReceiveShadows { get; set; } = true;
     /// <summary>Bumped when a material slot changes; the renderer re-reads colours on it.</summary>
     public int MaterialsVersion { get; private set; }
 
@@ -107,14 +107,14 @@ public abstract class Renderer : Component, IDrawListItem
 /// <summary>Draws a mesh with materials at its object's transform.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    public Mesh? Mesh { get; set; }
+    [field: SerializeField] public Mesh? Mesh { get; set; }
     public override Mesh? DrawnMesh => Mesh;
 }
 
 /// <summary>A character's renderer: its mesh is swapped at run time (skins, poses); drawn like a mesh renderer.</summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    public Mesh? SharedMesh { get; set; }
+    [field: SerializeField] public Mesh? SharedMesh { get; set; }
     public Mesh? Mesh { get => SharedMesh; set => SharedMesh = value; }
     public override Mesh? DrawnMesh => SharedMesh;
 }

@@ -7,14 +7,14 @@ public sealed class SpriteRenderer : Component, IDrawListItem
 {
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    public Sprite? Sprite { get; set; }
+    [field: SerializeField] public Sprite? Sprite { get; set; }
     /// <summary>Tint multiplied with the sprite's own colour.</summary>
-    public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
-    public bool Billboard { get; set; } = true;
+    [field: SerializeField] public Color Color { get; set; } = Color.White;
+    [field: SerializeField] public bool FlipX { get; set; }
+    [field: SerializeField] public bool FlipY { get; set; }
+    [field: SerializeField] public bool Billboard { get; set; } = true;
     /// <summary>Higher draws later among sprites at the same distance.</summary>
-    public int SortingOrder { get; set; }
+    [field: SerializeField] public int SortingOrder { get; set; }
 
     /// <summary>World size: the sprite's pixel size over its pixels per unit, times the object's scale.</summary>
     public Vector2 WorldSize

@@ -7,14 +7,14 @@ public sealed class WorldLabel : Component, IDrawListItem
 {
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    public string Text { get; set; } = "";
+    [field: SerializeField] public string Text { get; set; } = "";
     /// <summary>Height of a line in world units.</summary>
-    public float Size { get; set; } = 0.5f;
-    public Color Color { get; set; } = Color.White;
+    [field: SerializeField] public float Size { get; set; } = 0.5f;
+    [field: SerializeField] public Color Color { get; set; } = Color.White;
     /// <summary>Drawn behind the glyphs for legibility; clear for none.</summary>
-    public Color OutlineColor { get; set; } = new(0.25f, 0.16f, 0.1f, 0.85f);
+    [field: SerializeField] public Color OutlineColor { get; set; } = new(0.25f, 0.16f, 0.1f, 0.85f);
     /// <summary>Facing the camera; otherwise it lies in its transform's XY plane.</summary>
-    public bool Billboard { get; set; } = true;
+    [field: SerializeField] public bool Billboard { get; set; } = true;
 
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Labels.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Labels.Remove(this);
@@ -23,18 +23,18 @@ public sealed class WorldLabel : Component, IDrawListItem
 /// <summary>A progress bar in the world facing the camera: a background with a fill from the left.</summary>
 public sealed class WorldBar : Component, IDrawListItem
 {
-    private float _fill = 1f;
+    [SerializeField] private float _fill = 1f;
 
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
     /// <summary>0..1; values outside are held to the range.</summary>
     public float Fill { get => _fill; set => _fill = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value); }
     /// <summary>Width and height in world units.</summary>
-    public Vector2 Size { get; set; } = new(1.2f, 0.18f);
-    public Color FillColor { get; set; } = new(0.36f, 0.78f, 0.3f);
-    public Color BackgroundColor { get; set; } = new(0.2f, 0.14f, 0.1f, 0.8f);
-    public Color BorderColor { get; set; } = new(1f, 0.97f, 0.88f);
-    public bool Billboard { get; set; } = true;
+    [field: SerializeField] public Vector2 Size { get; set; } = new(1.2f, 0.18f);
+    [field: SerializeField] public Color FillColor { get; set; } = new(0.36f, 0.78f, 0.3f);
+    [field: SerializeField] public Color BackgroundColor { get; set; } = new(0.2f, 0.14f, 0.1f, 0.8f);
+    [field: SerializeField] public Color BorderColor { get; set; } = new(1f, 0.97f, 0.88f);
+    [field: SerializeField] public bool Billboard { get; set; } = true;
 
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Bars.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Bars.Remove(this);

@@ -1,0 +1,37 @@
+namespace Engine.Raylib.Platform;
+
+/// <summary>The window's size, position and full-screen state, remembered in the device settings.</summary>
+public readonly record struct WindowPlacement(int Width, int Height, int? X, int? Y, bool FullScreen)
+{
+    public const string WidthKey = "window.width";
+    public const string HeightKey = "window.height";
+    public const string XKey = "window.x";
+    public const string YKey = "window.y";
+    public const string FullScreenKey = "window.fullscreen";
+    public const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>What the settings remember, held to at least the minimum size and at most the monitor.</summary>
+    public static WindowPlacement Load(DeviceSettings settings, int defaultWidth, int defaultHeight, int monitorWidth, int monitorHeight)
+    {
+        int w = settings.GetInt(WidthKey, defaultWidth), h = settings.GetInt(HeightKey, defaultHeight);
+        if (monitorWidth > 0) w = Math.Min(w, monitorWidth);
+        if (monitorHeight > 0) h = Math.Min(h, monitorHeight);
+        w = Math.Max(w, MinWidth);
+        h = Math.Max(h, MinHeight);
+        int? x = settings.HasKey(XKey) ? settings.GetInt(XKey) : null;
+        int? y = settings.HasKey(YKey) ? settings.GetInt(YKey) : null;
+        // A position that would put the title bar off the monitor is dropped; the window then opens centred.
+        if (x is { } px && monitorWidth > 0 && (px < -w + 64 || px > monitorWidth - 64)) x = null;
+        if (y is { } py && monitorHeight > 0 && (py < 0 || py > monitorHeight - 64)) y = null;
+        if (x == null || y == null) { x = null; y = null; }
+        return new WindowPlacement(w, h, x, y, settings.GetInt(FullScreenKey) == 1);
+    }
+
+    public void Save(DeviceSettings settings)
+    {
+        settings.SetInt(WidthKey, Width);
+        settings.SetInt(HeightKey, Height);
+        if (X is { } x && Y is { } y) { settings.SetInt(XKey, x); settings.SetInt(YKey, y); }
+        settings.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+    }
+}

@@ -1,0 +1,155 @@
+using Engine.Raylib.Platform;
+using Engine.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+public sealed class RaylibWindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>The window title; the product name when null.</summary>
+    public string? Title { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>Keep the size and position in the device settings and open with them next time.</summary>
+    public bool RememberPlacement { get; init; } = true;
+    /// <summary>Draw as fast as possible (benchmarks): no vsync, no frame cap.</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>Folder that relative sprite picture paths are read from.</summary>
+    public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+}
+
+/// <summary>
+/// The desktop platform: one resizable, high-DPI aware window through raylib, the engine's target frame rate with vsync
+/// where available, F11 for full screen, desktop input into the engine's input state, and the frame renderer.
+/// Esc is handed to the game (raylib's quit-on-Esc is switched off); closing the window quits the normal way.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibWindowOptions _options;
+    private readonly DesktopInput _input = new();
+    private FrameRenderer? _renderer;
+    private GameEngine? _engine;
+    private bool _open;
+    private bool _firstFrame = true;
+    private int _appliedFps = -1;
+    private WindowPlacement _windowed;
+
+    public RaylibBackend(RaylibWindowOptions? options = null) => _options = options ?? new RaylibWindowOptions();
+
+    public bool CloseRequested => _open && RL.WindowShouldClose();
+
+    public float FrameTime
+    {
+        get
+        {
+            if (_firstFrame) { int fps = _engine?.Time.TargetFrameRate ?? 60; return 1f / (fps > 0 ? fps : 60); }
+            return RL.GetFrameTime();
+        }
+    }
+
+    /// <summary>Draw calls and meshes of the last frame, for the benchmark's report.</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+    public int LastMeshesDrawn => _renderer?.MeshesDrawn ?? 0;
+
+    public void Open(GameEngine engine)
+    {
+        _engine = engine;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        var placement = _options.RememberPlacement
+            ? WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, 0, 0)
+            : new WindowPlacement(_options.Width, _options.Height, null, null, false);
+        RL.InitWindow(placement.Width, placement.Height, _options.Title ?? engine.Application.ProductName);
+        _open = RL.IsWindowReady();
+        if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (_options.RememberPlacement)
+        {
+            int monitor = RL.GetCurrentMonitor();
+            placement = WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            if (placement.Width != RL.GetScreenWidth() || placement.Height != RL.GetScreenHeight()) RL.SetWindowSize(placement.Width, placement.Height);
+            if (placement.X is { } x && placement.Y is { } y) RL.SetWindowPosition(x, y);
+            _windowed = placement;
+            if (placement.FullScreen) RL.ToggleBorderlessWindowed();
+            engine.Application.Quitting += RememberPlacement;
+        }
+        ApplyFrameRate();
+        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
+        UpdateScreen();
+    }
+
+    public void ReadInput(GameEngine engine)
+    {
+        if (!_open) return;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        UpdateScreen();
+        engine.Application.SetFocus(RL.IsWindowFocused());
+        _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
+        ApplyFrameRate();
+    }
+
+    public void Draw(GameEngine engine, string? capturePath)
+    {
+        if (!_open || _renderer == null) return;
+        _firstFrame = false;
+        RL.BeginDrawing();
+        try { _renderer.Draw(engine); }
+        catch (Exception ex) { engine.Log.Error($"Drawing failed: {ex}"); }
+        if (capturePath != null) Screenshot.Save(capturePath, engine.Log);
+        RL.EndDrawing();
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = CurrentPlacement(false);
+        RL.ToggleBorderlessWindowed();
+    }
+
+    private WindowPlacement CurrentPlacement(bool fullScreen)
+    {
+        var pos = RL.GetWindowPosition();
+        return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)pos.X, (int)pos.Y, fullScreen);
+    }
+
+    private void RememberPlacement()
+    {
+        if (!_open || _engine == null) return;
+        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var p = full ? _windowed with { FullScreen = true } : CurrentPlacement(false);
+        p.Save(_engine.Settings);
+    }
+
+    private void UpdateScreen()
+    {
+        _engine?.Application.SetScreenSize(RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (_engine != null) _engine.Application.Dpi = 96f * DpiScale();
+    }
+
+    private float DpiScale()
+    {
+        int w = RL.GetScreenWidth();
+        return w > 0 ? RL.GetRenderWidth() / (float)w : 1f;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = _options.Uncapped ? 0 : Math.Max(0, _engine?.Time.TargetFrameRate ?? 60);
+        if (fps == _appliedFps) return;
+        RL.SetTargetFPS(fps);
+        _appliedFps = fps;
+    }
+
+    public void Dispose()
+    {
+        if (_engine != null) _engine.Application.Quitting -= RememberPlacement;
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_open) RL.CloseWindow();
+        _open = false;
+    }
+}

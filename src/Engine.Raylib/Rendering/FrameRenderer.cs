@@ -1,0 +1,81 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a whole frame from the engine's data: every enabled camera by depth (cleared as it asks), then the canvases.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color NoCamera = new(24, 28, 36, 255);
+
+    private readonly FontLibrary _fonts;
+    private readonly TextureLibrary _textures;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer(EngineLog log, string contentRoot)
+    {
+        _fonts = new FontLibrary(log);
+        _textures = new TextureLibrary(log, contentRoot);
+        _world = new WorldRenderer(log, _fonts, _textures);
+        _ui = new UiRenderer(_fonts, _textures);
+    }
+
+    public int DrawCalls => _world.DrawCalls;
+    public int MeshesDrawn => _world.MeshesDrawn;
+    internal FontLibrary Fonts => _fonts;
+    internal TextureLibrary Textures => _textures;
+
+    public void Draw(GameEngine engine)
+    {
+        _world.BeginFrame();
+        int screenW = engine.Application.ScreenWidth, screenH = engine.Application.ScreenHeight;
+        var cameras = Camera.GetAllCameras(engine);
+        if (cameras.Count == 0) RL.ClearBackground(NoCamera);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var r = cam.PixelRect;
+            int x = (int)r.X, y = (int)r.Y, w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+            if (w <= 0 || h <= 0) continue;
+            int top = screenH - y - h;
+            RL.BeginScissorMode(x, top, w, h);
+            Clear(cam, x, top, w, h);
+            Rlgl.Viewport(x, y, w, h);
+            _world.DrawCamera(engine, cam);
+            Rlgl.Viewport(0, 0, screenW, screenH);
+            RL.EndScissorMode();
+        }
+        _ui.Draw(engine);
+        _world.EndFrame();
+    }
+
+    private static void Clear(Camera cam, int x, int top, int w, int h)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(WorldRenderer.ToRl(cam.ClearColor));
+                // A gentle sky: the clear colour at the top, lighter towards the bottom.
+                var bottom = Color.Lerp(cam.ClearColor, Color.White, 0.3f).WithAlpha(1f);
+                RL.DrawRectangleGradientV(x, top, w, h, WorldRenderer.ToRl(cam.ClearColor.WithAlpha(1f)), WorldRenderer.ToRl(bottom));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

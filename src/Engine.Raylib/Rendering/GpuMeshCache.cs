@@ -1,0 +1,143 @@
+using Raylib_cs;
+using EMesh = Engine.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The GPU copies of engine meshes, uploaded on first draw and again when a mesh's <see cref="EMesh.Version"/> changes.
+/// Copies unused for a while are released, so meshes that are no longer drawn do not stay on the GPU.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    internal sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version = int.MinValue;
+        public bool Uploaded;
+        public bool Broken;
+        public int LastUsed;
+        public int Id;
+    }
+
+    private readonly Dictionary<EMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EMesh> _evict = new();
+    private readonly EngineLog _log;
+    private int _nextId = 1;
+    private int _frame;
+
+    public GpuMeshCache(EngineLog log) => _log = log;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded mesh, or null when it cannot be drawn (empty or broken; logged once per version).</summary>
+    public Entry? Get(EMesh mesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Id = _nextId++ };
+            _entries[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        if (e.Version != mesh.Version) Upload(mesh, e);
+        return e.Uploaded && !e.Broken ? e : null;
+    }
+
+    /// <summary>Called once a frame: releases copies not drawn for <see cref="EvictAfterFrames"/> frames.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
+        foreach (var mesh in _evict)
+        {
+            Release(_entries[mesh]);
+            _entries.Remove(mesh);
+        }
+        _evict.Clear();
+    }
+
+    private void Upload(EMesh mesh, Entry e)
+    {
+        Release(e);
+        e.Version = mesh.Version;
+        e.Broken = false;
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) { e.Broken = true; return; }
+        var problem = mesh.Validate();
+        if (problem != null)
+        {
+            e.Broken = true;
+            _log.Error(problem + "; it is not drawn");
+            return;
+        }
+        // Raylib's index buffers are 16-bit: bigger meshes are uploaded as plain triangle lists.
+        bool indexed = mesh.VertexCount <= ushort.MaxValue;
+        e.Gpu = indexed ? BuildIndexed(mesh) : BuildExpanded(mesh);
+        Raylib_cs.Raylib.UploadMesh(ref e.Gpu, false);
+        e.Uploaded = true;
+    }
+
+    private static RlMesh BuildIndexed(EMesh mesh)
+    {
+        var m = new RlMesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
+        int n = mesh.VertexCount;
+        m.Vertices = Alloc<float>(n * 3);
+        m.Normals = Alloc<float>(n * 3);
+        var v = mesh.Vertices; var nr = mesh.Normals;
+        for (int i = 0; i < n; i++)
+        {
+            m.Vertices[i * 3] = v[i].X; m.Vertices[i * 3 + 1] = v[i].Y; m.Vertices[i * 3 + 2] = v[i].Z;
+            m.Normals[i * 3] = nr[i].X; m.Normals[i * 3 + 1] = nr[i].Y; m.Normals[i * 3 + 2] = nr[i].Z;
+        }
+        if (mesh.Colors is { } c)
+        {
+            m.Colors = Alloc<byte>(n * 4);
+            for (int i = 0; i < n; i++)
+            {
+                m.Colors[i * 4] = c[i].R; m.Colors[i * 4 + 1] = c[i].G; m.Colors[i * 4 + 2] = c[i].B; m.Colors[i * 4 + 3] = c[i].A;
+            }
+        }
+        var idx = mesh.Indices;
+        m.Indices = Alloc<ushort>(idx.Length);
+        for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        return m;
+    }
+
+    private static RlMesh BuildExpanded(EMesh mesh)
+    {
+        var idx = mesh.Indices;
+        int n = idx.Length;
+        var m = new RlMesh { VertexCount = n, TriangleCount = n / 3 };
+        m.Vertices = Alloc<float>(n * 3);
+        m.Normals = Alloc<float>(n * 3);
+        var v = mesh.Vertices; var nr = mesh.Normals; var c = mesh.Colors;
+        if (c != null) m.Colors = Alloc<byte>(n * 4);
+        for (int i = 0; i < n; i++)
+        {
+            int s = idx[i];
+            m.Vertices[i * 3] = v[s].X; m.Vertices[i * 3 + 1] = v[s].Y; m.Vertices[i * 3 + 2] = v[s].Z;
+            m.Normals[i * 3] = nr[s].X; m.Normals[i * 3 + 1] = nr[s].Y; m.Normals[i * 3 + 2] = nr[s].Z;
+            if (c != null) { m.Colors[i * 4] = c[s].R; m.Colors[i * 4 + 1] = c[s].G; m.Colors[i * 4 + 2] = c[s].B; m.Colors[i * 4 + 3] = c[s].A; }
+        }
+        return m;
+    }
+
+    private static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(T)));
+
+    private static void Release(Entry e)
+    {
+        if (!e.Uploaded) return;
+        Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        e.Gpu = default;
+        e.Uploaded = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Release(e);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using RlShader = Raylib_cs.Shader;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>The lighting shaders: one for single meshes, one for instanced copies, sharing the same fragment stage.</summary>
+internal sealed class LitShaders : IDisposable
+{
+    public readonly RlShader Single;
+    public readonly RlShader Instanced;
+    public readonly RlShader Shadow;
+    private readonly Locations _single, _instanced;
+    private readonly int _shadowStrength;
+
+    private readonly struct Locations
+    {
+        public readonly int LightDir, LightColor, AmbientSky, AmbientGround, Emission, FogColor, FogParams, ViewPos, Ground, Unlit;
+        public Locations(RlShader s)
+        {
+            LightDir = Loc(s, "lightDir"); LightColor = Loc(s, "lightColor");
+            AmbientSky = Loc(s, "ambientSky"); AmbientGround = Loc(s, "ambientGround");
+            Emission = Loc(s, "emission"); FogColor = Loc(s, "fogColor"); FogParams = Loc(s, "fogParams");
+            ViewPos = Loc(s, "viewPos"); Ground = Loc(s, "groundHeight"); Unlit = Loc(s, "unlit");
+        }
+    }
+
+    public LitShaders()
+    {
+        string fs = Source("lit.fs.glsl");
+        Single = Load(Source("lit.vs.glsl"), fs);
+        Instanced = Load(Source("lit_instanced.vs.glsl"), fs);
+        Shadow = Load(Source("shadow_instanced.vs.glsl"), Source("shadow.fs.glsl"));
+        SetInstanceLocation(Instanced);
+        SetInstanceLocation(Shadow);
+        unsafe
+        {
+            Single.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(Single, "matModel");
+            Single.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc(Single, "matNormal");
+        }
+        _single = new Locations(Single);
+        _instanced = new Locations(Instanced);
+        _shadowStrength = Loc(Shadow, "strength");
+    }
+
+    public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Single) && Raylib_cs.Raylib.IsShaderValid(Instanced) && Raylib_cs.Raylib.IsShaderValid(Shadow);
+
+    /// <summary>Scene-wide lighting for one camera, written to both lit shaders.</summary>
+    public void SetScene(in SceneLighting l)
+    {
+        Apply(Single, _single, l);
+        Apply(Instanced, _instanced, l);
+    }
+
+    public void SetSurface(bool instanced, Vector3 emission, bool unlit)
+    {
+        var s = instanced ? Instanced : Single;
+        var loc = instanced ? _instanced : _single;
+        Set(s, loc.Emission, emission);
+        Raylib_cs.Raylib.SetShaderValue(s, loc.Unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void SetShadowStrength(float strength)
+        => Raylib_cs.Raylib.SetShaderValue(Shadow, _shadowStrength, strength, ShaderUniformDataType.Float);
+
+    private static void Apply(RlShader s, in Locations loc, in SceneLighting l)
+    {
+        Set(s, loc.LightDir, l.LightDirection);
+        Set(s, loc.LightColor, l.LightColor);
+        Set(s, loc.AmbientSky, l.AmbientSky);
+        Set(s, loc.AmbientGround, l.AmbientGround);
+        Set(s, loc.FogColor, l.FogColor);
+        Set(s, loc.FogParams, l.FogParams);
+        Set(s, loc.ViewPos, l.ViewPosition);
+        Raylib_cs.Raylib.SetShaderValue(s, loc.Ground, l.GroundHeight, ShaderUniformDataType.Float);
+    }
+
+    private static void Set(RlShader s, int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+
+    // Raylib 5.5 reads the instance matrix attribute from the model-matrix slot; later versions have a slot of
+    // their own right after the bone matrices. Both are set so either finds it.
+    private const int InstanceTransformSlot = (int)ShaderLocationIndex.BoneMatrices + 1;
+
+    private static unsafe void SetInstanceLocation(RlShader s)
+    {
+        int loc = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = loc;
+        s.Locs[InstanceTransformSlot] = loc;
+    }
+
+    private static int Loc(RlShader s, string name) => Raylib_cs.Raylib.GetShaderLocation(s, name);
+
+    private static RlShader Load(string vs, string fs) => Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+
+    internal static string Source(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + name)
+            ?? throw new InvalidOperationException($"Shader {name} is missing from the assembly");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadShader(Single);
+        Raylib_cs.Raylib.UnloadShader(Instanced);
+        Raylib_cs.Raylib.UnloadShader(Shadow);
+    }
+}
+
+/// <summary>The light of a scene as the shaders take it.</summary>
+internal struct SceneLighting
+{
+    public Vector3 LightDirection;
+    public Vector3 LightColor;
+    public Vector3 AmbientSky;
+    public Vector3 AmbientGround;
+    public Vector3 FogColor;
+    public Vector3 FogParams;
+    public Vector3 ViewPosition;
+    public float GroundHeight;
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>The meshes of one camera's frame grouped by GPU mesh and surface, each group drawn in one call.</summary>
+internal sealed class MeshBatches
+{
+    internal readonly record struct Key(int MeshId, uint Color, uint Emission, bool Unlit);
+
+    internal sealed class Batch
+    {
+        public GpuMeshCache.Entry Mesh = null!;
+        public Color Color;
+        public Vector3 Emission;
+        public bool Unlit;
+        public Matrix4x4[] Transforms = new Matrix4x4[8];
+        public int Count;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Key, Batch> _byKey = new();
+    private readonly List<Batch> _active = new();
+    private readonly List<Key> _stale = new();
+    private int _frame;
+
+    public IReadOnlyList<Batch> Active => _active;
+
+    public void Begin()
+    {
+        for (int i = 0; i < _active.Count; i++) _active[i].Count = 0;
+        _active.Clear();
+        // Now and then forget groups nobody drew for a while.
+        if (++_frame % 300 == 0)
+        {
+            foreach (var (k, b) in _byKey) if (_frame - b.LastUsed > 300) _stale.Add(k);
+            foreach (var k in _stale) _byKey.Remove(k);
+            _stale.Clear();
+        }
+    }
+
+    /// <summary>Adds one copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form.</summary>
+    public void Add(GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit, in Matrix4x4 gpuTransform)
+    {
+        var key = new Key(mesh.Id, Pack(color), Pack(emission), unlit);
+        if (!_byKey.TryGetValue(key, out var b))
+        {
+            b = new Batch { Mesh = mesh, Color = color, Emission = new Vector3(emission.R, emission.G, emission.B), Unlit = unlit };
+            _byKey[key] = b;
+        }
+        if (b.Count == 0)
+        {
+            b.Mesh = mesh;
+            b.LastUsed = _frame;
+            _active.Add(b);
+        }
+        if (b.Count == b.Transforms.Length) Array.Resize(ref b.Transforms, b.Transforms.Length * 2);
+        b.Transforms[b.Count++] = gpuTransform;
+    }
+
+    internal static uint Pack(Color c)
+    {
+        Color32 b = c;
+        return (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24);
+    }
+}

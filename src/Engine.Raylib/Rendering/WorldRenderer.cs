@@ -1,0 +1,268 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws one camera's view of the 3D world: lit meshes grouped into instanced draws, soft contact shadows under
+/// shadow casters, transparent meshes back to front, then the camera-facing things (sprites, particles, labels, bars).
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    // Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.
+    private const int InstancingThreshold = 4;
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.35f));
+
+    private readonly LitShaders _shaders;
+    private readonly GpuMeshCache _meshes;
+    private readonly MeshBatches _batches = new();
+    private readonly CameraFacingRenderer _facing;
+    private readonly List<TransparentItem> _transparent = new();
+    private RlMaterial _single, _instanced, _shadow;
+    private RlMesh _blobQuad;
+    private Matrix4x4[] _blobs = new Matrix4x4[64];
+    private int _blobCount;
+
+    private struct TransparentItem
+    {
+        public GpuMeshCache.Entry Mesh;
+        public Color Color;
+        public Color Emission;
+        public bool Unlit;
+        public Matrix4x4 GpuTransform;
+        public float Distance;
+    }
+
+    private sealed class FarFirst : IComparer<TransparentItem>
+    {
+        public static readonly FarFirst Instance = new();
+        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    public int DrawCalls { get; private set; }
+    public int MeshesDrawn { get; private set; }
+
+    public WorldRenderer(EngineLog log, FontLibrary fonts, TextureLibrary textures)
+    {
+        _shaders = new LitShaders();
+        if (!_shaders.IsValid) log.Error("The lighting shaders failed to compile; meshes are drawn flat");
+        _meshes = new GpuMeshCache(log);
+        _facing = new CameraFacingRenderer(fonts, textures);
+        _single = MakeMaterial(_shaders.Single);
+        _instanced = MakeMaterial(_shaders.Instanced);
+        _shadow = MakeMaterial(_shaders.Shadow);
+        _blobQuad = RL.GenMeshPlane(1f, 1f, 1, 1);
+    }
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        MeshesDrawn = 0;
+    }
+
+    public void EndFrame() => _meshes.EndFrame();
+
+    /// <summary>Draws the camera's view into its pixel rectangle; clearing is done by the caller.</summary>
+    public void DrawCamera(GameEngine engine, Camera camera)
+    {
+        var registry = RenderRegistry.Of(engine);
+        var settings = RenderSettings.Of(engine);
+        var viewProjection = camera.ViewProjectionMatrix;
+        var frustum = Frustum.From(viewProjection);
+        var eye = camera.Transform.Position;
+        var lighting = Lighting(registry, settings, eye);
+        int mask = camera.CullingMask;
+
+        Collect(registry, frustum, eye, mask, lighting.LightDirection);
+
+        _shaders.SetScene(lighting);
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Content triangles run clockwise seen from the front (left-handed world), which OpenGL calls back faces.
+        Rlgl.SetCullFace(0);
+        DrawOpaque();
+        Rlgl.SetCullFace(1);
+        DrawShadows(settings.ShadowStrength);
+        DrawTransparent();
+        _facing.Draw(engine, registry, camera, mask);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void Collect(RenderRegistry registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir)
+    {
+        _batches.Begin();
+        _transparent.Clear();
+        _blobCount = 0;
+        var list = registry.Renderers;
+        var shadowShift = new Vector3(lightDir.X, 0f, lightDir.Z);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds;
+            var centre = Vector3.Transform(bounds.Center, world);
+            float scale = MaxScale(world);
+            if (!frustum.Intersects(centre, bounds.Extents.Length() * scale)) continue;
+            var gpu = _meshes.Get(mesh);
+            if (gpu == null) continue;
+
+            Color color = Color.White, emission = Color.Black;
+            bool unlit = false;
+            if (r.DrawMaterial is { } m) { m.GetDrawColors(out color, out emission); unlit = m.IsUnlit; }
+            var gpuTransform = Matrix4x4.Transpose(world);
+            if (color.A < 0.999f)
+            {
+                _transparent.Add(new TransparentItem
+                {
+                    Mesh = gpu, Color = color, Emission = emission, Unlit = unlit, GpuTransform = gpuTransform,
+                    Distance = Vector3.DistanceSquared(eye, centre),
+                });
+            }
+            else _batches.Add(gpu, color, emission, unlit, gpuTransform);
+            MeshesDrawn++;
+            if (r.CastShadows) AddBlob(world, bounds, shadowShift);
+        }
+    }
+
+    // A soft dark ellipse under the caster's footprint, nudged away from the light.
+    private void AddBlob(in Matrix4x4 world, Bounds local, Vector3 shift)
+    {
+        var e = local.Extents;
+        var ext = new Vector3(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+        float footprint = MathF.Max(ext.X, ext.Z);
+        // Flat things (ground, paths, rugs) cast no contact shadow.
+        if (ext.Y < footprint * 0.08f || footprint < 1e-3f) return;
+        var c = Vector3.Transform(local.Center, world);
+        float height = ext.Y * 2f;
+        var pos = new Vector3(c.X, c.Y - ext.Y + 0.02f, c.Z) + shift * MathF.Min(height, 4f) * 0.25f;
+        var m = Matrix4x4.CreateScale(ext.X * 2.6f + 0.2f, 1f, ext.Z * 2.6f + 0.2f) * Matrix4x4.CreateTranslation(pos);
+        if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
+        _blobs[_blobCount++] = Matrix4x4.Transpose(m);
+    }
+
+    private void DrawOpaque()
+    {
+        var batches = _batches.Active;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count >= InstancingThreshold)
+            {
+                _shaders.SetSurface(true, b.Emission, b.Unlit);
+                _instanced.Maps[0].Color = ToRl(b.Color);
+                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, _instanced, t, b.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                _shaders.SetSurface(false, b.Emission, b.Unlit);
+                _single.Maps[0].Color = ToRl(b.Color);
+                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, _single, b.Transforms[k]); DrawCalls++; }
+            }
+        }
+    }
+
+    private void DrawShadows(float strength)
+    {
+        if (_blobCount == 0 || strength <= 0f) return;
+        _shaders.SetShadowStrength(strength);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* t = _blobs) RL.DrawMeshInstanced(_blobQuad, _shadow, t, _blobCount);
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarFirst.Instance);
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            var t = _transparent[i];
+            _shaders.SetSurface(false, new Vector3(t.Emission.R, t.Emission.G, t.Emission.B), t.Unlit);
+            _single.Maps[0].Color = ToRl(t.Color);
+            RL.DrawMesh(t.Mesh.Gpu, _single, t.GpuTransform);
+            DrawCalls++;
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static SceneLighting Lighting(RenderRegistry registry, RenderSettings settings, Vector3 eye)
+    {
+        Light? sun = null;
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++) if (lights[i].Type == LightType.Directional) { sun = lights[i]; break; }
+        var dir = sun != null ? sun.Direction : DefaultLightDirection;
+        if (dir.LengthSquared() < 1e-12f) dir = DefaultLightDirection;
+        var lc = sun != null ? sun.Color * sun.Intensity : new Color(1f, 0.96f, 0.88f);
+        return new SceneLighting
+        {
+            LightDirection = Vector3.Normalize(dir),
+            LightColor = new Vector3(lc.R, lc.G, lc.B),
+            AmbientSky = Rgb(settings.AmbientColor),
+            AmbientGround = Rgb(settings.AmbientGroundColor),
+            FogColor = Rgb(settings.FogColor),
+            FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f),
+            ViewPosition = eye,
+            GroundHeight = settings.GroundHeight,
+        };
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    internal static Raylib_cs.Color ToRl(Color c)
+    {
+        Color32 b = c;
+        return new Raylib_cs.Color(b.R, b.G, b.B, b.A);
+    }
+
+    private static RlMaterial MakeMaterial(Raylib_cs.Shader shader)
+    {
+        var m = RL.LoadMaterialDefault();
+        m.Shader = shader;
+        return m;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        RL.UnloadMesh(_blobQuad);
+        // The shaders belong to LitShaders; the default material maps are freed with the materials' map arrays.
+        RL.MemFree(_single.Maps);
+        RL.MemFree(_instanced.Maps);
+        RL.MemFree(_shadow.Maps);
+        _shaders.Dispose();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Game.Content.DevScenes;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>Starts the real executable in a window under Xvfb and checks the screenshot it saves.</summary>
+public class DesktopSmokeTests
+{
+    private const int Width = 1280, Height = 720;
+
+    [XvfbFact]
+    public void The_look_book_draws_a_full_frame_with_its_known_colours()
+    {
+        Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
+        var dir = Path.Combine(Path.GetTempPath(), "plantation-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "look.png");
+        try
+        {
+            var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", DesktopDll(),
+                "--scene", "lookbook", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            Assert.True(File.Exists(shot), "no screenshot:\n" + output);
+            var png = PngImage.Load(shot);
+            Assert.Equal((Width, Height), (png.Width, png.Height));
+            Assert.True(DistinctColours(png) > 2000, "the frame is nearly one flat colour");
+
+            // The sky at the top, the popup panel and the green button are drawn flat, so their colours are exact.
+            AssertNear(LookbookScene.SkyColor, png[Width / 2, 0], 6);
+            AssertNear(LookbookScene.PanelColor, At(png, LookbookScene.PanelProbe), 3);
+            AssertNear(LookbookScene.ButtonColor, At(png, LookbookScene.ButtonProbe), 3);
+            // The lit ground: grass green under the sun.
+            var ground = At(png, LookbookScene.GroundProbe);
+            Assert.True(ground.g > ground.r + 20 && ground.g > ground.b + 40, $"ground at {LookbookScene.GroundProbe} is {ground}, not grass green");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static (byte r, byte g, byte b, byte a) At(PngImage png, System.Numerics.Vector2 fromBottomLeft)
+        => png[(int)fromBottomLeft.X, Height - 1 - (int)fromBottomLeft.Y];
+
+    private static void AssertNear(Engine.Color expected, (byte r, byte g, byte b, byte a) actual, int tolerance)
+    {
+        Engine.Color32 e = expected;
+        bool near = Math.Abs(e.R - actual.r) <= tolerance && Math.Abs(e.G - actual.g) <= tolerance && Math.Abs(e.B - actual.b) <= tolerance;
+        Assert.True(near, $"expected {e} within {tolerance} per channel, got ({actual.r}, {actual.g}, {actual.b})");
+    }
+
+    private static int DistinctColours(PngImage png)
+    {
+        var set = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 3)
+            for (int x = 0; x < png.Width; x += 3)
+            {
+                var (r, g, b, _) = png[x, y];
+                set.Add(r << 16 | g << 8 | b);
+            }
+        return set.Count;
+    }
+
+    /// <summary>The executable built next to this test, in the same configuration.</summary>
+    private static string DesktopDll()
+    {
+        var here = AppContext.BaseDirectory;
+        var local = Path.Combine(here, "Game.Desktop.dll");
+        var config = new DirectoryInfo(here).Parent?.Name ?? "Debug";
+        for (var d = new DirectoryInfo(here); d != null; d = d.Parent)
+        {
+            var built = Path.Combine(d.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
+            if (File.Exists(Path.Combine(d.FullName, "Plantation.slnx")) && File.Exists(built)) return built;
+        }
+        return local;
+    }
+
+    private static (int code, string output) Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out after 180 s\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
