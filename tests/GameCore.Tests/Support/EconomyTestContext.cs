@@ -3,6 +3,7 @@ using Core.SaveService;
 using Core.Utilities;
 using Engine;
 using GameCore.Economy;
+using GameCore.Lorries;
 using Messaging;
 
 namespace GameCore.Tests.Support;
@@ -35,6 +36,9 @@ internal class EconomyTestContext : InstallerContext
         Balance.Init();
     }
 
-    /// <summary>Further bindings of a test, made before the progress loads.</summary>
-    protected virtual void MapGame() { }
+    /// <summary>The game's views and their mediators, as the game context binds them.</summary>
+    protected virtual void MapGame()
+    {
+        MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
+    }
 }
