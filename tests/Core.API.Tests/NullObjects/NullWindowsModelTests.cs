@@ -5,8 +5,9 @@ namespace Core.API.Tests;
 
 public sealed class NullWindowsModelTests
 {
-    private sealed class Popup : IBaseWindow
+    private sealed class Popup : BaseWindow
     {
+        public override WindowLayers WindowLayer => WindowLayers.StatsPopup;
     }
 
     [Fact]
@@ -14,7 +15,7 @@ public sealed class NullWindowsModelTests
     {
         using var host = new TestHost();
         var model = new NullWindowsModel();
-        var popup = new Popup();
+        var popup = Engine.GameObject.CreateTemplate("popup").AddComponent<Popup>();
 
         model.Initialize();
         model.RegisterWindowOpen(popup, WindowLayers.StatsPopup);

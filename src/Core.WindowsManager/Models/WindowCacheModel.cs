@@ -1,0 +1,54 @@
+using Newtonsoft.Json;
+
+namespace Core.WindowsManager;
+
+/// <summary>
+/// Reads the resources file and keeps, in file order, the window classes marked to load on start.
+/// The file path is relative, resolved against the working directory (the executable starts in its own folder).
+/// </summary>
+internal sealed class WindowCacheModel : IWindowCacheModel
+{
+    private const string _filePath = WindowsConstPath.FilePath;
+    private const string _fileJson = WindowsConstPath.FileJson;
+
+    private readonly string? _rootDirectory;
+    private bool _isInitialized;
+
+    public WindowCacheModel() { }
+
+    /// <summary>Resolves the resources file against <paramref name="rootDirectory"/> instead of the working directory.</summary>
+    internal WindowCacheModel(string rootDirectory) => _rootDirectory = rootDirectory;
+
+    public List<Type> WindowsCache { get; } = new();
+    public Action? ModelInitializedEvent { get; set; }
+    public bool IsInitialized => _isInitialized;
+
+    internal string ResourcesFile => _rootDirectory == null ? _filePath + _fileJson : Path.Combine(_rootDirectory, _filePath + _fileJson);
+
+    public void Initialize()
+    {
+        var entries = new List<WindowsResources>();
+        var file = ResourcesFile;
+        if (File.Exists(file))
+        {
+            try
+            {
+                entries = JsonConvert.DeserializeObject<List<WindowsResources>>(File.ReadAllText(file)) ?? entries;
+            }
+            catch (Exception ex)
+            {
+                Engine.Log.Warning(string.Format("Lost windows json {0}", ex.Message));
+                entries = new List<WindowsResources>();
+            }
+        }
+
+        foreach (var entry in entries)
+            if (entry != null && entry.LoadOnStart && entry.Type != null) WindowsCache.Add(entry.Type);
+
+        _isInitialized = true;
+        Engine.Log.Info("WindowCacheModel initialized");
+        ModelInitializedEvent?.Invoke();
+    }
+
+    public List<Type> GetWindowCache() => WindowsCache;
+}

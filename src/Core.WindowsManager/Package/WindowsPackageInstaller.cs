@@ -1,0 +1,20 @@
+using Core.Installers;
+
+namespace Core.WindowsManager;
+
+/// <summary>
+/// Adds the windows manager to a context: the window signals, services and models, every one shared across
+/// contexts, and the boot step that starts them. Place it on the application context's view.
+/// </summary>
+public class WindowsPackageInstaller : Installer
+{
+    private static readonly Type[] Commands = { typeof(WindowsInitializeCommand) };
+
+    public override Type[]? BootSequenceCommands => Commands;
+
+    public override void MapInjections() => WindowsBindings.Map(InjectionBinder);
+
+    public override void MapMediators() { }
+
+    public override void MapCommands() { }
+}
