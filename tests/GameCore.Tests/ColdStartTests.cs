@@ -4,6 +4,7 @@ using Core.AppContext;
 using Core.Installers;
 using Core.SaveService;
 using Core.Utilities;
+using Core.WindowsManager;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
@@ -37,21 +38,28 @@ public class ColdStartTests
         host.Step(4);
 
         string next = typeof(LoadNextSceneCommand).FullName!;
+        string windows = typeof(WindowsInitializeCommand).FullName!;
+        string counter = typeof(InitializeWindowCommand).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
+            Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
+            $"[CONTEXT::Execute] {windows}",
+            $"[CONTEXT::Release] {windows} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",
             // The core context: no installers, no boot commands.
             "[CONTEXT] PreExecuted time  - 500ms",
             "[CONTEXT] Launch time  - 500ms",
-            // The game context, launched when the game scene's root starts.
+            // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
+            $"[CONTEXT::Execute] {counter}",
+            $"[CONTEXT::Release] {counter} - 0ms",
             "[CONTEXT] Launch time  - 750ms",
         }, GameStart.ContextLines(host));
     }

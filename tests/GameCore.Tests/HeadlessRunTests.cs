@@ -20,16 +20,22 @@ public class HeadlessRunTests
 
         Assert.Equal(300, run.FramesRun);
         string next = typeof(LoadNextSceneCommand).FullName!;
+        string windows = typeof(Core.WindowsManager.WindowsInitializeCommand).FullName!;
+        string counter = typeof(InitializeWindowCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
         Assert.Equal(new[]
         {
             "[CONTEXT] PreExecuted time  - 16ms",
+            $"[CONTEXT::Execute] {windows}",
+            $"[CONTEXT::Release] {windows} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 16ms",
             "[CONTEXT] Launch time  - 33ms",
             "[CONTEXT] PreExecuted time  - 33ms",
             "[CONTEXT] Launch time  - 33ms",
             "[CONTEXT] PreExecuted time  - 50ms",
+            $"[CONTEXT::Execute] {counter}",
+            $"[CONTEXT::Release] {counter} - 0ms",
             "[CONTEXT] Launch time  - 50ms",
         }, lines);
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);

@@ -29,10 +29,10 @@ public static class GameWindows
     }
 
     /// <summary>The canvas with the layer hosts under <paramref name="parent"/>: money counter below, popup above with dimming.</summary>
-    public static Canvas BuildCanvas(Transform parent)
+    public static Canvas BuildCanvas(Transform? parent)
     {
         var canvasGo = new GameObject("GameCanvas");
-        canvasGo.Transform.SetParent(parent, false);
+        if (parent != null) canvasGo.Transform.SetParent(parent, false);
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.SortingOrder = 10;
         var scaler = canvasGo.AddComponent<CanvasScaler>();

@@ -1,6 +1,7 @@
 using Core.AppContext;
 using Core.SaveService;
 using Core.Utilities;
+using Core.WindowsManager;
 using Engine;
 
 namespace Game.Content.Startup;
@@ -20,6 +21,7 @@ public sealed class AppScene : ISceneBuilder
         var root = new GameObject(RootName).AddComponent<AppRoot>();
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
+        AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
         LoadingScreenUi.Build(root.Transform);
     }
 

@@ -12,14 +12,14 @@ namespace Game.Content.World;
 /// </summary>
 public static class CameraRig
 {
-    public const float Pitch = 45f;
-    public const float Distance = 40f;
+    public const float Pitch = PlantationWorld.CameraPitch;
+    public const float Distance = PlantationWorld.CameraDistance;
     public const float FieldOfView = 40f;
     public static readonly Vector2 ZoomRange = new(18f, 55f);
     public static readonly Vector3 BoundsCenter = new(0f, 0f, 4f);
     public static readonly Vector3 BoundsSize = new(52f, 1f, 40f);
     /// <summary>Where the rig stands at the start: the middle of the plantation.</summary>
-    public static readonly Vector3 Start = new(0f, 0f, 5f);
+    public static readonly Vector3 Start = PlantationWorld.Focus;
 
     public sealed record Parts(GameObject Rig, Camera Camera, CameraInput Input, CameraViewBounds Bounds,
         PositionCameraController Position, ZoomCameraController Zoom, ClickSender_2 Taps);

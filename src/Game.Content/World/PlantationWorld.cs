@@ -7,13 +7,13 @@ namespace Game.Content.World;
 /// <summary>
 /// The plantation's first ground: a meadow with packed-earth paths, the coffee and cacao plots and the nursery in the
 /// north, room for the two processing lines in the middle, the road to storage in the south, trees and rocks around
-/// the edges; a camera about 45 degrees from above and a sun from the upper left.
+/// the edges, and a sun from the upper left. The camera rig (<see cref="CameraRig"/>) looks at it from about 45 degrees.
 /// </summary>
 public static class PlantationWorld
 {
     public const float GroundWidth = 64f;
     public const float GroundDepth = 48f;
-    /// <summary>Where the camera looks at the start: the middle of the plantation.</summary>
+    /// <summary>Where the camera rig stands at the start: the middle of the plantation.</summary>
     public static readonly Vector3 Focus = new(0f, 0f, 5f);
     public const float CameraPitch = 45f;
     public const float CameraDistance = 40f;
@@ -21,7 +21,6 @@ public static class PlantationWorld
     public static void Build(GameEngine engine)
     {
         Lighting(engine);
-        AddCamera();
         AddSun();
         var props = new Material("Props");
         var box = Primitives.Box();
@@ -40,19 +39,6 @@ public static class PlantationWorld
         settings.FogColor = Color.Lerp(Palette.Sky, Color.White, 0.35f);
         settings.FogStart = 45f;
         settings.FogEnd = 110f;
-    }
-
-    private static void AddCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        camera.NearClipPlane = 0.5f;
-        camera.FarClipPlane = 200f;
-        camera.ClearColor = Palette.Sky;
-        float pitch = CameraPitch * MathF.PI / 180f;
-        go.Transform.Position = Focus + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
-        go.Transform.LookAt(Focus);
     }
 
     private static void AddSun()
@@ -109,8 +95,7 @@ public static class PlantationWorld
             Place("Net post", box, post, new Vector3(i % 2 == 0 ? -2.4f : 2.4f, 1.1f, i < 2 ? 21.2f : 24.8f), new Vector3(0.15f, 2.2f, 0.15f));
         Place("Shade net", box, new Material("Shade net", new Color(0.18f, 0.4f, 0.22f, 0.55f)), new Vector3(0f, 2.25f, 23f), new Vector3(5.2f, 0.05f, 4.2f));
 
-        // The storage yard by the road, where the lorries will load.
-        Place("Storage", PropMeshes.House(6f, 4f, 2.8f), props, new Vector3(-2f, 0f, -4.5f), Vector3.One);
+        // The storage yard by the road, where the lorries load (the warehouse itself is the storage facility).
         var crate = PropMeshes.Crate();
         for (int i = 0; i < 6; i++) Place("Crate", crate, props, new Vector3(2.5f + (i % 3) * 0.85f, 0f, -6f + (i / 3) * 0.85f), Vector3.One);
     }
