@@ -25,6 +25,46 @@ public static class FacilityMeshes
         _ => Sign(),
     };
 
+    /// <summary>What a facility's picture shows: its building, or for a plot a small patch of its plants.</summary>
+    public static Mesh PictureModel(FacilityType type) => type switch
+    {
+        FacilityType.Nursery => Patch(PropMeshes.CoffeeBush(), 0.45f, 3, 2, 1.1f, net: true),
+        FacilityType.Cacao => Patch(PropMeshes.CacaoTree(), 0.75f, 2, 2, 2.4f, net: false),
+        FacilityType.Coffee => Patch(PropMeshes.CoffeeBush(), 1f, 3, 2, 1.5f, net: false),
+        _ => For(type),
+    };
+
+    /// <summary>About how many units across the picture's model is.</summary>
+    public static float PictureSize(FacilityType type) => type switch
+    {
+        FacilityType.Storage => 6.6f,
+        FacilityType.Cacao => 5.5f,
+        _ => 4.6f,
+    };
+
+    // A soil bed with rows of plants, under a shade net for the nursery.
+    private static Mesh Patch(Mesh plant, float scale, int columns, int rows, float spacing, bool net)
+    {
+        var b = new MeshBuilder();
+        float w = columns * spacing + 0.6f, d = rows * spacing + 0.6f;
+        b.Color = Palette.Wood;
+        Primitives.AddBox(b, new Vector3(0f, 0.04f, 0f), new Vector3(w, 0.08f, d));
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                var at = new Vector3((c - (columns - 1) * 0.5f) * spacing, 0.08f, (r - (rows - 1) * 0.5f) * spacing);
+                b.AddMesh(plant, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
+            }
+        if (net)
+        {
+            b.Color = Palette.Wood;
+            foreach (var (x, z) in Corners(w * 0.5f - 0.1f, d * 0.5f - 0.1f)) Primitives.AddBox(b, new Vector3(x, 0.8f, z), new Vector3(0.1f, 1.6f, 0.1f));
+            b.Color = new Color(0.22f, 0.45f, 0.25f);
+            Primitives.AddBox(b, new Vector3(0f, 1.62f, 0f), new Vector3(w, 0.04f, d));
+        }
+        return b.ToMesh("Patch");
+    }
+
     /// <summary>Wooden boxes under a roof on four posts.</summary>
     public static Mesh Fermentation()
     {

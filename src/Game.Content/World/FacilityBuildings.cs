@@ -15,7 +15,9 @@ namespace Game.Content.World;
 public static class FacilityBuildings
 {
     /// <summary>How far right of a building the camera centres when it is focused (the popup covers the right side).</summary>
-    public static readonly Vector3 FocusOffset = new(7f, 0f, 0f);
+    public static readonly Vector3 FocusOffset = new(12f, 0f, 0f);
+    /// <summary>Plots sit at the north edge: their focus is also a little south, so the view keeps the ground.</summary>
+    public static readonly Vector3 PlotFocusOffset = new(12f, 0f, -4f);
 
     public readonly record struct Placement(FacilityType Type, Vector3 Position, Vector3 ColliderSize, bool IsPlot);
 
@@ -78,7 +80,7 @@ public static class FacilityBuildings
 
         var focus = new GameObject("FocusPoint");
         focus.Transform.SetParent(go.Transform, false);
-        focus.Transform.LocalPosition = FocusOffset;
+        focus.Transform.LocalPosition = place.IsPlot ? PlotFocusOffset : FocusOffset;
 
         var view = go.AddComponent<FacilityView>();
         view.facilityScriptable = definition;

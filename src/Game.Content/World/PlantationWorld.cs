@@ -11,8 +11,10 @@ namespace Game.Content.World;
 /// </summary>
 public static class PlantationWorld
 {
-    public const float GroundWidth = 64f;
-    public const float GroundDepth = 48f;
+    // Wider and deeper than the plantation itself, so a camera focused on an edge facility still sees ground; the
+    // south edge stays where the road leaves it.
+    public const float GroundWidth = 84f;
+    public const float GroundDepth = 64f;
     /// <summary>Where the camera rig stands at the start: the middle of the plantation.</summary>
     public static readonly Vector3 Focus = new(0f, 0f, 5f);
     public const float CameraPitch = 45f;
@@ -54,7 +56,7 @@ public static class PlantationWorld
 
     private static void AddGround(Mesh box)
     {
-        var ground = Place("Ground", box, new Material("Grass", Palette.Grass), new Vector3(0f, -0.1f, 4f), new Vector3(GroundWidth, 0.2f, GroundDepth));
+        var ground = Place("Ground", box, new Material("Grass", Palette.Grass), new Vector3(0f, -0.1f, GroundDepth * 0.5f - 20f), new Vector3(GroundWidth, 0.2f, GroundDepth));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var meadow = new Material("Meadow", Palette.GrassDark);
         Flat(box, "Meadow patch", meadow, new Vector3(-18f, 0.004f, -8f), new Vector3(10f, 0.01f, 7f));

@@ -91,6 +91,33 @@ public class FacilityMediatorTests
     }
 
     [Fact]
+    public void ALongDragAcrossTheScreen_StopsTheCameraAtItsBounds()
+    {
+        using var world = GameWorld.WithContent().Start();
+        world.Host.Step();
+        var heard = Journal(world);
+        var start = new Vector2(200f, 360f);
+
+        world.Host.MouseDown(start);
+        world.Host.Step();
+        for (int i = 1; i <= 60; i++)
+        {
+            world.Host.MouseMove(start + new Vector2(-15f * i, 0f));
+            world.Host.Step();
+        }
+        world.Host.MouseUp();
+        world.Host.StepSeconds(2f);
+
+        var bounds = world.Content.Camera.Bounds;
+        var rig = world.Content.Camera.Rig.Transform.Position;
+        Assert.True(bounds.Contains(rig), $"rig at {rig}");
+        Assert.True(rig.X > CameraEdge(bounds) - 0.5f, $"rig at {rig} should have reached the east edge");
+        Assert.Empty(heard);
+    }
+
+    private static float CameraEdge(Core.CameraManager.CameraViewBounds bounds) => bounds.Bounds.Max.X;
+
+    [Fact]
     public void EveryOtherFacility_OnlyUnselects()
     {
         using var world = GameWorld.WithContent().Start();
