@@ -6,7 +6,7 @@ namespace Game.Content.World;
 
 /// <summary>
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
-/// every facility definition in the resources, and the lorries on their road. The definitions are registered by
+/// every facility definition in the resources, the lorries on their road and the flags at its gate. The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
@@ -27,6 +27,7 @@ public static class GameplayContent
         var definitions = engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath);
         var facilities = FacilityBuildings.Build(root, definitions, material);
         var lorries = LorryRoad.Build(root, material);
+        RoadFlags.Build(root, material);
         return new Parts(camera, facilities, lorries);
     }
 }
