@@ -1,6 +1,9 @@
+using Core.API.Cameras;
 using Core.API.Config;
 using Core.API.Save;
+using Core.API.Windows;
 using Core.AppContext;
+using Core.CameraManager;
 using Core.Installers;
 using Core.SaveService;
 using Core.Utilities;
@@ -39,16 +42,20 @@ public class ColdStartTests
 
         string next = typeof(LoadNextSceneCommand).FullName!;
         string windows = typeof(WindowsInitializeCommand).FullName!;
+        string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
-            Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
+            Binding("CameraManager", typeof(CameraManagerInstaller)),
+            Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             $"[CONTEXT::Execute] {windows}",
             $"[CONTEXT::Release] {windows} - 0ms",
+            $"[CONTEXT::Execute] {camera}",
+            $"[CONTEXT::Release] {camera} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",
@@ -91,7 +98,7 @@ public class ColdStartTests
     }
 
     [Fact]
-    public void ApplicationScene_InstallsTheSavePackage_AndTheGeneralConfig()
+    public void ApplicationScene_InstallsTheSaveWindowsAndCameraPackages_AndTheGeneralConfig()
     {
         using var host = new TestHost();
         GameStart.Register(host);
@@ -101,6 +108,10 @@ public class ColdStartTests
         var config = GameStart.AppRoot(host)!.GetComponentInChildren<GeneralConfigInstaller>()!;
         Assert.IsType<LocalStorageSaveService>(LazyInjectEngine.Get<ISaveService>());
         Assert.Same(config.Android, LazyInjectEngine.Get<IGeneralConfig>());
+        var windows = LazyInjectEngine.Get<IWindowService>();
+        Assert.NotNull(windows);
+        Assert.IsNotType<NullWindowService>(windows);
+        Assert.IsType<CameraManagerImpl>(LazyInjectEngine.Get<ICameraManager>());
         Assert.Empty(host.LogLines(LogLevel.Error));
     }
 

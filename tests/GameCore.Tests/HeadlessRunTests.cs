@@ -1,4 +1,7 @@
+using Core.API.Cameras;
 using Core.AppContext;
+using Core.Installers;
+using Core.WindowsManager;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
@@ -20,7 +23,8 @@ public class HeadlessRunTests
 
         Assert.Equal(300, run.FramesRun);
         string next = typeof(LoadNextSceneCommand).FullName!;
-        string windows = typeof(Core.WindowsManager.WindowsInitializeCommand).FullName!;
+        string windows = typeof(WindowsInitializeCommand).FullName!;
+        string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
         Assert.Equal(new[]
@@ -28,6 +32,8 @@ public class HeadlessRunTests
             "[CONTEXT] PreExecuted time  - 16ms",
             $"[CONTEXT::Execute] {windows}",
             $"[CONTEXT::Release] {windows} - 0ms",
+            $"[CONTEXT::Execute] {camera}",
+            $"[CONTEXT::Release] {camera} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 16ms",
             "[CONTEXT] Launch time  - 33ms",

@@ -1,4 +1,5 @@
 using Core.AppContext;
+using Core.CameraManager;
 using Core.SaveService;
 using Core.Utilities;
 using Core.WindowsManager;
@@ -20,8 +21,9 @@ public sealed class AppScene : ISceneBuilder
     {
         var root = new GameObject(RootName).AddComponent<AppRoot>();
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
-        AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
+        AddInstaller<CameraManagerInstaller>(root, "CameraManager");
+        AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         LoadingScreenUi.Build(root.Transform);
     }
 
