@@ -49,8 +49,9 @@ public class DesktopSmokeTests
         Directory.CreateDirectory(dir);
         try
         {
-            // Frame 20: the boot is over but the screen has not begun to fade.
-            var loading = Shoot(dir, "loading.png", 20);
+            // Frame 8: the boot is over but the screen has not begun to fade. The fade waits half a second after the
+            // boot, and a software renderer needs about that long for the game scene's first dozen frames.
+            var loading = Shoot(dir, "loading.png", 8);
             AssertNear(LoadingScreenUi.CardColor, At(loading, new System.Numerics.Vector2(380f, 360f)), 3);
             AssertNear(LoadingScreenUi.SmoothBarColor, At(loading, new System.Numerics.Vector2(430f, 310f)), 3);
             AssertNear(LoadingScreenUi.Sunny.TopColor, loading[Width / 2, 0], 6);

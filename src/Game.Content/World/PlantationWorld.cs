@@ -11,10 +11,10 @@ namespace Game.Content.World;
 /// </summary>
 public static class PlantationWorld
 {
-    // Wider and deeper than the plantation itself, so a camera focused on an edge facility still sees ground; the
-    // south edge stays where the road leaves it.
+    // Wider than the plantation itself, so a camera focused on a facility at the east or west edge still sees ground;
+    // the south edge is where the road leaves, and beyond the north edge the start view shows the sky.
     public const float GroundWidth = 84f;
-    public const float GroundDepth = 64f;
+    public const float GroundDepth = 48f;
     /// <summary>Where the camera rig stands at the start: the middle of the plantation.</summary>
     public static readonly Vector3 Focus = new(0f, 0f, 5f);
     public const float CameraPitch = 45f;
