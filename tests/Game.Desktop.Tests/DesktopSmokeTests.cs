@@ -49,15 +49,18 @@ public class DesktopSmokeTests
         Directory.CreateDirectory(dir);
         try
         {
-            // Frame 20: the boot is over but the screen has not begun to fade.
-            var loading = Shoot(dir, "loading.png", 20);
+            // Frame 8: the boot is over but the screen has not begun to fade. The fade waits half a second after the
+            // boot, and a software renderer needs about that long for the game scene's first dozen frames.
+            var loading = Shoot(dir, "loading.png", 8);
             AssertNear(LoadingScreenUi.CardColor, At(loading, new System.Numerics.Vector2(380f, 360f)), 3);
             AssertNear(LoadingScreenUi.SmoothBarColor, At(loading, new System.Numerics.Vector2(430f, 310f)), 3);
             AssertNear(LoadingScreenUi.Sunny.TopColor, loading[Width / 2, 0], 6);
 
-            // Frame 200: the screen is gone; the sky above the plantation, the meadow below.
-            var game = Shoot(dir, "game.png", 200);
-            AssertNear(Game.Content.Props.Palette.Sky, game[Width / 2, 0], 6);
+            // After 6 s: the screen is gone; the money counter's cream panel over the meadow.
+            var game = Shoot(dir, "game.png", 6f);
+            // Counted over the corner rather than probed at one point, so a counter still growing in on a slow machine passes.
+            int cream = CountNear(game, Game.Content.Props.Palette.Cream, 20, 15, 260, 90, 3);
+            Assert.True(cream > 2000, $"only {cream} pixels of the money counter's cream panel in the top-left corner");
             var grass = At(game, new System.Numerics.Vector2(200f, 200f));
             Assert.True(grass.g > grass.r + 20 && grass.g > grass.b + 40, $"ground is {grass}, not grass green");
             Assert.True(DistinctColours(game) > 500, "the game frame is nearly one flat colour");
@@ -69,10 +72,17 @@ public class DesktopSmokeTests
     }
 
     private static PngImage Shoot(string dir, string name, int frames)
+        => Shoot(dir, name, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    // Seconds rather than frames where the picture depends on animations finishing, whatever the frame rate.
+    private static PngImage Shoot(string dir, string name, float seconds)
+        => Shoot(dir, name, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static PngImage Shoot(string dir, string name, string limit, string amount)
     {
         var shot = Path.Combine(dir, name);
         var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", DesktopDll(),
-            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            limit, amount, "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), "no screenshot:\n" + output);
         Assert.Contains("[CONTEXT] Launch time", output);
@@ -89,6 +99,19 @@ public class DesktopSmokeTests
         Engine.Color32 e = expected;
         bool near = Math.Abs(e.R - actual.r) <= tolerance && Math.Abs(e.G - actual.g) <= tolerance && Math.Abs(e.B - actual.b) <= tolerance;
         Assert.True(near, $"expected {e} within {tolerance} per channel, got ({actual.r}, {actual.g}, {actual.b})");
+    }
+
+    private static int CountNear(PngImage png, Engine.Color expected, int x0, int y0, int x1, int y1, int tolerance)
+    {
+        Engine.Color32 e = expected;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = png[x, y];
+                if (Math.Abs(e.R - p.r) <= tolerance && Math.Abs(e.G - p.g) <= tolerance && Math.Abs(e.B - p.b) <= tolerance) n++;
+            }
+        return n;
     }
 
     private static int DistinctColours(PngImage png)

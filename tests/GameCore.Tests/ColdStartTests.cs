@@ -43,6 +43,7 @@ public class ColdStartTests
         string next = typeof(LoadNextSceneCommand).FullName!;
         string windows = typeof(WindowsInitializeCommand).FullName!;
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
+        string counter = typeof(InitializeWindowCommand).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
@@ -61,9 +62,11 @@ public class ColdStartTests
             // The core context: no installers, no boot commands.
             "[CONTEXT] PreExecuted time  - 500ms",
             "[CONTEXT] Launch time  - 500ms",
-            // The game context, launched when the game scene's root starts.
+            // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
+            $"[CONTEXT::Execute] {counter}",
+            $"[CONTEXT::Release] {counter} - 0ms",
             "[CONTEXT] Launch time  - 750ms",
         }, GameStart.ContextLines(host));
     }

@@ -25,6 +25,7 @@ public class HeadlessRunTests
         string next = typeof(LoadNextSceneCommand).FullName!;
         string windows = typeof(WindowsInitializeCommand).FullName!;
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
+        string counter = typeof(InitializeWindowCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
         Assert.Equal(new[]
         {
@@ -39,6 +40,8 @@ public class HeadlessRunTests
             "[CONTEXT] PreExecuted time  - 33ms",
             "[CONTEXT] Launch time  - 33ms",
             "[CONTEXT] PreExecuted time  - 50ms",
+            $"[CONTEXT::Execute] {counter}",
+            $"[CONTEXT::Release] {counter} - 0ms",
             "[CONTEXT] Launch time  - 50ms",
         }, lines);
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);

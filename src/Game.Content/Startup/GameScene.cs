@@ -1,10 +1,15 @@
 using Engine;
+using Game.Content.GameUi;
 using Game.Content.World;
 using GameCore;
+using Messaging;
 
 namespace Game.Content.Startup;
 
-/// <summary>Scene 2: the game root with the game's installers, and the plantation world under its camera and sun.</summary>
+/// <summary>
+/// Scene 2: the game root with the game's installers; below it the camera rig, the facilities, the lorries and the
+/// canvas of the game's windows (so they all register with the game context); the plantation ground and its sun.
+/// </summary>
 public sealed class GameScene : ISceneBuilder
 {
     public const string RootName = "GameRoot";
@@ -13,11 +18,31 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(Scene scene, GameEngine engine)
     {
+        // Opened before the application scene, the root only switches there: the rest would find no services.
+        if (Context.GetFirstContext(engine) == null)
+        {
+            AddRoot();
+            return;
+        }
+        // The window hosts are made first so they start, and register their layers, before the root's launch runs the
+        // boot command that opens the money counter; they still sit below the root, in the game context.
+        var canvas = GameWindows.BuildCanvas(null);
+        var root = AddRoot();
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+
+        PlantationWorld.Build(engine);
+        var events = new GameObject("EventSystem");
+        events.Transform.SetParent(root.Transform, worldPositionStays: false);
+        events.AddComponent<EventSystem>();
+        GameplayContent.Build(root.Transform, engine);
+    }
+
+    private static GameRoot AddRoot()
+    {
         var root = new GameObject(RootName).AddComponent<GameRoot>();
         var windows = new GameObject("Windows");
         windows.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(windows.AddComponent<WindowsInstaller>());
-
-        PlantationWorld.Build(engine);
+        return root;
     }
 }

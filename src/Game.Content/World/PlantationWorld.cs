@@ -7,13 +7,15 @@ namespace Game.Content.World;
 /// <summary>
 /// The plantation's first ground: a meadow with packed-earth paths, the coffee and cacao plots and the nursery in the
 /// north, room for the two processing lines in the middle, the road to storage in the south, trees and rocks around
-/// the edges; a camera about 45 degrees from above and a sun from the upper left.
+/// the edges, and a sun from the upper left. The camera rig (<see cref="CameraRig"/>) looks at it from about 45 degrees.
 /// </summary>
 public static class PlantationWorld
 {
-    public const float GroundWidth = 64f;
+    // Wider than the plantation itself, so a camera focused on a facility at the east or west edge still sees ground;
+    // the south edge is where the road leaves, and beyond the north edge the start view shows the sky.
+    public const float GroundWidth = 84f;
     public const float GroundDepth = 48f;
-    /// <summary>Where the camera looks at the start: the middle of the plantation.</summary>
+    /// <summary>Where the camera rig stands at the start: the middle of the plantation.</summary>
     public static readonly Vector3 Focus = new(0f, 0f, 5f);
     public const float CameraPitch = 45f;
     public const float CameraDistance = 40f;
@@ -21,7 +23,6 @@ public static class PlantationWorld
     public static void Build(GameEngine engine)
     {
         Lighting(engine);
-        AddCamera();
         AddSun();
         var props = new Material("Props");
         var box = Primitives.Box();
@@ -42,19 +43,6 @@ public static class PlantationWorld
         settings.FogEnd = 110f;
     }
 
-    private static void AddCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        camera.NearClipPlane = 0.5f;
-        camera.FarClipPlane = 200f;
-        camera.ClearColor = Palette.Sky;
-        float pitch = CameraPitch * MathF.PI / 180f;
-        go.Transform.Position = Focus + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
-        go.Transform.LookAt(Focus);
-    }
-
     private static void AddSun()
     {
         var go = new GameObject("Sun");
@@ -68,7 +56,7 @@ public static class PlantationWorld
 
     private static void AddGround(Mesh box)
     {
-        var ground = Place("Ground", box, new Material("Grass", Palette.Grass), new Vector3(0f, -0.1f, 4f), new Vector3(GroundWidth, 0.2f, GroundDepth));
+        var ground = Place("Ground", box, new Material("Grass", Palette.Grass), new Vector3(0f, -0.1f, GroundDepth * 0.5f - 20f), new Vector3(GroundWidth, 0.2f, GroundDepth));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var meadow = new Material("Meadow", Palette.GrassDark);
         Flat(box, "Meadow patch", meadow, new Vector3(-18f, 0.004f, -8f), new Vector3(10f, 0.01f, 7f));
@@ -109,8 +97,7 @@ public static class PlantationWorld
             Place("Net post", box, post, new Vector3(i % 2 == 0 ? -2.4f : 2.4f, 1.1f, i < 2 ? 21.2f : 24.8f), new Vector3(0.15f, 2.2f, 0.15f));
         Place("Shade net", box, new Material("Shade net", new Color(0.18f, 0.4f, 0.22f, 0.55f)), new Vector3(0f, 2.25f, 23f), new Vector3(5.2f, 0.05f, 4.2f));
 
-        // The storage yard by the road, where the lorries will load.
-        Place("Storage", PropMeshes.House(6f, 4f, 2.8f), props, new Vector3(-2f, 0f, -4.5f), Vector3.One);
+        // The storage yard by the road, where the lorries load (the warehouse itself is the storage facility).
         var crate = PropMeshes.Crate();
         for (int i = 0; i < 6; i++) Place("Crate", crate, props, new Vector3(2.5f + (i % 3) * 0.85f, 0f, -6f + (i / 3) * 0.85f), Vector3.One);
     }

@@ -1,3 +1,7 @@
+using GameCore.Economy;
+using GameCore.Facilities;
+using GameCore.Lorries;
+
 namespace GameCore;
 
 /// <summary>
@@ -24,14 +28,25 @@ public sealed class GameContext : GameSceneContext
     // UpdateFacilityUpgradePopupSignal, OnUpgradeFacilitySignal, FacilityEnvRegistrationSignal,
     // OnCloseFacilityUpgradePopupSignal, ChooseIngredientSlotSignal, SetIngredientSignal, CheckBlendButtonSignal,
     // StartFacilityBlendAnimationSignal, DNDPlaneOnSignal, DNDPlaneOffSignal (singletons of this context).
-    private void MapGameInjections() { }
+    private void MapGameInjections()
+    {
+        EconomyBindings.BindModels(InjectionBinder);
+        InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
+        InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+    }
 
-    // The start runs InitializeGameDataCommand then InitializeBalanceCommand once the models exist.
-    private void MapStartCommands() => CommandBinder.Bind<GameContextStartSignal>().InSequence();
+    private void MapStartCommands()
+        => CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>().InSequence();
 
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
     // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, LorrysManagerView, SignaturesView, ADPlantsView,
     // each to its mediator.
-    private void MapGameMediators() { }
+    private void MapGameMediators()
+    {
+        MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
+    }
 }

@@ -1,4 +1,7 @@
 using Core.Installers;
+using GameCore.Economy.MoneyCounter;
+using GameCore.Facilities;
+using GameCore.Facilities.Popup;
 
 namespace GameCore;
 
@@ -8,14 +11,20 @@ namespace GameCore;
 /// </summary>
 public sealed class WindowsInstaller : Installer
 {
-    // InitializeWindowCommand joins once the money counter window exists.
-    public override Type[]? BootSequenceCommands => null;
+    private static readonly Type[] Commands = { typeof(InitializeWindowCommand) };
+
+    public override Type[]? BootSequenceCommands => Commands;
 
     public override void MapInjections() { }
 
     // As the windows arrive, each to its mediator: UpgradeFacilityPopupView, MoneyCounterUIView, FacilityUIItemView,
     // BlendPopupView, StatsButtonView, StatsPopupView.
-    public override void MapMediators() { }
+    public override void MapMediators()
+    {
+        MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
+        MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
+        MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
+    }
 
     public override void MapCommands() { }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Core.API.Windows;
+using Core.Tools;
+using Engine;
+using GameCore.Economy.MoneyCounter;
+using GameCore.Facilities.Popup;
+
+namespace Game.Content.GameUi;
+
+/// <summary>
+/// The game's windows: their templates in the resources folder "Windows", and the overlay canvas of the game
+/// scene with the host of each window layer. The canvas belongs below the game context's object, so the windows
+/// register with the game context.
+/// </summary>
+public static class GameWindows
+{
+    public const string ResourcesFolder = "Windows";
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    /// <summary>Registers the money counter and upgrade popup templates (once per engine).</summary>
+    public static void RegisterTemplates(GameEngine engine)
+    {
+        var resources = engine.Resources;
+        if (resources.Exists(ResourcesFolder + "/MoneyCounterUIView")) return;
+        var counter = MoneyCounterTemplate.Create(engine);
+        var popup = UpgradePopupTemplate.Create(engine, FacilityItemTemplate.Create(engine));
+        resources.Register(ResourcesFolder + "/" + counter.GameObject.Name, counter.GameObject);
+        resources.Register(ResourcesFolder + "/" + popup.GameObject.Name, popup.GameObject);
+    }
+
+    /// <summary>The canvas with the layer hosts under <paramref name="parent"/>: money counter below, popup above with dimming.</summary>
+    public static Canvas BuildCanvas(Transform? parent)
+    {
+        var canvasGo = new GameObject("GameCanvas");
+        if (parent != null) canvasGo.Transform.SetParent(parent, false);
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        canvasGo.AddComponent<GraphicRaycaster>();
+
+        Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
+        Host<UpgradeFacilitiesPopupManager>(canvasGo.Transform, shading: true);
+        return canvas;
+    }
+
+    private static T Host<T>(Transform canvas, bool shading) where T : BaseWindowManager, new()
+    {
+        var rect = RectTransform.Create(typeof(T).Name, canvas);
+        rect.Stretch();
+        var host = rect.GameObject.AddComponent<T>();
+        if (!shading) return host;
+        var overlay = RectTransform.Create("Shading", rect.Transform);
+        overlay.Stretch();
+        overlay.GameObject.AddComponent<Image>().Color = new Color(0.1f, 0.07f, 0.04f, 0f);
+        var dim = overlay.GameObject.AddComponent<ShadingUI>();
+        dim.ContextSetImage();
+        dim.FadeTarget = 0.45f;
+        host.ShadingOverlay = dim;
+        // Hidden until a window asks for it: a live overlay would catch the pointer over the whole world.
+        overlay.GameObject.SetActive(false);
+        return host;
+    }
+}

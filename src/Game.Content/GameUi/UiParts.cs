@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+using Game.Content.Props;
+
+namespace Game.Content.GameUi;
+
+/// <summary>Building blocks of the game's windows: rounded cream panels with a soft shadow, dark-brown text, green buttons.</summary>
+internal static class UiParts
+{
+    public static readonly Color PanelColor = Palette.Cream;
+    public static readonly Color TextColor = Palette.DarkBrown;
+    public static readonly Color Trough = new(0.86f, 0.80f, 0.66f);
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Sprite Rounded(float radius)
+    {
+        var s = Sprite.Create("Rounded", SpriteShape.RoundedRectangle, Color.White, new Vector2(64, 64));
+        s.CornerRadius = radius;
+        return s;
+    }
+
+    public static Image Image(Transform parent, string name, Sprite? sprite, Color color, bool raycast = false)
+    {
+        var image = Fill(name, parent).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>A rounded panel with its soft shadow, filling <paramref name="target"/>.</summary>
+    public static Image Panel(RectTransform target, float radius, Color color)
+    {
+        Shadow(target, radius);
+        return Image(target.Transform, "Back", Rounded(radius), color, raycast: true);
+    }
+
+    // A few darker rounded copies behind, each a little larger and fainter.
+    public static void Shadow(RectTransform target, float radius)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var r = Fill("Shadow", target.Transform);
+            r.OffsetMin = new Vector2(-2f - i * 2f, -6f - i * 2f);
+            r.OffsetMax = new Vector2(2f + i * 2f, -2f + i * 2f);
+            var img = r.GameObject.AddComponent<Image>();
+            img.Sprite = Rounded(radius + i * 2f);
+            img.Color = new Color(0.25f, 0.17f, 0.1f, 0.1f);
+            img.RaycastTarget = false;
+        }
+    }
+
+    public static Text Label(Transform parent, string name, string value, int size, TextAnchor align, Vector2 anchor, Vector2 position,
+        Vector2 box, Vector2? pivot = null, bool bold = false)
+    {
+        var t = Rect(name, parent, anchor, position, box, pivot ?? anchor).GameObject.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Color = TextColor;
+        t.RaycastTarget = false;
+        if (bold) t.FontStyle = FontStyle.Bold;
+        return t;
+    }
+
+    /// <summary>A green button filling <paramref name="target"/>, lighter when hovered and darker when pressed.</summary>
+    public static Button GreenButton(RectTransform target, float radius)
+    {
+        Shadow(target, radius);
+        var face = Image(target.Transform, "Face", Rounded(radius), Color.White, raycast: true);
+        var button = target.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var green = Palette.ButtonGreen;
+        button.Colors = new ColorBlock(green, Color.Lerp(green, Color.White, 0.18f), Color.Lerp(green, Color.Black, 0.25f), green,
+            new Color(0.6f, 0.6f, 0.6f, 0.6f));
+        return button;
+    }
+
+    public static Image Coin(Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var image = Rect("Coin", parent, anchor, position, new Vector2(size, size)).GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Create("Coin", SpriteShape.Coin, Palette.Gold, new Vector2(size, size));
+        image.RaycastTarget = false;
+        return image;
+    }
+}

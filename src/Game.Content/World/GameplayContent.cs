@@ -1,0 +1,33 @@
+using Engine;
+using Game.Content.Facilities;
+using GameCore.Economy;
+
+namespace Game.Content.World;
+
+/// <summary>
+/// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
+/// every facility definition in the resources, the lorries on their road and the flags at its gate. The definitions are registered by
+/// <see cref="RegisterAssets"/> before the scene loads.
+/// </summary>
+public static class GameplayContent
+{
+    public sealed record Parts(CameraRig.Parts Camera, List<GameCore.Facilities.FacilityView> Facilities, GameCore.Lorries.LorrysManagerView Lorries);
+
+    /// <summary>The facility definitions, once per engine.</summary>
+    public static void RegisterAssets(GameEngine engine)
+    {
+        if (engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath).Length == 0)
+            FacilityDefinitions.Register(engine.Resources);
+    }
+
+    public static Parts Build(Transform root, GameEngine engine)
+    {
+        var material = new Material("Buildings");
+        var camera = CameraRig.Build(root);
+        var definitions = engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath);
+        var facilities = FacilityBuildings.Build(root, definitions, material);
+        var lorries = LorryRoad.Build(root, material);
+        RoadFlags.Build(root, material);
+        return new Parts(camera, facilities, lorries);
+    }
+}

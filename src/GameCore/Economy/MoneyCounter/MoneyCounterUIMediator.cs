@@ -1,0 +1,37 @@
+using Core.Utilities;
+using Engine;
+using Messaging;
+
+namespace GameCore.Economy.MoneyCounter;
+
+/// <summary>Shows the money in the compact format and follows every change; the M key adds 100 (a development shortcut).</summary>
+public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
+{
+    public const float ShortcutAmount = 100f;
+
+    private Action<float>? _handler;
+
+    [Inject] public GameDataModel GDModel { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        UpdateMoneyCounter(GDModel.Money);
+        _handler ??= UpdateMoneyCounter;
+        GDModel.OnMoneyChange += _handler;
+    }
+
+    public override void OnRemove()
+    {
+        if (_handler != null && GDModel != null) GDModel.OnMoneyChange -= _handler;
+    }
+
+    public void UpdateMoneyCounter(float money)
+    {
+        if (View.moneyText != null) View.moneyText.Value = StringFormatter.ToIdleFormat(money, false, 2, 1);
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.M)) GDModel.Money += ShortcutAmount;
+    }
+}

@@ -1,0 +1,15 @@
+namespace GameCore.Economy;
+
+public partial class GameDataModel
+{
+    /// <summary>
+    /// The progress record, written as {"savedMoney":…,"facilityLevelsKey":[{"module":…,"type":…,"index":…}],
+    /// "facilityLevelsVal":[…]}; enumerations are written as their numbers.
+    /// </summary>
+    public sealed class SaveClass
+    {
+        public float savedMoney;
+        public FacilityClass[]? facilityLevelsKey;
+        public int[]? facilityLevelsVal;
+    }
+}

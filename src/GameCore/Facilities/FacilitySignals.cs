@@ -1,0 +1,16 @@
+using GameCore.Economy;
+using Messaging;
+
+namespace GameCore.Facilities;
+
+/// <summary>A facility was tapped (in the world or in the popup's list); every facility hears it, the named one answers.</summary>
+public class FocusAtFacilitySignal : Signal<FacilityClass> { }
+
+/// <summary>The popup should show this facility now.</summary>
+public class UpdateFacilityUpgradePopupSignal : Signal<FacilityClass> { }
+
+/// <summary>A facility was bought or upgraded from the popup.</summary>
+public class OnUpgradeFacilitySignal : Signal<FacilityClass> { }
+
+/// <summary>The upgrade popup closed.</summary>
+public class OnCloseFacilityUpgradePopupSignal : Signal { }

@@ -1,0 +1,10 @@
+using Core.API.Windows;
+using GameCore.Economy;
+
+namespace GameCore.Facilities.Popup;
+
+/// <summary>The facility the upgrade popup opens on.</summary>
+public class UpgradeFacilityPopupOptions : WindowOptions
+{
+    public FacilityModel? facilityModel;
+}

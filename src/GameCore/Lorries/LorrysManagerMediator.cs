@@ -1,0 +1,74 @@
+using System.Collections;
+using Engine;
+using GameCore.Economy;
+using Messaging;
+
+namespace GameCore.Lorries;
+
+/// <summary>
+/// Drives the lorries out and in on a 36-second lap of game time; each outward trip pays 100, 7 and 14 seconds
+/// into the lap. The loop runs as long as the mediator's object and is not saved: every game start begins a lap.
+/// </summary>
+public class LorrysManagerMediator : Mediator<LorrysManagerView>
+{
+    public const string OutState = "Out";
+    public const string InState = "In";
+    public const float TripPay = 100f;
+
+    private static readonly WaitForSeconds FirstOut = new(7f);
+    private static readonly WaitForSeconds SecondOut = new(7f);
+    private static readonly WaitForSeconds FirstIn = new(10f);
+    private static readonly WaitForSeconds SecondIn = new(12f);
+
+    private Animator? _first;
+    private Animator? _second;
+    private Routine? _loop;
+
+    [Inject] public GameDataModel GDModel { get; set; } = null!;
+    /// <summary>Injected with the game's models; the loop does not need it.</summary>
+    [Inject] public BalanceModel BalanceModel { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        _first = AnimatorOf(View.firstLorry, nameof(View.firstLorry));
+        _second = AnimatorOf(View.secondLorry, nameof(View.secondLorry));
+        _loop = StartRoutine(LorryLogic());
+    }
+
+    public override void OnRemove()
+    {
+        if (_loop != null) StopRoutine(_loop);
+        _loop = null;
+    }
+
+    /// <summary>One lap, then the next: the lorries' timing never drifts from the game clock.</summary>
+    public IEnumerator LorryLogic()
+    {
+        while (true)
+        {
+            Play(_first, OutState);
+            yield return FirstOut;
+            GDModel.Money += TripPay;
+            Play(_second, OutState);
+            yield return SecondOut;
+            GDModel.Money += TripPay;
+            Play(_first, InState);
+            yield return FirstIn;
+            Play(_second, InState);
+            yield return SecondIn;
+        }
+    }
+
+    private static void Play(Animator? lorry, string state)
+    {
+        if (lorry != null && lorry.IsActiveAndEnabled) lorry.Play(state);
+    }
+
+    private Animator? AnimatorOf(GameObject? lorry, string field)
+    {
+        var animator = lorry?.GetComponent<Animator>();
+        if (animator == null)
+            Log.Warning($"{GameObject.Name}: {field} has no animator; the lorry stays put but its trips still pay");
+        return animator;
+    }
+}

@@ -1,0 +1,64 @@
+using Core.API;
+using Core.Installers;
+using Core.SaveService;
+using Core.Utilities;
+using Core.WindowsManager;
+using Engine;
+using GameCore.Economy;
+using GameCore.Economy.MoneyCounter;
+using GameCore.Facilities;
+using GameCore.Facilities.Popup;
+using GameCore.Lorries;
+using Messaging;
+
+namespace GameCore.Tests.Support;
+
+/// <summary>
+/// One context standing in for the application and game contexts: every contract's null object, the utilities, save
+/// and windows packages, the shared cheat signals, the economy models, the facility signals and the game's views with
+/// their mediators; then the progress loaded and the balance built, in the order of the game's start-up commands.
+/// Its launch runs the windows package's boot.
+/// </summary>
+internal class EconomyTestContext : InstallerContext
+{
+    public EconomyTestContext(GameObject view) : base(view, ContextStartupFlags.Automatic) { }
+
+    public GameDataModel Data => InjectionBinder.GetInstance<GameDataModel>();
+    public BalanceModel Balance => InjectionBinder.GetInstance<BalanceModel>();
+
+    public T Get<T>() => InjectionBinder.GetInstance<T>();
+
+    protected override void mapInstallers()
+    {
+        foreach (var binding in NullObjects.All)
+            InjectionBinder.Bind(binding.Contract).To(binding.NullObject).ToSingleton().CrossContext();
+        Add<UtilitiesPackageInstaller>(10000);
+        Add<SavePackageInstaller>(100);
+        Add<WindowsPackageInstaller>(90);
+    }
+
+    protected override void mapBindings()
+    {
+        base.mapBindings();
+        InjectionBinder.Bind<ChangeMoneySignal>().ToSingleton().CrossContext();
+        InjectionBinder.Bind<GameResetSignal>().ToSingleton().CrossContext();
+        EconomyBindings.BindModels(InjectionBinder);
+        MapGame();
+        Data.Init();
+        Balance.Init();
+    }
+
+    /// <summary>The game's signals, views and mediators, as the game context and its windows installer bind them.</summary>
+    protected virtual void MapGame()
+    {
+        InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
+        InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+        MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
+        MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
+        MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
+        MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
+    }
+}
