@@ -30,8 +30,7 @@ internal class EconomyTestContext : InstallerContext
 
     protected override void mapInstallers()
     {
-        foreach (var binding in NullObjects.All)
-            InjectionBinder.Bind(binding.Contract).To(binding.NullObject).ToSingleton().CrossContext();
+        NullObjects.BindAll(InjectionBinder);
         Add<UtilitiesPackageInstaller>(10000);
         Add<SavePackageInstaller>(100);
         Add<WindowsPackageInstaller>(90);
