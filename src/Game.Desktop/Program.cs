@@ -29,7 +29,13 @@ if (options.Scene != null)
     }
 }
 
-using var engine = new GameEngine(new EngineOptions { DataPath = options.DataDir, LogToConsole = true, LogToFile = true });
+// Paths given on the command line are the caller's; resolve them before the process moves to its own folder,
+// where the windows package reads its resources file by a relative path.
+string? dataDir = options.DataDir == null ? null : Path.GetFullPath(options.DataDir);
+string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
 using (engine.Enter())
 {
     if (devScene != null) engine.Scenes.Register(devScene);
@@ -38,9 +44,9 @@ using (engine.Enter())
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
         : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory });
-    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, ScreenshotPath = options.ScreenshotPath });
+    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, ScreenshotPath = screenshot });
     host.Run();
     engine.Log.Info($"Quit after {host.FramesRun} frames");
 }
-if (options.ScreenshotPath != null && !File.Exists(options.ScreenshotPath)) return 1;
+if (screenshot != null && !File.Exists(screenshot)) return 1;
 return 0;
