@@ -60,18 +60,19 @@ public static class FacilityModels
         FacilityKind.Cacao => PlotModels.CacaoPlotSize((plot ?? DefaultPlot(kind)).Columns, (plot ?? DefaultPlot(kind)).Rows),
         FacilityKind.Coffee => PlotModels.CoffeePlotSize((plot ?? DefaultPlot(kind)).Columns, (plot ?? DefaultPlot(kind)).Rows),
         FacilityKind.CoffeeDrying => new Vector2(6f, 5f),
-        FacilityKind.PeelingBeans => new Vector2(5.8f, 5.8f),
-        FacilityKind.Storage => new Vector2(12.8f, 8.6f),
+        FacilityKind.PeelingBeans => new Vector2(6f, 5.6f),
+        FacilityKind.Storage => new Vector2(13.6f, 8.8f),
         FacilityKind.BlendStation => new Vector2(4.2f, 3.2f),
         FacilityKind.StatsBoard => new Vector2(3.4f, 1f),
-        FacilityKind.CacaoGrinding => new Vector2(5.8f, 4.6f),
-        _ => new Vector2(5.2f, 4.4f),
+        FacilityKind.CacaoGrinding => new Vector2(5.8f, 5.4f),
+        FacilityKind.CacaoRoasting => new Vector2(5.8f, 4.6f),
+        _ => new Vector2(5.6f, 4.6f),
     };
 }
 
 /// <summary>A plot's planting grid; the nursery reads it as tables (columns along X, rows of tables along Z).</summary>
 public readonly record struct PlotShape(int Columns, int Rows)
 {
-    /// <summary>The nursery's shade-net footprint for this shape: 1.6 m a column, 1.7 m a table row.</summary>
-    public Vector2 NurserySize => new(Math.Max(1, Columns) * 1.6f + 1.2f, Math.Max(1, Rows) * 1.7f + 0.6f);
+    /// <summary>The nursery's shade-net footprint for this shape: 1.6 m a column, 1.7 m a table row, at least 3 x 3 m.</summary>
+    public Vector2 NurserySize => Vector2.Max(new Vector2(Math.Max(1, Columns) * 1.6f + 1.2f, Math.Max(1, Rows) * 1.7f + 0.6f), new Vector2(3f, 3f));
 }
