@@ -76,6 +76,37 @@ public class ModelBuilderTests
     }
 
     [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_facility_entrance_lies_just_outside_its_footprint(FacilityKind kind)
+    {
+        using var host = new TestHost();
+
+        var entrance = FacilityModels.Build(kind, null).Transform.Find("Entrance");
+
+        var e = entrance?.LocalPosition ?? FacilityModels.EntranceOffset(kind);
+        var half = FacilityModels.Footprint(kind) * 0.5f;
+        Assert.Equal(FacilityModels.EntranceOffset(kind), e);
+        bool outside = MathF.Abs(e.X) > half.X || MathF.Abs(e.Z) > half.Y;
+        bool near = MathF.Abs(e.X) < half.X + 1f && MathF.Abs(e.Z) < half.Y + 1f;
+        Assert.True(outside && near, $"{kind} entrance {e} against footprint {half * 2f}");
+    }
+
+    [Fact]
+    public void A_model_built_under_a_template_stays_out_of_the_scene()
+    {
+        using var host = new TestHost();
+        var template = GameObject.CreateTemplate("Facility");
+
+        var model = CacaoLineModels.Roasting(template.Transform);
+
+        Assert.True(model.IsTemplate);
+        Assert.Empty(host.Scenes.FindObjectsByType<MeshRenderer>(includeInactive: true));
+        var copy = GameObject.Instantiate(template);
+        Assert.Equal(ModelChecks.Renderers(model).Count, ModelChecks.Renderers(copy).Count);
+        Assert.All(ModelChecks.Renderers(copy), r => Assert.True(Palette.IsShared(r.SharedMaterial)));
+    }
+
+    [Theory]
     [InlineData(FacilityKind.CacaoRoasting)]
     [InlineData(FacilityKind.CoffeeRoasting)]
     public void Roasters_have_a_chimney_with_a_smoke_anchor_above_the_roof(FacilityKind kind)

@@ -7,11 +7,14 @@ namespace Game.Content.Tests;
 
 public class WorldSceneTests
 {
-    [Fact]
-    public void The_world_scene_builds_headless_with_a_main_camera_and_the_sun()
+    [Theory]
+    [InlineData("world")]
+    [InlineData("models")]
+    [InlineData("world@0,-20,25")]
+    public void The_world_scenes_build_headless_with_a_main_camera_and_the_sun(string name)
     {
         using var host = new TestHost();
-        host.AddScene(DevSceneCatalog.Find("world")!);
+        host.AddScene(DevSceneCatalog.Find(name)!);
 
         host.Scenes.LoadScene(0);
         host.Step(3);
@@ -24,6 +27,24 @@ public class WorldSceneTests
         Assert.True(sun.Direction.Y < -0.5f, "the sun shines down");
         Assert.InRange(camera!.Transform.EulerAngles.X, 40f, 50f);
         Assert.Empty(host.LogLines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_developer_camera_pans_with_the_arrow_keys()
+    {
+        using var host = new TestHost();
+        host.AddScene(new WorldScene { View = new DevView(new System.Numerics.Vector3(0, 0, -20), 25f) });
+        host.Scenes.LoadScene(0);
+        host.Step();
+        var start = Camera.GetMain(host.Engine)!.Transform.Position;
+
+        host.KeyDown(Key.RightArrow);
+        host.StepSeconds(0.5f);
+        host.KeyUp(Key.RightArrow);
+
+        var moved = Camera.GetMain(host.Engine)!.Transform.Position;
+        Assert.True(moved.X > start.X + 2f, $"camera went from {start} to {moved}");
+        Assert.Equal(start.Z, moved.Z, 3);
     }
 
     [Fact]

@@ -104,7 +104,8 @@ public sealed class PlantationLayout
     public Vector3 EntranceOf(FacilityKind kind)
     {
         var s = Get(kind);
-        return s.Position + new Vector3(0f, 0f, -s.Footprint.Y * 0.5f - 0.4f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, s.Yaw * MathUtil.Deg2Rad);
+        return s.Position + Vector3.Transform(FacilityModels.EntranceOffset(kind, s.Plot), turn);
     }
 
     private static void Add(List<FacilitySpot> list, FacilityKind kind, Vector3 at)
@@ -121,7 +122,7 @@ public sealed class PlantationLayout
         {
             new("Plots", new Vector3[] { new(-15f, 0, EntranceOf(FacilityKind.Cacao).Z), new(-15f, 0, junctionZ), new(15f, 0, junctionZ), new(15f, 0, EntranceOf(FacilityKind.Coffee).Z) }, w),
             new("Nursery", new Vector3[] { EntranceOf(FacilityKind.Nursery), new(0f, 0, junctionZ), new(0f, 0, RestArea.YMax) }, w),
-            new("Cacao Lane", new Vector3[] { new(-LaneX, 0, junctionZ), new(-LaneX, 0, laneBottom), new(-LaneX, 0, -25.5f), new(-6.6f, 0, -25.5f) }, w),
+            new("Cacao Lane", new Vector3[] { new(-LaneX, 0, junctionZ), new(-LaneX, 0, laneBottom), new(-LaneX, 0, EntranceOf(FacilityKind.Storage).Z), EntranceOf(FacilityKind.Storage) }, w),
             new("Coffee Lane", new Vector3[] { new(LaneX, 0, junctionZ), new(LaneX, 0, laneBottom), new(LaneX, 0, -21f), new(6.6f, 0, -21f) }, w),
             new("Peeling", new Vector3[] { new(-LaneX, 0, -2.6f), new(LaneX, 0, -2.6f) }, w),
             new("Peeling Front", new Vector3[] { EntranceOf(FacilityKind.PeelingBeans), new(0f, 0, laneBottom), }, w),

@@ -36,13 +36,25 @@ internal static class BuildingKit
         return wallHeight + roofHeight;
     }
 
-    /// <summary>A gable roof whose eaves start at <paramref name="eave"/>: two slopes and a darker ridge.</summary>
+    /// <summary>A gable roof whose eaves start at <paramref name="eave"/>: two slopes with rows of darker tiles and a ridge.</summary>
     public static void Roof(Transform root, Vector3 eave, Vector2 size, float height, Swatch paint, bool ridgeAlongZ = false)
     {
         var euler = ridgeAlongZ ? new Vector3(0, 90f, 0) : Vector3.Zero;
         var dims = ridgeAlongZ ? new Vector3(size.Y, height, size.X) : new Vector3(size.X, height, size.Y);
         Part(root, "Roof", Shapes.Gable, paint, eave + new Vector3(0, height * 0.5f, 0), dims, euler);
-        var ridge = ridgeAlongZ ? new Vector3(0.16f, 0.12f, size.Y + 0.04f) : new Vector3(size.X + 0.04f, 0.12f, 0.16f);
+        // Tile rows: thin strips on each slope, parallel to the ridge, so a big roof does not read as one flat plane.
+        float run = dims.Z * 0.5f, slope = MathF.Atan2(height, run) * MathUtil.Rad2Deg;
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, euler.Y * MathUtil.Deg2Rad);
+        int rows = Math.Clamp((int)(run / 0.7f), 2, 6);
+        for (int side = -1; side <= 1; side += 2)
+            for (int i = 1; i <= rows; i++)
+            {
+                float t = (float)i / (rows + 1);
+                var local = new Vector3(0, height * t + 0.03f, side * run * (1f - t) + side * 0.02f);
+                Part(root, "Tiles", Shapes.Box, Palette.TerracottaDark, eave + Vector3.Transform(local, rot),
+                    new Vector3(dims.X + 0.02f, 0.05f, 0.12f), new Vector3(side * slope, euler.Y, 0));
+            }
+        var ridge = ridgeAlongZ ? new Vector3(0.2f, 0.14f, size.Y + 0.04f) : new Vector3(size.X + 0.04f, 0.14f, 0.2f);
         Part(root, "Ridge", Shapes.Box, Palette.TerracottaDark, eave + new Vector3(0, height, 0), ridge);
     }
 
@@ -96,7 +108,9 @@ internal static class BuildingKit
         Group(root, "SmokeAnchor", basePoint + new Vector3(0, height + 0.2f, 0));
     }
 
-    /// <summary>The anchors every facility model carries: "Entrance" on the ground in front of it and "Top" above its roof.</summary>
+    /// <summary>The anchors every facility model carries: "Entrance" (its kind's <see cref="FacilityModels.EntranceOffset"/>) and "Top" above its roof.</summary>
+    public static void Anchors(Transform root, FacilityKind kind, float top) => Anchors(root, FacilityModels.EntranceOffset(kind), top);
+
     public static void Anchors(Transform root, Vector3 entrance, float top)
     {
         Group(root, "Entrance", entrance);

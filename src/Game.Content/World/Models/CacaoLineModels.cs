@@ -11,46 +11,49 @@ namespace Game.Content.World;
 /// </summary>
 public static class CacaoLineModels
 {
-    /// <summary>Fermentation: wooden sweat boxes full of beans under an open roof, one covered with banana leaves.</summary>
+    /// <summary>Fermentation: a row of wooden sweat boxes full of beans (one covered with banana leaves) before an open shed.</summary>
     public static GameObject Fermentation(Transform? parent)
     {
         var root = Group(parent, "Cacao Fermentation").Transform;
-        Block(root, "Floor", Palette.StoneDark, Vector3.Zero, new Vector3(5.2f, 0.12f, 4.2f));
-        float top = OpenShed(root, new Vector3(0, 0.12f, 0), new Vector2(5f, 4f), 2.4f, Palette.Terracotta);
-        Block(root, "Back Wall", Palette.WoodLight, new Vector3(0, 0.12f, 1.85f), new Vector3(4.8f, 1.3f, 0.12f));
+        Block(root, "Floor", Palette.StoneDark, Vector3.Zero, new Vector3(5.4f, 0.12f, 4.4f));
+        float top = OpenShed(root, new Vector3(0, 0.12f, 0.85f), new Vector2(5f, 2.2f), 2.3f, Palette.Terracotta);
+        Block(root, "Back Wall", Palette.WoodLight, new Vector3(0, 0.12f, 1.85f), new Vector3(4.8f, 1.4f, 0.12f));
+        var pile = PropModels.SackPile(root, 5);
+        pile.Transform.LocalPosition = new Vector3(-1.2f, 0.12f, 1.1f);
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector3(-1.5f + i * 1.5f, 0.12f, 0.3f);
-            Block(root, "Sweat Box", Palette.Wood, at, new Vector3(1.3f, 0.8f, 1.5f));
-            Block(root, "Box Rim", Palette.WoodDark, at + new Vector3(0, 0.8f, 0), new Vector3(1.36f, 0.06f, 1.56f));
-            Block(root, i == 1 ? "Leaves" : "Beans", i == 1 ? Palette.LeafLight : Palette.CacaoBean, at + new Vector3(0, 0.72f, 0), new Vector3(1.16f, 0.12f, 1.36f));
+            var at = new Vector3(-1.6f + i * 1.6f, 0.12f, -1.15f);
+            Block(root, "Sweat Box", Palette.WoodLight, at, new Vector3(1.4f, 0.75f, 1.3f));
+            Block(root, "Box Rim", Palette.Wood, at + new Vector3(0, 0.75f, 0), new Vector3(1.46f, 0.06f, 1.36f));
+            Block(root, i == 1 ? "Leaves" : "Beans", i == 1 ? Palette.LeafLight : Palette.CacaoBean, at + new Vector3(0, 0.68f, 0), new Vector3(1.26f, 0.12f, 1.16f));
+            if (i == 1) Part(root, "Leaf", Shapes.Box, Palette.Leaf, at + new Vector3(0.1f, 0.84f, 0.05f), new Vector3(1.1f, 0.04f, 0.45f), new Vector3(0, 25f, 4f));
         }
         var basket = PropModels.Basket(root, Palette.PodOrange);
-        basket.Transform.LocalPosition = new Vector3(2f, 0.12f, -1.3f);
-        Anchors(root, new Vector3(0, 0, -2.6f), top);
-        ContactShadow(root, Vector3.Zero, new Vector2(5f, 4f), top * 0.7f);
+        basket.Transform.LocalPosition = new Vector3(2.35f, 0.12f, 0.1f);
+        Anchors(root, FacilityKind.CacaoFermentation, top);
+        ContactShadow(root, new Vector3(0, 0, 0.85f), new Vector2(5f, 2.2f), top * 0.7f);
+        ContactShadow(root, new Vector3(0, 0, -1.15f), new Vector2(4.6f, 1.3f), 0.8f);
         return root.GameObject;
     }
 
-    /// <summary>Roasting: a cream house with a brick chimney and a drum roaster on a firebox beside it.</summary>
+    /// <summary>Roasting: a cream house and, beside it, a drum roaster on a brick firebox with a tall chimney.</summary>
     public static GameObject Roasting(Transform? parent)
     {
         var root = Group(parent, "Cacao Roasting").Transform;
-        float top = House(root, new Vector3(-0.6f, 0, 0.3f), new Vector2(3.8f, 3.4f), 2.5f, Palette.Cream, Palette.Terracotta, windows: 1);
-        Chimney(root, new Vector3(-1.8f, 0, 1.2f), top + 0.8f);
-        // The roaster: a horizontal drum turning over a firebox, under a little lean-to.
-        var drum = new Vector3(2f, 0, -0.3f);
-        Block(root, "Firebox", Palette.TerracottaDark, drum, new Vector3(1.2f, 0.7f, 1.2f));
-        Block(root, "Fire", Palette.PodOrange, drum + new Vector3(0, 0.12f, -0.6f), new Vector3(0.5f, 0.3f, 0.04f));
+        float top = House(root, new Vector3(-0.6f, 0, 0.4f), new Vector2(3.8f, 3.2f), 2.5f, Palette.Cream, Palette.Terracotta, windows: 1);
+        var fire = new Vector3(2f, 0, -0.2f);
+        Block(root, "Firebox", Palette.TerracottaDark, fire, new Vector3(1.3f, 0.75f, 1.3f));
+        Block(root, "Fire Door", Palette.DarkBrown, fire + new Vector3(0, 0.12f, -0.66f), new Vector3(0.56f, 0.4f, 0.04f));
+        Block(root, "Fire", Palette.PodOrange, fire + new Vector3(0, 0.16f, -0.69f), new Vector3(0.4f, 0.22f, 0.03f));
         // "Drum" lies along X; a working animation can spin it about its local Y.
-        Part(root, "Drum", Shapes.Drum, Palette.Metal, drum + new Vector3(0, 1.15f, 0), new Vector3(0.95f, 1.3f, 0.95f), new Vector3(0, 0, 90f));
-        Part(root, "Drum Band", Shapes.Drum, Palette.MetalLight, drum + new Vector3(0, 1.15f, 0), new Vector3(1f, 0.12f, 1f), new Vector3(0, 0, 90f));
-        Part(root, "Crank", Shapes.Box, Palette.WoodDark, drum + new Vector3(0.7f, 1.15f, -0.2f), new Vector3(0.08f, 0.08f, 0.5f));
-        Block(root, "Lean-to Post", Palette.Wood, drum + new Vector3(0.7f, 0, -0.8f), new Vector3(0.12f, 2.1f, 0.12f));
-        Part(root, "Lean-to", Shapes.Box, Palette.TerracottaDark, drum + new Vector3(0.05f, 2.15f, -0.2f), new Vector3(1.7f, 0.08f, 1.8f), new Vector3(-12f, 0, 0));
-        Anchors(root, new Vector3(-0.6f, 0, -1.9f), top);
-        ContactShadow(root, new Vector3(-0.6f, 0, 0.3f), new Vector2(3.8f, 3.4f), top * 0.7f);
-        ContactShadow(root, drum, new Vector2(1.4f, 1.6f), 1.8f);
+        Part(root, "Drum", Shapes.Drum, Palette.Metal, fire + new Vector3(0, 1.25f, 0), new Vector3(1f, 1.4f, 1f), new Vector3(0, 0, 90f));
+        Part(root, "Drum Band", Shapes.Drum, Palette.MetalLight, fire + new Vector3(-0.35f, 1.25f, 0), new Vector3(1.05f, 0.1f, 1.05f), new Vector3(0, 0, 90f));
+        Part(root, "Drum Band", Shapes.Drum, Palette.MetalLight, fire + new Vector3(0.35f, 1.25f, 0), new Vector3(1.05f, 0.1f, 1.05f), new Vector3(0, 0, 90f));
+        Part(root, "Crank", Shapes.Box, Palette.WoodDark, fire + new Vector3(0.74f, 1.25f, -0.2f), new Vector3(0.08f, 0.08f, 0.5f));
+        Chimney(root, fire + new Vector3(0, 0.75f, 0.45f), 3.6f, 0.5f);
+        Anchors(root, FacilityKind.CacaoRoasting, top);
+        ContactShadow(root, new Vector3(-0.6f, 0, 0.4f), new Vector2(3.8f, 3.2f), top * 0.7f);
+        ContactShadow(root, fire, new Vector2(1.4f, 1.4f), 2f);
         return root.GameObject;
     }
 
@@ -72,7 +75,7 @@ public static class CacaoLineModels
         Part(wheel, "Hub", Shapes.Drum, Palette.Metal, new Vector3(0, 0, -0.25f), new Vector3(0.5f, 0.2f, 0.5f), new Vector3(90f, 0, 0));
         Standing(root, "Millstone", Shapes.Drum, Palette.StoneDark, new Vector3(2.2f, 0, -2.1f), new Vector3(1.1f, 0.3f, 1.1f));
         Standing(root, "Millstone Top", Shapes.Drum, Palette.Stone, new Vector3(2.2f, 0.3f, -2.1f), new Vector3(0.9f, 0.25f, 0.9f));
-        Anchors(root, new Vector3(c.X, 0, -2.3f), top);
+        Anchors(root, FacilityKind.CacaoGrinding, top);
         ContactShadow(root, c, new Vector2(3.8f, 3.4f), top * 0.7f);
         ContactShadow(root, new Vector3(-1.55f, 0, -1.75f), new Vector2(2.4f, 0.6f), 2.6f);
         return root.GameObject;
@@ -84,25 +87,32 @@ public static class CacaoLineModels
         }
     }
 
-    /// <summary>Packing: a wooden shed, open at the front, with stacks of burlap sacks and a pallet.</summary>
+    /// <summary>Packing: an open wooden shed at the back, stacks of burlap sacks and a loaded pallet in its yard.</summary>
     public static GameObject Packing(Transform? parent)
     {
         var root = Group(parent, "Cacao Packing").Transform;
-        Block(root, "Floor", Palette.WoodDark, Vector3.Zero, new Vector3(4.8f, 0.15f, 3.8f));
-        Block(root, "Back Wall", Palette.WoodLight, new Vector3(0, 0.15f, 1.8f), new Vector3(4.6f, 2.2f, 0.15f));
-        Block(root, "Side Wall", Palette.WoodLight, new Vector3(-2.25f, 0.15f, 0.2f), new Vector3(0.15f, 2.2f, 3.3f));
-        Block(root, "Side Wall", Palette.WoodLight, new Vector3(2.25f, 0.15f, 0.2f), new Vector3(0.15f, 2.2f, 3.3f));
-        float top = OpenShed(root, new Vector3(0, 0.15f, 0), new Vector2(4.6f, 3.8f), 2.35f, Palette.Terracotta);
+        float top = PackingShed(root, Palette.WoodLight, Palette.WoodLight, Palette.Terracotta);
         var pile = PropModels.SackPile(root, 6);
-        pile.Transform.LocalPosition = new Vector3(-1.1f, 0.15f, 0.9f);
-        var pile2 = PropModels.SackPile(root, 3);
-        pile2.Transform.LocalPosition = new Vector3(1.2f, 0.15f, 1f);
+        pile.Transform.LocalPosition = new Vector3(-1.3f, 0.1f, -1.3f);
         var pallet = PropModels.Pallet(root);
-        pallet.Transform.LocalPosition = new Vector3(1.1f, 0.15f, -0.6f);
-        var sack = PropModels.Sack(root);
-        sack.Transform.LocalPosition = new Vector3(1.1f, 0.29f, -0.6f);
-        Anchors(root, new Vector3(0, 0, -2.4f), top);
-        ContactShadow(root, Vector3.Zero, new Vector2(4.8f, 3.8f), top * 0.7f);
+        pallet.Transform.LocalPosition = new Vector3(1.3f, 0.1f, -1.3f);
+        var onPallet = PropModels.SackPile(root, 3);
+        onPallet.Transform.LocalPosition = new Vector3(1.3f, 0.24f, -1.3f);
+        var inside = PropModels.SackPile(root, 5);
+        inside.Transform.LocalPosition = new Vector3(0.4f, 0.1f, 1.2f);
+        Anchors(root, FacilityKind.CacaoPacking, top);
         return root.GameObject;
+    }
+
+    /// <summary>The packing sheds' common part: a yard, an open-fronted shed over the back half. Returns its roof's top.</summary>
+    internal static float PackingShed(Transform root, Swatch back, Swatch sides, Swatch roof)
+    {
+        Block(root, "Yard", Palette.StoneDark, Vector3.Zero, new Vector3(5.2f, 0.1f, 4.4f));
+        Block(root, "Back Wall", back, new Vector3(0, 0.1f, 1.85f), new Vector3(4.6f, 2.2f, 0.15f));
+        Block(root, "Side Wall", sides, new Vector3(-2.25f, 0.1f, 0.85f), new Vector3(0.15f, 2.2f, 2.1f));
+        Block(root, "Side Wall", sides, new Vector3(2.25f, 0.1f, 0.85f), new Vector3(0.15f, 2.2f, 2.1f));
+        float top = OpenShed(root, new Vector3(0, 0.1f, 0.85f), new Vector2(4.6f, 2.25f), 2.35f, roof);
+        ContactShadow(root, new Vector3(0, 0, 0.85f), new Vector2(4.6f, 2.2f), top * 0.7f);
+        return top;
     }
 }

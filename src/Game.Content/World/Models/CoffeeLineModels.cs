@@ -29,7 +29,7 @@ public static class CoffeeLineModels
         Part(root, "Shade Stripe", Shapes.Box, Palette.FlagRed, new Vector3(0, 2.31f, 1.55f), new Vector3(5.32f, 0.06f, 0.35f), new Vector3(-8f, 0, 0));
         Part(root, "Rake", Shapes.Box, Palette.WoodLight, new Vector3(2.75f, 0.9f, -1.9f), new Vector3(0.05f, 1.8f, 0.05f), new Vector3(12f, 0, 0));
         Part(root, "Rake Head", Shapes.Box, Palette.WoodDark, new Vector3(2.75f, 0.1f, -2.05f), new Vector3(0.5f, 0.08f, 0.08f));
-        Anchors(root, new Vector3(0, 0, -2.9f), 2.4f);
+        Anchors(root, FacilityKind.CoffeeDrying, 2.4f);
         ContactShadow(root, new Vector3(0, 0, 1.55f), new Vector2(5.3f, 1.7f), 2.2f);
         return root.GameObject;
     }
@@ -48,52 +48,46 @@ public static class CoffeeLineModels
         Part(root, "Handwheel", Shapes.Drum, Palette.FlagRed, m + new Vector3(0.63f, 1.25f, 0), new Vector3(0.6f, 0.06f, 0.6f), new Vector3(0, 0, 90f));
         var sack = PropModels.Sack(root, Palette.Canvas);
         sack.Transform.LocalPosition = m + new Vector3(0, 0, -1.25f);
-        Anchors(root, new Vector3(-0.7f, 0, -1.9f), top);
+        Anchors(root, FacilityKind.CoffeeMilling, top);
         ContactShadow(root, new Vector3(-0.7f, 0, 0.3f), new Vector2(3.6f, 3.4f), top * 0.7f);
         ContactShadow(root, m, new Vector2(1.3f, 1.3f), 2.5f);
         return root.GameObject;
     }
 
-    /// <summary>Roasting: a house with a round drum roaster, a cooling tray and a tall metal flue.</summary>
+    /// <summary>Roasting: a house with a red drum roaster in its yard, a cooling tray before it and a tall metal flue.</summary>
     public static GameObject Roasting(Transform? parent)
     {
         var root = Group(parent, "Coffee Roasting").Transform;
-        float top = House(root, new Vector3(0.7f, 0, 0.3f), new Vector2(3.6f, 3.4f), 2.6f, Palette.Cream, Palette.TerracottaDark, windows: 1);
-        var r = new Vector3(-1.7f, 0, -0.4f);
-        Block(root, "Roaster Base", Palette.StoneDark, r, new Vector3(1.3f, 0.5f, 1.3f));
-        Part(root, "Roaster", Shapes.Drum, Palette.FlagRed, r + new Vector3(0, 1.05f, 0), new Vector3(1f, 1.1f, 1f), new Vector3(0, 0, 90f));
-        Part(root, "Roaster Face", Shapes.Drum, Palette.MetalLight, r + new Vector3(0, 1.05f, -0.55f), new Vector3(0.7f, 0.08f, 0.7f), new Vector3(90f, 0, 0));
-        Standing(root, "Hopper", Shapes.Hopper, Palette.MetalLight, r + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 0.5f, 0.6f));
-        Standing(root, "Cooling Tray", Shapes.Drum, Palette.Metal, r + new Vector3(0.1f, 0, -1.25f), new Vector3(1.1f, 0.45f, 1.1f));
-        Standing(root, "Cooling Beans", Shapes.Drum, Palette.CoffeeBean, r + new Vector3(0.1f, 0.45f, -1.25f), new Vector3(0.95f, 0.04f, 0.95f));
-        Chimney(root, r + new Vector3(0.25f, 1.5f, 0.35f), top - 0.6f, 0.55f, metal: true);
-        Anchors(root, new Vector3(0.7f, 0, -1.9f), top);
-        ContactShadow(root, new Vector3(0.7f, 0, 0.3f), new Vector2(3.6f, 3.4f), top * 0.7f);
-        ContactShadow(root, r + new Vector3(0, 0, -0.4f), new Vector2(1.3f, 2f), 2f);
+        float top = House(root, new Vector3(0.9f, 0, 0.45f), new Vector2(3.4f, 3f), 2.6f, Palette.Cream, Palette.TerracottaDark, windows: 1);
+        var r = new Vector3(-1.85f, 0, -0.5f);
+        Block(root, "Roaster Base", Palette.StoneDark, r, new Vector3(1.1f, 0.5f, 1.1f));
+        Part(root, "Roaster", Shapes.Drum, Palette.FlagRed, r + new Vector3(0, 0.98f, 0), new Vector3(0.95f, 1f, 0.95f), new Vector3(0, 0, 90f));
+        Part(root, "Roaster Face", Shapes.Drum, Palette.MetalLight, r + new Vector3(0, 0.98f, -0.5f), new Vector3(0.6f, 0.08f, 0.6f), new Vector3(90f, 0, 0));
+        Standing(root, "Hopper", Shapes.Hopper, Palette.MetalLight, r + new Vector3(0, 1.42f, 0), new Vector3(0.55f, 0.45f, 0.55f));
+        Standing(root, "Cooling Tray", Shapes.Drum, Palette.Metal, r + new Vector3(0.35f, 0, -1.25f), new Vector3(0.95f, 0.42f, 0.95f));
+        Standing(root, "Cooling Beans", Shapes.Drum, Palette.CoffeeBean, r + new Vector3(0.35f, 0.42f, -1.25f), new Vector3(0.82f, 0.04f, 0.82f));
+        Chimney(root, r + new Vector3(-0.2f, 1.4f, 0.35f), 3.4f, 0.5f, metal: true);
+        Anchors(root, FacilityKind.CoffeeRoasting, top);
+        ContactShadow(root, new Vector3(0.9f, 0, 0.45f), new Vector2(3.4f, 3f), top * 0.7f);
+        ContactShadow(root, r + new Vector3(0.15f, 0, -0.4f), new Vector2(1.3f, 2f), 2f);
         return root.GameObject;
     }
 
-    /// <summary>Packing: a cream shed open at the front with pallets of coffee bags.</summary>
+    /// <summary>Packing: an open cream shed at the back and pallets stacked with coffee bags in its yard.</summary>
     public static GameObject Packing(Transform? parent)
     {
         var root = Group(parent, "Coffee Packing").Transform;
-        Block(root, "Floor", Palette.StoneDark, Vector3.Zero, new Vector3(4.8f, 0.15f, 3.8f));
-        Block(root, "Back Wall", Palette.Cream, new Vector3(0, 0.15f, 1.8f), new Vector3(4.6f, 2.2f, 0.15f));
-        Block(root, "Side Wall", Palette.CreamShade, new Vector3(-2.25f, 0.15f, 0.2f), new Vector3(0.15f, 2.2f, 3.3f));
-        Block(root, "Side Wall", Palette.CreamShade, new Vector3(2.25f, 0.15f, 0.2f), new Vector3(0.15f, 2.2f, 3.3f));
-        float top = OpenShed(root, new Vector3(0, 0.15f, 0), new Vector2(4.6f, 3.8f), 2.35f, Palette.TerracottaDark);
+        float top = CacaoLineModels.PackingShed(root, Palette.Cream, Palette.CreamShade, Palette.TerracottaDark);
         for (int p = 0; p < 2; p++)
         {
             var pallet = PropModels.Pallet(root);
-            pallet.Transform.LocalPosition = new Vector3(-1.1f + p * 2.2f, 0.15f, 0.7f);
+            pallet.Transform.LocalPosition = new Vector3(-1.2f + p * 2.4f, 0.1f, -1.2f);
             var bags = PropModels.SackPile(root, p == 0 ? 6 : 4, bags: true);
-            bags.Transform.LocalPosition = new Vector3(-1.1f + p * 2.2f, 0.29f, 0.7f);
+            bags.Transform.LocalPosition = new Vector3(-1.2f + p * 2.4f, 0.24f, -1.2f);
         }
-        var single = PropModels.CoffeeBag(root);
-        single.Transform.LocalPosition = new Vector3(0.2f, 0.15f, -1f);
-        single.Transform.LocalEulerAngles = new Vector3(0, 20f, 0);
-        Anchors(root, new Vector3(0, 0, -2.4f), top);
-        ContactShadow(root, Vector3.Zero, new Vector2(4.8f, 3.8f), top * 0.7f);
+        var inside = PropModels.SackPile(root, 5, bags: true);
+        inside.Transform.LocalPosition = new Vector3(0f, 0.1f, 1.2f);
+        Anchors(root, FacilityKind.CoffeePacking, top);
         return root.GameObject;
     }
 }

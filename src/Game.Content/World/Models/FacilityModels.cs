@@ -65,9 +65,27 @@ public static class FacilityModels
         FacilityKind.BlendStation => new Vector2(4.2f, 3.2f),
         FacilityKind.StatsBoard => new Vector2(3.4f, 1f),
         FacilityKind.CacaoGrinding => new Vector2(5.8f, 5.4f),
-        FacilityKind.CacaoRoasting => new Vector2(5.8f, 4.6f),
+        FacilityKind.CacaoRoasting or FacilityKind.CoffeeRoasting => new Vector2(5.8f, 4.6f),
         _ => new Vector2(5.6f, 4.6f),
     };
+
+    /// <summary>
+    /// Where a worker stands to enter a kind's model, relative to its root: on the ground just outside the front of its
+    /// footprint, before the door (storage: at the foot of the loading bay's ramp). Models carry it as their "Entrance" anchor.
+    /// </summary>
+    public static Vector3 EntranceOffset(FacilityKind kind, PlotShape? plot = null)
+    {
+        if (kind == FacilityKind.Storage) return new Vector3(-7.2f, 0f, -3.1f);
+        float doorX = kind switch
+        {
+            FacilityKind.CacaoRoasting => -0.6f,
+            FacilityKind.CacaoGrinding => 0.6f,
+            FacilityKind.CoffeeMilling => -0.7f,
+            FacilityKind.CoffeeRoasting => 0.9f,
+            _ => 0f,
+        };
+        return new Vector3(doorX, 0f, -Footprint(kind, plot).Y * 0.5f - 0.4f);
+    }
 }
 
 /// <summary>A plot's planting grid; the nursery reads it as tables (columns along X, rows of tables along Z).</summary>

@@ -20,7 +20,7 @@ public static class GroundModels
     public static GameObject Path(Transform? parent, IReadOnlyList<Vector3> points, float width = PathWidth)
     {
         var root = Group(parent, "Path").Transform;
-        Strip(root, "Path", points, width, PathY, 0.02f, Palette.Earth, joins: true);
+        Strip(root, "Path", points, width, PathY, 0.02f, Palette.Earth, ends: true);
         return root.GameObject;
     }
 
@@ -28,8 +28,8 @@ public static class GroundModels
     public static GameObject Road(Transform? parent, IReadOnlyList<Vector3> points, float width = RoadWidth)
     {
         var root = Group(parent, "Road").Transform;
-        Strip(root, "Shoulder", points, width + 1f, ShoulderY, 0.02f, Palette.Earth, joins: true);
-        Strip(root, "Asphalt", points, width, RoadY, 0.02f, Palette.Asphalt, joins: true);
+        Strip(root, "Shoulder", points, width + 1f, ShoulderY, 0.02f, Palette.Earth, ends: false);
+        Strip(root, "Asphalt", points, width, RoadY, 0.02f, Palette.Asphalt, ends: false);
         for (int i = 0; i + 1 < points.Count; i++)
         {
             var a = Flat(points[i]); var b = Flat(points[i + 1]);
@@ -80,8 +80,8 @@ public static class GroundModels
         return root.GameObject;
     }
 
-    // Boxes along each segment plus discs at the points, so bends and ends are round.
-    private static void Strip(Transform root, string name, IReadOnlyList<Vector3> points, float width, float y, float thickness, Swatch paint, bool joins)
+    // Boxes along each segment plus discs at the bends (and the ends when asked), so they are round.
+    private static void Strip(Transform root, string name, IReadOnlyList<Vector3> points, float width, float y, float thickness, Swatch paint, bool ends)
     {
         for (int i = 0; i + 1 < points.Count; i++)
         {
@@ -90,8 +90,7 @@ public static class GroundModels
             if (len < 1e-3f) continue;
             Part(root, name, Shapes.Box, paint, (a + b) * 0.5f + new Vector3(0, y, 0), new Vector3(width, thickness, len), new Vector3(0, Yaw((b - a) / len), 0));
         }
-        if (!joins) return;
-        for (int i = 0; i < points.Count; i++)
+        for (int i = ends ? 0 : 1; i < (ends ? points.Count : points.Count - 1); i++)
             Part(root, name + " Join", Shapes.Cylinder, paint, Flat(points[i]) + new Vector3(0, y - 0.001f, 0), new Vector3(width * 1.04f, thickness, width * 1.04f));
     }
 

@@ -19,17 +19,19 @@ public static class LorryModel
     {
         var paint = cab ?? Palette.FlagBlue;
         var root = Group(parent, "Lorry").Transform;
-        Block(root, "Chassis", Palette.Metal, new Vector3(0, 0.45f, 0.1f), new Vector3(1.6f, 0.3f, 5f));
+        Block(root, "Chassis", Palette.Metal, new Vector3(0, 0.45f, 0.15f), new Vector3(1.6f, 0.3f, 5.2f));
 
-        var cabRoot = Group(root, "Cab", new Vector3(0, 0, 1.75f)).Transform;
-        Block(cabRoot, "Cab Body", paint, new Vector3(0, 0.7f, 0), new Vector3(2.1f, 1.4f, 1.6f));
-        Block(cabRoot, "Cab Top", paint, new Vector3(0, 2.1f, -0.15f), new Vector3(2.1f, 0.12f, 1.3f));
-        Block(cabRoot, "Cab Glass", Palette.Glass, new Vector3(0, 1.55f, 0.05f), new Vector3(1.96f, 0.55f, 1.3f));
-        Block(cabRoot, "Windscreen", Palette.Glass, new Vector3(0, 1.5f, 0.62f), new Vector3(1.9f, 0.6f, 0.1f));
-        Block(cabRoot, "Bumper", Palette.MetalLight, new Vector3(0, 0.45f, 0.86f), new Vector3(2.2f, 0.22f, 0.1f));
-        Block(cabRoot, "Grille", Palette.Metal, new Vector3(0, 0.75f, 0.81f), new Vector3(1.1f, 0.35f, 0.06f));
-        Part(cabRoot, "Headlight", Shapes.Bead, Palette.Gold, new Vector3(-0.75f, 0.85f, 0.82f), new Vector3(0.24f, 0.2f, 0.08f));
-        Part(cabRoot, "Headlight", Shapes.Bead, Palette.Gold, new Vector3(0.75f, 0.85f, 0.82f), new Vector3(0.24f, 0.2f, 0.08f));
+        // A short bonnet before the cab, as on a small country lorry.
+        var cabRoot = Group(root, "Cab", new Vector3(0, 0, 1.5f)).Transform;
+        Block(cabRoot, "Cab Body", paint, new Vector3(0, 0.6f, 0), new Vector3(2.1f, 1.55f, 1.3f));
+        Block(cabRoot, "Cab Top", paint, new Vector3(0, 2.15f, -0.05f), new Vector3(2.14f, 0.1f, 1.24f));
+        Block(cabRoot, "Side Windows", Palette.Glass, new Vector3(0, 1.45f, -0.05f), new Vector3(2.14f, 0.5f, 0.9f));
+        Part(cabRoot, "Windscreen", Shapes.Box, Palette.Glass, new Vector3(0, 1.7f, 0.62f), new Vector3(1.86f, 0.56f, 0.06f), new Vector3(-10f, 0, 0));
+        Block(cabRoot, "Bonnet", paint, new Vector3(0, 0.6f, 0.95f), new Vector3(1.9f, 0.75f, 0.6f));
+        Block(cabRoot, "Grille", Palette.Metal, new Vector3(0, 0.7f, 1.26f), new Vector3(1.1f, 0.5f, 0.04f));
+        Block(cabRoot, "Bumper", Palette.MetalLight, new Vector3(0, 0.45f, 1.3f), new Vector3(2.1f, 0.2f, 0.1f));
+        Part(cabRoot, "Headlight", Shapes.Bead, Palette.Gold, new Vector3(-0.72f, 1.05f, 1.27f), new Vector3(0.24f, 0.22f, 0.08f));
+        Part(cabRoot, "Headlight", Shapes.Bead, Palette.Gold, new Vector3(0.72f, 1.05f, 1.27f), new Vector3(0.24f, 0.22f, 0.08f));
 
         var bed = Group(root, "Bed", new Vector3(0, 0, -0.85f)).Transform;
         Block(bed, "Bed Floor", Palette.WoodDark, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.5f, 3.4f));
@@ -49,8 +51,8 @@ public static class LorryModel
         sacks.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         load.GameObject.SetActive(cargo);
 
-        Wheel(root, "WheelFL", new Vector3(-1.02f, 0.45f, 1.7f));
-        Wheel(root, "WheelFR", new Vector3(1.02f, 0.45f, 1.7f));
+        Wheel(root, "WheelFL", new Vector3(-1.02f, 0.45f, 1.8f));
+        Wheel(root, "WheelFR", new Vector3(1.02f, 0.45f, 1.8f));
         Wheel(root, "WheelRL", new Vector3(-1.02f, 0.45f, -1.5f));
         Wheel(root, "WheelRR", new Vector3(1.02f, 0.45f, -1.5f));
         ContactShadow(root, new Vector3(0, 0, 0.1f), new Vector2(2.1f, 5.2f), 2.1f);

@@ -67,6 +67,7 @@ public static class Palette
     public static readonly Swatch RoadLine = Make("Road Line", 0.97f, 0.95f, 0.86f);
     public static readonly Swatch Burlap = Make("Burlap", 0.80f, 0.68f, 0.48f);
     public static readonly Swatch Canvas = Make("Canvas", 0.95f, 0.94f, 0.90f);
+    public static readonly Swatch Jute = Make("Jute", 0.90f, 0.84f, 0.68f);
 
     public static readonly Swatch Leaf = Make("Leaf", 0.30f, 0.60f, 0.26f);
     public static readonly Swatch LeafLight = Make("Leaf Light", 0.45f, 0.70f, 0.30f);
@@ -75,7 +76,7 @@ public static class Palette
     public static readonly Swatch Cherry = Make("Cherry", 0.85f, 0.16f, 0.15f);
     public static readonly Swatch PodYellow = Make("Pod Yellow", 0.98f, 0.80f, 0.22f);
     public static readonly Swatch PodOrange = Make("Pod Orange", 0.95f, 0.55f, 0.16f);
-    public static readonly Swatch CacaoBean = Make("Cacao Bean", 0.45f, 0.26f, 0.17f);
+    public static readonly Swatch CacaoBean = Make("Cacao Bean", 0.48f, 0.24f, 0.24f);
     public static readonly Swatch CoffeeBean = Make("Coffee Bean", 0.30f, 0.18f, 0.11f);
     public static readonly Swatch FlowerPink = Make("Flower Pink", 0.95f, 0.55f, 0.66f);
     public static readonly Swatch FlowerWhite = Make("Flower White", 0.98f, 0.97f, 0.92f);

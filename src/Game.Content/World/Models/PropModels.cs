@@ -46,12 +46,12 @@ public static class PropModels
         return root.GameObject;
     }
 
-    /// <summary>A square coffee bag of cream canvas with a brown stripe, lying flat (stackable: 0.3 m high).</summary>
+    /// <summary>A plump coffee bag of pale jute with a green stamp, lying flat (stackable: 0.3 m high).</summary>
     public static GameObject CoffeeBag(Transform? parent)
     {
         var root = Group(parent, "Bag").Transform;
-        Part(root, "Body", Shapes.Capsule, Palette.Canvas, new Vector3(0, 0.15f, 0), new Vector3(0.3f, 0.8f, 0.5f), new Vector3(0, 0, 90f));
-        Block(root, "Stripe", Palette.CacaoBean, new Vector3(0, 0.02f, 0), new Vector3(0.12f, 0.27f, 0.52f));
+        Part(root, "Body", Shapes.Ball, Palette.Jute, new Vector3(0, 0.15f, 0), new Vector3(0.8f, 0.32f, 0.52f));
+        Part(root, "Stamp", Shapes.Cylinder, Palette.LeafDark, new Vector3(0, 0.305f, 0), new Vector3(0.24f, 0.02f, 0.2f));
         ContactShadow(root, Vector3.Zero, new Vector2(0.8f, 0.5f), 0.3f);
         return root.GameObject;
     }

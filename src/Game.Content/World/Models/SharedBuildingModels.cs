@@ -42,7 +42,7 @@ public static class SharedBuildingModels
         Block(root, "Table Leg", Palette.Wood, t + new Vector3(1.2f, 0, 0), new Vector3(0.08f, 0.75f, 0.7f));
         Block(root, "Cacao Beans", Palette.CacaoBean, t + new Vector3(-0.65f, 0.83f, 0), new Vector3(1.1f, 0.05f, 0.6f));
         Block(root, "Coffee Beans", Palette.CoffeeBean, t + new Vector3(0.65f, 0.83f, 0), new Vector3(1.1f, 0.05f, 0.6f));
-        Anchors(root, new Vector3(0, 0, -3.1f), top + 0.6f);
+        Anchors(root, FacilityKind.PeelingBeans, top + 0.6f);
         ContactShadow(root, c, new Vector2(5.4f, 3.8f), top * 0.7f);
         ContactShadow(root, t, new Vector2(2.6f, 0.8f), 0.8f);
         return root.GameObject;
@@ -66,6 +66,8 @@ public static class SharedBuildingModels
                 Block(root, "Slat", Palette.Stone, new Vector3(x, 1.4f + s * 0.5f, front - 0.1f), new Vector3(2.3f, 0.05f, 0.03f));
         }
         Window(root, new Vector3(0, 2.6f, front), 0.7f);
+        // A side door on the east wall for the coffee lane.
+        Block(root, "Side Door", Palette.Wood, new Vector3(size.X * 0.5f + 0.03f, 0.25f, c.Z), new Vector3(0.06f, 1.7f, 1.1f));
         // A painted sign over the middle.
         Block(root, "Sign", Palette.DarkBrown, new Vector3(0, 3.3f, front - 0.08f), new Vector3(3.2f, 0.5f, 0.08f));
         Block(root, "Sign Text", Palette.Gold, new Vector3(0, 3.47f, front - 0.13f), new Vector3(2.4f, 0.16f, 0.03f));
@@ -86,45 +88,44 @@ public static class SharedBuildingModels
         var sacks = PropModels.SackPile(root, 5);
         sacks.Transform.LocalPosition = bay + new Vector3(-2.4f, 1.1f, 0.3f);
         Group(root, "LoadingBay", bay + new Vector3(0, 0, -2.6f));
-        Anchors(root, bay + new Vector3(-5.6f, 0, -0.2f), top);
+        Anchors(root, FacilityKind.Storage, top);
         ContactShadow(root, c, size, top * 0.7f);
         ContactShadow(root, bay, new Vector2(8.4f, 2.2f), 1.1f);
         return root.GameObject;
     }
 
-    /// <summary>The blend station: a tasting bar under a striped awning with two cup slots ("SlotA", "SlotB"), stools and a menu board.</summary>
+    /// <summary>The blend station: a tasting bar with two cup slots ("SlotA", "SlotB") and stools, a striped awning and a menu board behind.</summary>
     public static GameObject BlendStation(Transform? parent)
     {
         var root = Group(parent, "Blend Station").Transform;
         Block(root, "Deck", Palette.WoodLight, Vector3.Zero, new Vector3(4.2f, 0.12f, 3.2f));
-        Block(root, "Bar", Palette.Wood, new Vector3(0, 0.12f, -0.5f), new Vector3(3.2f, 1f, 0.7f));
-        Block(root, "Bar Top", Palette.WoodDark, new Vector3(0, 1.12f, -0.5f), new Vector3(3.4f, 0.08f, 0.85f));
-        Block(root, "Bar Panel", Palette.Cream, new Vector3(0, 0.35f, -0.87f), new Vector3(2.8f, 0.5f, 0.04f));
+        Block(root, "Bar", Palette.Wood, new Vector3(0, 0.12f, -0.55f), new Vector3(3.2f, 1f, 0.7f));
+        Block(root, "Bar Top", Palette.WoodDark, new Vector3(0, 1.12f, -0.55f), new Vector3(3.4f, 0.08f, 0.85f));
+        Block(root, "Bar Panel", Palette.Cream, new Vector3(0, 0.35f, -0.92f), new Vector3(2.8f, 0.5f, 0.04f));
         for (int s = 0; s < 2; s++)
         {
-            var slot = new Vector3(s == 0 ? -0.7f : 0.7f, 1.2f, -0.5f);
-            Standing(root, "Slot Mat", Shapes.Drum, s == 0 ? Palette.PodOrange : Palette.LeafDark, slot, new Vector3(0.6f, 0.02f, 0.6f));
+            var slot = new Vector3(s == 0 ? -0.8f : 0.8f, 1.2f, -0.55f);
+            Standing(root, "Slot Mat", Shapes.Drum, s == 0 ? Palette.PodOrange : Palette.LeafDark, slot, new Vector3(0.62f, 0.02f, 0.62f));
             Standing(root, "Cup", Shapes.Trunk, Palette.Canvas, slot + new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.26f, 0.26f));
             Group(root, s == 0 ? "SlotA" : "SlotB", slot + new Vector3(0, 0.3f, 0));
         }
-        Standing(root, "Blender", Shapes.Cylinder, Palette.Glass, new Vector3(0, 1.2f, -0.35f), new Vector3(0.3f, 0.5f, 0.3f));
-        Standing(root, "Blender Base", Shapes.Box, Palette.Metal, new Vector3(0, 1.2f, -0.35f), new Vector3(0.36f, 0.12f, 0.36f));
+        Standing(root, "Blender", Shapes.Cylinder, Palette.Glass, new Vector3(0, 1.32f, -0.45f), new Vector3(0.3f, 0.5f, 0.3f));
+        Standing(root, "Blender Base", Shapes.Box, Palette.Metal, new Vector3(0, 1.2f, -0.45f), new Vector3(0.36f, 0.12f, 0.36f));
         for (int i = 0; i < 3; i++)
         {
-            var stool = new Vector3(-1.1f + i * 1.1f, 0.12f, -1.35f);
+            var stool = new Vector3(-1.2f + i * 1.2f, 0.12f, -1.3f);
             Standing(root, "Stool Leg", Shapes.Post, Palette.Metal, stool, new Vector3(0.07f, 0.65f, 0.07f));
             Standing(root, "Stool Seat", Shapes.Drum, Palette.FlagRed, stool + new Vector3(0, 0.65f, 0), new Vector3(0.42f, 0.08f, 0.42f));
         }
-        // A striped awning on four posts.
+        // The awning shades the back of the deck, so the bar and its slots stay in view.
         for (int i = 0; i < 4; i++)
-            Block(root, "Awning Post", Palette.WoodDark, new Vector3(i % 2 == 0 ? -1.9f : 1.9f, 0.12f, i < 2 ? -1f : 1.3f), new Vector3(0.1f, 2.4f, 0.1f));
+            Block(root, "Awning Post", Palette.WoodDark, new Vector3(i % 2 == 0 ? -1.95f : 1.95f, 0.12f, i < 2 ? 0.05f : 1.45f), new Vector3(0.1f, 2.5f, 0.1f));
         for (int i = 0; i < 6; i++)
-            Part(root, "Awning", Shapes.Box, i % 2 == 0 ? Palette.FlagRed : Palette.Cream, new Vector3(-1.75f + i * 0.7f, 2.62f, 0.15f), new Vector3(0.7f, 0.06f, 2.8f), new Vector3(-10f, 0, 0));
-        // The menu board behind the bar.
-        Block(root, "Menu Board", Palette.DarkBrown, new Vector3(0, 0.12f, 1.2f), new Vector3(1.8f, 1.8f, 0.1f));
-        Block(root, "Menu Lines", Palette.Cream, new Vector3(0, 1.2f, 1.14f), new Vector3(1.3f, 0.45f, 0.03f));
-        Anchors(root, new Vector3(0, 0, -2f), 2.7f);
-        ContactShadow(root, new Vector3(0, 0, 0.15f), new Vector2(3.8f, 2.8f), 2.2f);
+            Part(root, "Awning", Shapes.Box, i % 2 == 0 ? Palette.FlagRed : Palette.Cream, new Vector3(-1.75f + i * 0.7f, 2.62f, 0.75f), new Vector3(0.7f, 0.06f, 1.7f), new Vector3(-12f, 0, 0));
+        Block(root, "Menu Board", Palette.DarkBrown, new Vector3(0, 0.12f, 1.3f), new Vector3(1.8f, 1.8f, 0.1f));
+        Block(root, "Menu Lines", Palette.Cream, new Vector3(0, 1.2f, 1.24f), new Vector3(1.3f, 0.45f, 0.03f));
+        Anchors(root, FacilityKind.BlendStation, 2.7f);
+        ContactShadow(root, new Vector3(0, 0, 0.1f), new Vector2(3.8f, 2.8f), 2.2f);
         return root.GameObject;
     }
 
@@ -142,7 +143,7 @@ public static class SharedBuildingModels
         for (int i = 0; i < bars.Length; i++)
             Block(root, "Chart Bar", bars[i].Item2, new Vector3(-0.9f + i * 0.6f, 1.15f, -0.17f), new Vector3(0.38f, bars[i].Item1, 0.03f));
         Part(root, "Coin", Shapes.Drum, Palette.Gold, new Vector3(1.45f, 2.6f, -0.22f), new Vector3(0.55f, 0.08f, 0.55f), new Vector3(90f, 0, 0));
-        Anchors(root, new Vector3(0, 0, -1.2f), 2.7f);
+        Anchors(root, FacilityKind.StatsBoard, 2.7f);
         ContactShadow(root, Vector3.Zero, new Vector2(3f, 0.5f), 2.6f);
         return root.GameObject;
     }
