@@ -77,6 +77,20 @@ public class PlantationLayoutTests
     }
 
     [Fact]
+    public void Level_props_stand_off_the_paths_the_road_and_the_decorations()
+    {
+        var clashes = new List<string>();
+        foreach (var (kind, spot) in Layout.PropSpots())
+        {
+            foreach (var p in Layout.Paths) if (Near(p, spot, p.Width * 0.5f + 0.3f)) clashes.Add($"a {kind} prop at {spot} is on path {p.Name}");
+            if (Near(Layout.Road, spot, Layout.Road.Width * 0.5f + 0.5f)) clashes.Add($"a {kind} prop at {spot} is on the road");
+            foreach (var d in Layout.Decorations)
+                if (Vector3.Distance(d.Position, spot) <= 0.9f) clashes.Add($"{d.Kind} at {d.Position} stands on a {kind} prop");
+        }
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
+    [Fact]
     public void The_scatter_is_the_same_for_a_seed_and_differs_between_seeds()
     {
         var again = new PlantationLayout(PlantationLayout.DefaultSeed);

@@ -6,7 +6,7 @@ namespace Game.Content.DevScenes;
 
 /// <summary>
 /// A developer scene that lines up every model of the world's library on a lawn, labelled, for looking at them up
-/// close: the facility kinds, the trees and rocks, the props, the worker looks and a lorry with and without cargo.
+/// close: the facility kinds with all their level props, the trees and rocks, the props, the worker looks and a lorry with and without cargo.
 /// </summary>
 public sealed class ModelsScene : ISceneBuilder
 {
@@ -27,9 +27,10 @@ public sealed class ModelsScene : ISceneBuilder
         var kinds = FacilityModels.AllKinds;
         for (int i = 0; i < kinds.Length; i++)
         {
-            var at = new Vector3(-36f + (i % 8) * 10.5f, 0, 14f + (i / 8) * 14f);
+            var at = new Vector3(-40f + (i % 8) * 12f, 0, 14f + (i / 8) * 15f);
             var go = FacilityModels.Build(kinds[i], root, new PlotShape(3, 2));
             go.Transform.LocalPosition = at;
+            FacilityProps.Build(kinds[i], FacilityProps.MaxAppearLevel, go.Transform);
             Label(root, kinds[i].ToString(), at + new Vector3(0, 6f, 0));
         }
 

@@ -18,7 +18,7 @@ public sealed class WorldScene : ISceneBuilder
     /// <summary>The starting view; null shows the whole map.</summary>
     public DevView? View { get; init; }
     /// <summary>The facilities' level, for their props.</summary>
-    public int Level { get; init; } = 6;
+    public int Level { get; init; } = FacilityProps.MaxAppearLevel;
 
     public void Build(Scene scene, GameEngine engine)
     {
@@ -37,7 +37,7 @@ public sealed class WorldScene : ISceneBuilder
             lorry.Transform.LocalEulerAngles = new Vector3(0, layout.LorrySpots[i].Yaw, 0);
         }
 
-        var view = View ?? new DevView(new Vector3(0f, 0, -3f), 78f);
+        var view = View ?? new DevView(new Vector3(0f, 0, -7f), 82f);
         var rig = WorldLook.AddCamera(view.Focus, view.Distance).GameObject.AddComponent<DevCameraRig>();
         rig.focus = view.Focus;
         rig.distance = view.Distance;

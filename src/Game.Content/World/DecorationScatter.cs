@@ -76,6 +76,7 @@ internal static class DecorationScatter
         if (NearLine(layout.Road, p, clearance + 0.6f)) return false;
         foreach (var s in layout.LorrySpots) if (Vector3.Distance(s.Position, p) < 3.5f + clearance) return false;
         foreach (var s in layout.Signatures) if (Vector3.Distance(s.Position, p) < 1f + clearance) return false;
+        foreach (var (_, spot) in layout.PropSpots()) if (Vector3.Distance(spot, p) < 0.9f + clearance) return false;
         foreach (var fence in layout.Fences)
             for (int i = 0; i + 1 < fence.Count; i++) if (DistanceToSegment(p, fence[i], fence[i + 1]) < 0.5f + clearance * 0.5f) return false;
         if (others != null)

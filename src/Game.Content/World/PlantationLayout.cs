@@ -108,6 +108,16 @@ public sealed class PlantationLayout
         return s.Position + Vector3.Transform(FacilityModels.EntranceOffset(kind, s.Plot), turn);
     }
 
+    /// <summary>Where the level props of every facility stand in the world (they appear as facilities level up).</summary>
+    public IEnumerable<(FacilityKind Kind, Vector3 Position)> PropSpots()
+    {
+        foreach (var s in Facilities)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, s.Yaw * MathUtil.Deg2Rad);
+            foreach (var p in FacilityProps.For(s.Kind)) yield return (s.Kind, s.Position + Vector3.Transform(p.Position, turn));
+        }
+    }
+
     private static void Add(List<FacilitySpot> list, FacilityKind kind, Vector3 at)
     {
         bool plot = kind is FacilityKind.Nursery or FacilityKind.Cacao or FacilityKind.Coffee;
@@ -128,7 +138,7 @@ public sealed class PlantationLayout
             new("Peeling Front", new Vector3[] { EntranceOf(FacilityKind.PeelingBeans), new(0f, 0, laneBottom), }, w),
             new("Storage Back", new Vector3[] { new(-LaneX, 0, laneBottom), new(LaneX, 0, laneBottom) }, w),
             new("Blend", new Vector3[] { EntranceOf(FacilityKind.BlendStation), new(-LaneX, 0, EntranceOf(FacilityKind.BlendStation).Z) }, w),
-            new("Stats", new Vector3[] { new(LaneX, 0, -21f), new(LaneX, 0, -26f), new(13f, 0, -26.4f), EntranceOf(FacilityKind.StatsBoard) }, w),
+            new("Stats", new Vector3[] { new(LaneX, 0, -21f), new(LaneX, 0, -26f), new(12.5f, 0, -26f), new(12.5f, 0, EntranceOf(FacilityKind.StatsBoard).Z), EntranceOf(FacilityKind.StatsBoard) }, w),
         };
         foreach (var kind in new[] { FacilityKind.CacaoFermentation, FacilityKind.CacaoRoasting, FacilityKind.CacaoGrinding, FacilityKind.CacaoPacking,
                      FacilityKind.CoffeeDrying, FacilityKind.CoffeeMilling, FacilityKind.CoffeeRoasting, FacilityKind.CoffeePacking })

@@ -24,8 +24,8 @@ public static class CacaoLineModels
         {
             var at = new Vector3(-1.6f + i * 1.6f, 0.12f, -1.15f);
             Block(root, "Sweat Box", Palette.WoodLight, at, new Vector3(1.4f, 0.75f, 1.3f));
-            Block(root, "Box Rim", Palette.Wood, at + new Vector3(0, 0.75f, 0), new Vector3(1.46f, 0.06f, 1.36f));
-            Block(root, i == 1 ? "Leaves" : "Beans", i == 1 ? Palette.LeafLight : Palette.CacaoBean, at + new Vector3(0, 0.68f, 0), new Vector3(1.26f, 0.12f, 1.16f));
+            Block(root, "Box Band", Palette.Wood, at + new Vector3(0, 0.3f, 0), new Vector3(1.44f, 0.1f, 1.34f));
+            Block(root, i == 1 ? "Leaves" : "Beans", i == 1 ? Palette.LeafLight : Palette.CacaoBean, at + new Vector3(0, 0.7f, 0), new Vector3(1.24f, 0.1f, 1.14f));
             if (i == 1) Part(root, "Leaf", Shapes.Box, Palette.Leaf, at + new Vector3(0.1f, 0.84f, 0.05f), new Vector3(1.1f, 0.04f, 0.45f), new Vector3(0, 25f, 4f));
         }
         var basket = PropModels.Basket(root, Palette.PodOrange);

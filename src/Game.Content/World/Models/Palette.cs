@@ -67,7 +67,7 @@ public static class Palette
     public static readonly Swatch RoadLine = Make("Road Line", 0.97f, 0.95f, 0.86f);
     public static readonly Swatch Burlap = Make("Burlap", 0.80f, 0.68f, 0.48f);
     public static readonly Swatch Canvas = Make("Canvas", 0.95f, 0.94f, 0.90f);
-    public static readonly Swatch Jute = Make("Jute", 0.90f, 0.84f, 0.68f);
+    public static readonly Swatch Jute = Make("Jute", 0.84f, 0.76f, 0.58f);
 
     public static readonly Swatch Leaf = Make("Leaf", 0.30f, 0.60f, 0.26f);
     public static readonly Swatch LeafLight = Make("Leaf Light", 0.45f, 0.70f, 0.30f);

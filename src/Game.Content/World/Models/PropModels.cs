@@ -50,8 +50,9 @@ public static class PropModels
     public static GameObject CoffeeBag(Transform? parent)
     {
         var root = Group(parent, "Bag").Transform;
-        Part(root, "Body", Shapes.Ball, Palette.Jute, new Vector3(0, 0.15f, 0), new Vector3(0.8f, 0.32f, 0.52f));
-        Part(root, "Stamp", Shapes.Cylinder, Palette.LeafDark, new Vector3(0, 0.305f, 0), new Vector3(0.24f, 0.02f, 0.2f));
+        Block(root, "Body", Palette.Jute, Vector3.Zero, new Vector3(0.76f, 0.22f, 0.48f));
+        Part(root, "Cushion", Shapes.Ball, Palette.Jute, new Vector3(0, 0.22f, 0), new Vector3(0.74f, 0.14f, 0.46f));
+        Block(root, "Stripe", Palette.LeafDark, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.27f, 0.5f));
         ContactShadow(root, Vector3.Zero, new Vector2(0.8f, 0.5f), 0.3f);
         return root.GameObject;
     }
@@ -175,7 +176,7 @@ public static class PropModels
     {
         var root = Group(parent, "Wheelbarrow").Transform;
         Part(root, "Tub", Shapes.Hopper, Palette.FlagBlue, new Vector3(0, 0.5f, 0), new Vector3(0.7f, 0.35f, 0.9f));
-        Part(root, "Load", Shapes.Ball, load ?? Palette.Soil, new Vector3(0, 0.66f, 0), new Vector3(0.55f, 0.16f, 0.7f));
+        Part(root, "Load", Shapes.Ball, load ?? Palette.Soil, new Vector3(0, 0.7f, 0), new Vector3(0.55f, 0.2f, 0.7f));
         Part(root, "Wheel", Shapes.Drum, Palette.Metal, new Vector3(0, 0.2f, -0.55f), new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 0, 90f));
         Part(root, "Handle", Shapes.Box, Palette.Wood, new Vector3(-0.25f, 0.45f, 0.45f), new Vector3(0.05f, 0.05f, 0.9f), new Vector3(-15f, 0, 0));
         Part(root, "Handle", Shapes.Box, Palette.Wood, new Vector3(0.25f, 0.45f, 0.45f), new Vector3(0.05f, 0.05f, 0.9f), new Vector3(-15f, 0, 0));
