@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Raylib;
 using Game.Content.DevScenes;
+using Game.Content.Startup;
 using Game.Desktop;
 
 var (options, error) = DesktopOptions.Parse(args);
@@ -16,19 +17,23 @@ if (options.Help)
     return 0;
 }
 
-// Until the game's start-up scenes exist, the plain run shows the look-book.
-string sceneName = options.Scene ?? LookbookScene.SceneName;
-var scene = DevSceneCatalog.Find(sceneName);
-if (scene == null)
+// The plain run starts the game at its first scene; --scene starts a developer scene instead.
+ISceneBuilder? devScene = null;
+if (options.Scene != null)
 {
-    Console.Error.WriteLine($"Unknown scene '{sceneName}'. Developer scenes: {string.Join(", ", DevSceneCatalog.Names)}");
-    return 2;
+    devScene = DevSceneCatalog.Find(options.Scene);
+    if (devScene == null)
+    {
+        Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Developer scenes: {string.Join(", ", DevSceneCatalog.Names)}");
+        return 2;
+    }
 }
 
 using var engine = new GameEngine(new EngineOptions { DataPath = options.DataDir, LogToConsole = true, LogToFile = true });
 using (engine.Enter())
 {
-    engine.Scenes.Register(scene);
+    if (devScene != null) engine.Scenes.Register(devScene);
+    else GameScenes.Register(engine);
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()

@@ -6,7 +6,7 @@ namespace Game.Content.Tests;
 
 public class ShapesTests
 {
-    public static TheoryData<string> Closed() => new() { "Box", "Cylinder", "Post", "Drum", "Ball", "Bead", "Capsule", "Cone", "Pyramid", "Trunk", "Gable", "Ramp" };
+    public static TheoryData<string> Closed() => new() { "Box", "Cylinder", "Post", "Drum", "Ball", "Bead", "Pip", "Capsule", "Cone", "Pyramid", "Trunk", "Gable", "Ramp" };
 
     private static Mesh Get(string name) => (Mesh)typeof(Shapes).GetField(name)!.GetValue(null)!;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Content.DevScenes;
+using Game.Content.Startup;
 
 namespace Game.Desktop.Tests;
 
@@ -38,6 +39,52 @@ public class DesktopSmokeTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [XvfbFact]
+    public void The_plain_run_shows_the_loading_screen_and_then_the_plantation()
+    {
+        Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
+        var dir = Path.Combine(Path.GetTempPath(), "plantation-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // Frame 8: the boot is over (the screen hides at frame 2) but has not begun to fade, which it does half a
+            // second later; under a software rasteriser the full world draws at 30 frames a second or less, so a later
+            // frame can already be fading.
+            var loading = Shoot(dir, "loading.png", 8);
+            AssertNear(LoadingScreenUi.CardColor, At(loading, new System.Numerics.Vector2(380f, 360f)), 3);
+            AssertNear(LoadingScreenUi.SmoothBarColor, At(loading, new System.Numerics.Vector2(430f, 310f)), 3);
+            AssertNear(LoadingScreenUi.Sunny.TopColor, loading[Width / 2, 0], 6);
+
+            // Frame 200: the screen is gone; the island reaches the top of the frame (grass, beach or sea, not the
+            // loading screen's flat sky), the meadow lies below.
+            var game = Shoot(dir, "game.png", 200);
+            var top = game[Width / 2, 0];
+            Engine.Color32 card = LoadingScreenUi.Sunny.TopColor;
+            Assert.True(Math.Abs(top.r - card.R) + Math.Abs(top.g - card.G) + Math.Abs(top.b - card.B) > 24, $"the top of the frame {top} is still the loading screen's sky");
+            Assert.True(top.g > top.r || top.b > top.r, $"the top of the frame is {top}, not the island or the sea");
+            var grass = At(game, Game.Content.World.PlantationWorld.GroundProbe);
+            Assert.True(grass.g > grass.r + 20 && grass.g > grass.b + 40, $"ground is {grass}, not grass green");
+            Assert.True(DistinctColours(game) > 500, "the game frame is nearly one flat colour");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static PngImage Shoot(string dir, string name, int frames)
+    {
+        var shot = Path.Combine(dir, name);
+        var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", DesktopDll(),
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(shot), "no screenshot:\n" + output);
+        Assert.Contains("[CONTEXT] Launch time", output);
+        var png = PngImage.Load(shot);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        return png;
     }
 
     private static (byte r, byte g, byte b, byte a) At(PngImage png, System.Numerics.Vector2 fromBottomLeft)

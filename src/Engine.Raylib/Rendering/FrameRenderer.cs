@@ -42,7 +42,7 @@ internal sealed class FrameRenderer : IDisposable
             if (w <= 0 || h <= 0) continue;
             int top = screenH - y - h;
             RL.BeginScissorMode(x, top, w, h);
-            Clear(cam, x, top, w, h);
+            Clear(cam);
             Rlgl.Viewport(x, y, w, h);
             _world.DrawCamera(engine, cam);
             Rlgl.Viewport(0, 0, screenW, screenH);
@@ -52,16 +52,13 @@ internal sealed class FrameRenderer : IDisposable
         _world.EndFrame();
     }
 
-    private static void Clear(Camera cam, int x, int top, int w, int h)
+    private static void Clear(Camera cam)
     {
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
-                RL.ClearBackground(WorldRenderer.ToRl(cam.ClearColor));
-                // A gentle sky: the clear colour at the top, lighter towards the bottom.
-                var bottom = Color.Lerp(cam.ClearColor, Color.White, 0.3f).WithAlpha(1f);
-                RL.DrawRectangleGradientV(x, top, w, h, WorldRenderer.ToRl(cam.ClearColor.WithAlpha(1f)), WorldRenderer.ToRl(bottom));
-                Rlgl.DrawRenderBatchActive();
+                // A plain clear: a full-screen gradient quad costs milliseconds under a software renderer.
+                RL.ClearBackground(WorldRenderer.ToRl(cam.ClearColor.WithAlpha(1f)));
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();

@@ -93,7 +93,22 @@ internal sealed class LitShaders : IDisposable
 
     private static RlShader Load(string vs, string fs) => Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
 
+    /// <summary>A shader's source with its "#include NAME" lines replaced by NAME.glsl.</summary>
     internal static string Source(string name)
+    {
+        var text = Raw(name);
+        int at;
+        while ((at = text.IndexOf("#include ", StringComparison.Ordinal)) >= 0)
+        {
+            int end = text.IndexOf('\n', at);
+            if (end < 0) end = text.Length;
+            var part = text[(at + 9)..end].Trim();
+            text = text[..at] + Raw(part + ".glsl") + text[end..];
+        }
+        return text;
+    }
+
+    private static string Raw(string name)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + name)
             ?? throw new InvalidOperationException($"Shader {name} is missing from the assembly");

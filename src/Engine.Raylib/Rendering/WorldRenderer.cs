@@ -76,7 +76,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var lighting = Lighting(registry, settings, eye);
         int mask = camera.CullingMask;
 
-        Collect(registry, frustum, eye, mask, lighting.LightDirection);
+        Collect(registry, frustum, eye, mask, lighting.LightDirection, settings.ShadowDistance);
 
         _shaders.SetScene(lighting);
         Rlgl.DrawRenderBatchActive();
@@ -101,8 +101,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void Collect(RenderRegistry registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir)
+    private void Collect(RenderRegistry registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
     {
+        float fadeStart = shadowDistance * 0.8f, fadeSpan = MathF.Max(1e-3f, shadowDistance - fadeStart);
         _batches.Begin();
         _transparent.Clear();
         _blobCount = 0;
@@ -136,12 +137,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             else _batches.Add(gpu, color, emission, unlit, gpuTransform);
             MeshesDrawn++;
-            if (r.CastShadows) AddBlob(world, bounds, shadowShift);
+            if (!r.CastShadows) continue;
+            float distance = Vector3.Distance(eye, centre);
+            if (distance < shadowDistance) AddBlob(world, bounds, shadowShift, MathF.Min(1f, (shadowDistance - distance) / fadeSpan));
         }
     }
 
     // A soft dark ellipse under the caster's footprint, nudged away from the light.
-    private void AddBlob(in Matrix4x4 world, Bounds local, Vector3 shift)
+    private void AddBlob(in Matrix4x4 world, Bounds local, Vector3 shift, float fade)
     {
         var e = local.Extents;
         var ext = new Vector3(
@@ -154,7 +157,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var c = Vector3.Transform(local.Center, world);
         float height = ext.Y * 2f;
         var pos = new Vector3(c.X, c.Y - ext.Y + 0.02f, c.Z) + shift * MathF.Min(height, 4f) * 0.25f;
-        var m = Matrix4x4.CreateScale(ext.X * 2.6f + 0.2f, 1f, ext.Z * 2.6f + 0.2f) * Matrix4x4.CreateTranslation(pos);
+        // Just beyond the footprint; far away the blob shrinks to nothing instead of popping out.
+        var m = Matrix4x4.CreateScale((ext.X * 2.3f + 0.15f) * fade, 1f, (ext.Z * 2.3f + 0.15f) * fade) * Matrix4x4.CreateTranslation(pos);
         if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
         _blobs[_blobCount++] = Matrix4x4.Transpose(m);
     }

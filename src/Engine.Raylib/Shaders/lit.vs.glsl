@@ -8,15 +8,11 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 
-out vec3 fragPosition;
-out vec3 fragNormal;
-out vec4 fragColor;
+#include lighting
 
 void main()
 {
     vec4 world = matModel * vec4(vertexPosition, 1.0);
-    fragPosition = world.xyz;
-    fragNormal = normalize(mat3(matNormal) * vertexNormal);
-    fragColor = vertexColor;
+    shade(world.xyz, normalize(mat3(matNormal) * vertexNormal), vertexColor);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -7,16 +7,12 @@ in mat4 instanceTransform;
 
 uniform mat4 mvp;
 
-out vec3 fragPosition;
-out vec3 fragNormal;
-out vec4 fragColor;
+#include lighting
 
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    fragPosition = world.xyz;
     // Scaled props keep correct normals through the inverse transpose.
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-    fragColor = vertexColor;
+    shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal), vertexColor);
     gl_Position = mvp * world;
 }

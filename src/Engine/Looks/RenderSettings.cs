@@ -17,6 +17,8 @@ public sealed class RenderSettings
     public float GroundHeight { get; set; }
     /// <summary>Darkness of the soft contact shadows under shadow-casting renderers, 0..1.</summary>
     public float ShadowStrength { get; set; } = 0.35f;
+    /// <summary>Contact shadows shrink away between 80% of this distance from the camera and this distance.</summary>
+    public float ShadowDistance { get; set; } = 45f;
 
     public static RenderSettings Of(GameEngine engine) => engine.GetService(static _ => new RenderSettings());
 }

@@ -18,6 +18,9 @@ public sealed class LookbookScene : ISceneBuilder
     /// <summary>How many props fill the field behind the house (the renderer's load test).</summary>
     public int PropCount { get; init; } = 400;
 
+    /// <summary>Only the camera, the sun and the field of props: the renderer's cost on the same meshes as a raw reference.</summary>
+    public bool FieldOnly { get; init; }
+
     /// <summary>The sky: the camera's clear colour, exactly at the top of the picture.</summary>
     public static Color SkyColor => Palette.Sky;
     public static Color GroundColor => Palette.Grass;
@@ -41,6 +44,7 @@ public sealed class LookbookScene : ISceneBuilder
 
         AddCamera();
         AddSun();
+        if (FieldOnly) { AddField(PropCount); return; }
         AddGround();
         AddPrimitiveRow();
         AddVillage();
@@ -74,7 +78,8 @@ public sealed class LookbookScene : ISceneBuilder
 
     private static void AddGround()
     {
-        var ground = MeshObject("Ground", Primitives.Box(), new Material("Grass", Palette.Grass), new Vector3(0, -0.1f, 20f), new Vector3(260f, 0.2f, 80f));
+        // A subdivided plane, so the per-vertex fog and light follow the distance smoothly.
+        var ground = MeshObject("Ground", Primitives.Plane(10f, 24), new Material("Grass", Palette.Grass), new Vector3(0, 0f, 20f), new Vector3(26f, 1f, 8f));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         var path = new Material("Path", Palette.Earth);
         MeshObject("Path", Primitives.Box(), path, new Vector3(0, 0.01f, 0.5f), new Vector3(2.2f, 0.02f, 22f));

@@ -121,14 +121,14 @@ internal static class LookbookUi
     // A soft shadow: a few darker rounded copies behind, each a little larger and fainter.
     private static void Shadow(RectTransform target, float radius)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
             var r = Rect("Shadow", target, Vector2.Zero, Vector2.One, new Vector2(0f, -4f - i * 2f), Vector2.Zero);
             r.OffsetMin = new Vector2(-2f - i * 2f, -6f - i * 2f);
             r.OffsetMax = new Vector2(2f + i * 2f, -2f + i * 2f);
             var img = r.GameObject.AddComponent<Image>();
             img.Sprite = Rounded(radius + i * 2f);
-            img.Color = new Color(0.25f, 0.17f, 0.1f, 0.1f);
+            img.Color = new Color(0.25f, 0.17f, 0.1f, 0.13f);
             img.RaycastTarget = false;
         }
     }

@@ -19,7 +19,7 @@ public sealed class ModelsScene : ISceneBuilder
 
     public void Build(Scene scene, GameEngine engine)
     {
-        WorldLook.ApplySettings(engine, 60f, 140f);
+        WorldLook.ApplySettings(engine, 60f, 140f, 120f);
         WorldLook.AddSun();
         var root = ModelKit.Group(null, "Models").Transform;
         ModelKit.Part(root, "Lawn", Shapes.Box, Palette.Grass, new Vector3(0, -0.05f, 20f), new Vector3(120f, 0.1f, 80f));

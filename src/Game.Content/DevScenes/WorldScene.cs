@@ -23,7 +23,7 @@ public sealed class WorldScene : ISceneBuilder
     public void Build(Scene scene, GameEngine engine)
     {
         var layout = PlantationLayout.Default;
-        WorldLook.ApplySettings(engine, 70f, 150f);
+        WorldLook.ApplySettings(engine, 70f, 150f, 140f);
         var world = ModelKit.Group(null, "World").Transform;
         WorldLook.AddSun(world);
         PlantationWorld.BuildScenery(world, layout);

@@ -4,12 +4,40 @@ using Engine;
 namespace Game.Content.World;
 
 /// <summary>
-/// Lays a <see cref="PlantationLayout"/> out with the model library. <see cref="BuildScenery"/> makes everything that is
-/// not a facility (island, paths, road, fences, rest area, decorations); <see cref="BuildFacilities"/> places a model
-/// of every facility kind at its spot, named after its kind; <see cref="BuildSignatures"/> the promotional flags and signs.
+/// Lays a <see cref="PlantationLayout"/> out with the model library. <see cref="Build"/> makes the game's world: the
+/// world's light and air, the main camera at about 45 degrees over <see cref="Focus"/>, the sun, the scenery and (unless
+/// told not to) a model of every facility. <see cref="BuildScenery"/> makes everything that is not a facility (island,
+/// paths, road, fences, rest area, decorations); <see cref="BuildFacilities"/> places a model of every facility kind at its
+/// spot, each named after its kind (a facility view can go straight onto it); <see cref="BuildSignatures"/> the
+/// promotional flags and signs under one "Signatures" group, to be switched on for promotional shots.
 /// </summary>
 public static class PlantationWorld
 {
+    /// <summary>The ground the game camera may pan over (the layout's camera bounds), X by Z in metres.</summary>
+    public static float GroundWidth => PlantationLayout.Default.CameraBounds.Width;
+    public static float GroundDepth => PlantationLayout.Default.CameraBounds.Height;
+    /// <summary>Where the camera looks at the start: the middle of the plantation.</summary>
+    public static readonly Vector3 Focus = new(0f, 0f, -2f);
+    public const float CameraPitch = WorldLook.CameraPitch;
+    public const float CameraDistance = 40f;
+    /// <summary>A screen point (pixels from the bottom-left at 1280x720) on open lawn in the first view of the world.</summary>
+    public static readonly Vector2 GroundProbe = new(530f, 160f);
+
+    /// <summary>The whole game world into the scene being built; returns its "World" root.</summary>
+    public static GameObject Build(GameEngine engine, bool withFacilities = true)
+    {
+        var layout = PlantationLayout.Default;
+        WorldLook.ApplySettings(engine);
+        WorldLook.AddCamera(Focus, CameraDistance, CameraPitch);
+        var world = ModelKit.Group(null, "World").Transform;
+        WorldLook.AddSun(world);
+        BuildScenery(world, layout);
+        if (withFacilities) BuildFacilities(world, layout);
+        var signatures = BuildSignatures(world, layout);
+        signatures.SetActive(false);
+        return world.GameObject;
+    }
+
     public static GameObject BuildScenery(Transform? parent, PlantationLayout layout)
     {
         var root = ModelKit.Group(parent, "Scenery").Transform;

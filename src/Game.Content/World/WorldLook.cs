@@ -11,8 +11,11 @@ public static class WorldLook
 {
     public const float CameraPitch = 45f;
 
-    /// <summary>Ambient, fog and contact shadows of the world for <paramref name="engine"/>; fog starts beyond <paramref name="hazeStart"/> metres.</summary>
-    public static void ApplySettings(GameEngine engine, float hazeStart = 45f, float hazeEnd = 110f)
+    /// <summary>
+    /// Ambient, fog and contact shadows of the world for <paramref name="engine"/>: fog from <paramref name="hazeStart"/> to
+    /// <paramref name="hazeEnd"/> metres from the camera, contact shadows out to <paramref name="shadowDistance"/> metres.
+    /// </summary>
+    public static void ApplySettings(GameEngine engine, float hazeStart = 50f, float hazeEnd = 120f, float shadowDistance = 75f)
     {
         var s = RenderSettings.Of(engine);
         s.AmbientColor = new Color(0.62f, 0.6f, 0.56f);
@@ -23,6 +26,7 @@ public static class WorldLook
         s.FogStart = hazeStart;
         s.FogEnd = hazeEnd;
         s.ShadowStrength = 0.38f;
+        s.ShadowDistance = shadowDistance;
     }
 
     /// <summary>The sun: a directional light from the upper left, a little from behind the viewer.</summary>

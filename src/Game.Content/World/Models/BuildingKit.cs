@@ -79,7 +79,7 @@ internal static class BuildingKit
     {
         Block(root, "Door Frame", Palette.WoodDark, bottomFront + new Vector3(0, 0, -0.03f), new Vector3(width + 0.16f, height + 0.08f, 0.06f));
         Block(root, "Door", Palette.Wood, bottomFront + new Vector3(0, 0, -0.05f), new Vector3(width, height, 0.06f));
-        Part(root, "Knob", Shapes.Bead, Palette.Gold, bottomFront + new Vector3(width * 0.32f, height * 0.5f, -0.1f), new Vector3(0.08f, 0.08f, 0.05f));
+        Part(root, "Knob", Shapes.Pip, Palette.Gold, bottomFront + new Vector3(width * 0.32f, height * 0.5f, -0.1f), new Vector3(0.08f, 0.08f, 0.05f));
     }
 
     /// <summary>A window with a frame, a sill and two shutters on a wall facing -Z.</summary>

@@ -53,8 +53,9 @@ public static class GroundModels
     }
 
     /// <summary>
-    /// The island: a grass top whose outline wobbles around an ellipse of <paramref name="halfSize"/>, a beach ring, sandy
-    /// cliffs down into a sea of <paramref name="seaSize"/> metres across. The same seed always gives the same outline.
+    /// The island: a grass top ("Ground") whose outline wobbles around an ellipse of <paramref name="halfSize"/>, a beach
+    /// ring, sandy cliffs down into shallows and a sea about <paramref name="seaSize"/> metres across. The same seed always
+    /// gives the same outline.
     /// </summary>
     public static GameObject Island(Transform? parent, Vector2 halfSize, int seed = 1, float seaSize = 420f)
     {
@@ -72,11 +73,22 @@ public static class GroundModels
         var beach = Grown(outline, 2.6f, -0.18f);
         var foot = Grown(outline, 4.2f, -1.4f);
 
-        Meshed(root, "Grass", Palette.Grass, b => Fan(b, outline, 0f));
+        // The lit surfaces are shaded per vertex, so the big flat ones are cut into rings: fog and light follow the distance.
+        Meshed(root, "Ground", Palette.Grass, b => RingedFan(b, outline, 5));
         Meshed(root, "Beach", Palette.Sand, b => Band(b, outline, beach));
         Meshed(root, "Cliff", Palette.Cliff, b => Band(b, beach, foot));
-        Part(root, "Sea", Shapes.Box, Palette.Water, new Vector3(0, -0.45f, 0), new Vector3(seaSize, 0.1f, seaSize));
-        Meshed(root, "Shallows", Palette.WaterShallow, b => Band(b, Grown(outline, 3.4f, -0.38f), Grown(outline, 9f, -0.39f)));
+        var shallowIn = Grown(outline, 3.4f, -0.38f); var shallowOut = Grown(outline, 9f, -0.39f);
+        Meshed(root, "Shallows", Palette.WaterShallow, b => Band(b, shallowIn, shallowOut));
+        Meshed(root, "Sea", Palette.Water, b =>
+        {
+            var inner = shallowOut;
+            for (float grow = 8f; grow < seaSize * 0.5f; grow *= 1.6f)
+            {
+                var outer = Grown(outline, 9f + grow * 2f, -0.4f);
+                Band(b, inner, outer);
+                inner = outer;
+            }
+        });
         return root.GameObject;
     }
 
@@ -117,15 +129,24 @@ public static class GroundModels
         Part(root, name, b.ToMesh(name), paint, Vector3.Zero, Vector3.One);
     }
 
-    // Triangles from the centre to each edge of the outline, facing up.
-    private static void Fan(MeshBuilder b, Vector3[] ring, float y)
+    // The outline filled in <paramref name="rings"/> rings round the centre (the innermost a fan), facing up.
+    private static void RingedFan(MeshBuilder b, Vector3[] outline, int rings)
     {
-        var c = new Vector3(0, y, 0);
-        for (int i = 0; i < ring.Length; i++)
+        var inner = Scaled(outline, 1f / rings);
+        for (int i = 0; i < inner.Length; i++) b.AddTriangle(Vector3.Zero, inner[(i + 1) % inner.Length], inner[i]);
+        for (int r = 2; r <= rings; r++)
         {
-            var p0 = ring[i] with { Y = y }; var p1 = ring[(i + 1) % ring.Length] with { Y = y };
-            b.AddTriangle(c, p1, p0);
+            var outer = Scaled(outline, (float)r / rings);
+            Band(b, inner, outer);
+            inner = outer;
         }
+    }
+
+    private static Vector3[] Scaled(Vector3[] ring, float k)
+    {
+        var r = new Vector3[ring.Length];
+        for (int i = 0; i < ring.Length; i++) r[i] = new Vector3(ring[i].X * k, ring[i].Y, ring[i].Z * k);
+        return r;
     }
 
     // Quads between an inner and an outer ring, facing up and outwards.

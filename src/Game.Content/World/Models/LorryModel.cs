@@ -30,8 +30,8 @@ public static class LorryModel
         Block(cabRoot, "Bonnet", paint, new Vector3(0, 0.6f, 0.95f), new Vector3(1.9f, 0.75f, 0.6f));
         Block(cabRoot, "Grille", Palette.Metal, new Vector3(0, 0.7f, 1.26f), new Vector3(1.1f, 0.5f, 0.04f));
         Block(cabRoot, "Bumper", Palette.MetalLight, new Vector3(0, 0.45f, 1.3f), new Vector3(2.1f, 0.2f, 0.1f));
-        Part(cabRoot, "Headlight", Shapes.Bead, Palette.Gold, new Vector3(-0.72f, 1.05f, 1.27f), new Vector3(0.24f, 0.22f, 0.08f));
-        Part(cabRoot, "Headlight", Shapes.Bead, Palette.Gold, new Vector3(0.72f, 1.05f, 1.27f), new Vector3(0.24f, 0.22f, 0.08f));
+        Part(cabRoot, "Headlight", Shapes.Pip, Palette.Gold, new Vector3(-0.72f, 1.05f, 1.27f), new Vector3(0.24f, 0.22f, 0.08f));
+        Part(cabRoot, "Headlight", Shapes.Pip, Palette.Gold, new Vector3(0.72f, 1.05f, 1.27f), new Vector3(0.24f, 0.22f, 0.08f));
 
         var bed = Group(root, "Bed", new Vector3(0, 0, -0.85f)).Transform;
         Block(bed, "Bed Floor", Palette.WoodDark, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 0.5f, 3.4f));

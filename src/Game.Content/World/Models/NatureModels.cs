@@ -60,7 +60,7 @@ public static class NatureModels
             Part(crown, "Frond", Shapes.Frond, i % 2 == 0 ? Palette.Leaf : Palette.LeafLight, Vector3.Zero,
                 new Vector3(2.2f, 1.4f, 0.7f), new Vector3(0, yaw, 12f + (i % 3) * 6f));
         }
-        for (int i = 0; i < 3; i++) Part(crown, "Coconut", Shapes.Bead, Palette.WoodDark, OnCircle(i, 3, 0.18f, -0.2f), new Vector3(0.24f, 0.24f, 0.24f));
+        for (int i = 0; i < 3; i++) Part(crown, "Coconut", Shapes.Pip, Palette.WoodDark, OnCircle(i, 3, 0.18f, -0.2f), new Vector3(0.24f, 0.24f, 0.24f));
         ContactShadow(root, new Vector3(p.X * 0.5f, 0, p.Z * 0.5f), new Vector2(2.4f, 2.4f), height * 0.7f);
         return root.GameObject;
     }
@@ -91,7 +91,7 @@ public static class NatureModels
         {
             var flower = variant % 4 == 1 ? Palette.FlowerPink : Palette.FlowerWhite;
             for (int i = 0; i < 4; i++)
-                Part(root, "Flower", Shapes.Bead, flower, OnCircle(i, 4, size * 0.38f, size * 0.55f, variant * 19f) + new Vector3(0, 0, -size * 0.05f), new Vector3(0.14f, 0.14f, 0.14f));
+                Part(root, "Flower", Shapes.Pip, flower, OnCircle(i, 4, size * 0.38f, size * 0.55f, variant * 19f) + new Vector3(0, 0, -size * 0.05f), new Vector3(0.14f, 0.14f, 0.14f));
         }
         ContactShadow(root, Vector3.Zero, new Vector2(size, size * 0.9f), size * 0.6f);
         return root.GameObject;
@@ -117,8 +117,7 @@ public static class NatureModels
         {
             var paint = (i + variant) % 3 == 0 ? Palette.FlowerPink : (i + variant) % 3 == 1 ? Palette.FlowerWhite : Palette.PodYellow;
             var pos = new Vector3(rng.Range(-0.5f, 0.5f), 0.12f, rng.Range(-0.5f, 0.5f));
-            Part(root, "Stem", Shapes.Post, Palette.LeafDark, pos - new Vector3(0, 0.06f, 0), new Vector3(0.03f, 0.12f, 0.03f));
-            Part(root, "Bloom", Shapes.Bead, paint, pos + new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.12f));
+            Part(root, "Bloom", Shapes.Pip, paint, pos, new Vector3(0.16f, 0.1f, 0.16f));
         }
         return root.GameObject;
     }

@@ -44,18 +44,17 @@ public static class PlantModels
         var root = Group(parent, "Coffee Bush").Transform;
         if (stage == PlantStage.Sprout) { AddSprout(root, Palette.LeafDark, 0.45f); return root.GameObject; }
         float k = stage == PlantStage.Young ? 0.65f : 1f;
-        Standing(root, "Stem", Shapes.Post, Palette.WoodDark, Vector3.Zero, new Vector3(0.1f, 0.4f, 0.1f) * k);
-        Part(root, "Leaves", Shapes.Ball, Palette.LeafDark, new Vector3(0, 0.7f, 0) * k, new Vector3(1.15f, 1.05f, 1.15f) * k, new Vector3(0, variant * 33f, 0));
+        Part(root, "Leaves", Shapes.Ball, Palette.LeafDark, new Vector3(0, 0.62f, 0) * k, new Vector3(1.15f, 1.15f, 1.15f) * k, new Vector3(0, variant * 33f, 0));
         Part(root, "Leaves Top", Shapes.Ball, Palette.Leaf, new Vector3(0.08f, 1.17f, 0.05f) * k, new Vector3(0.7f, 0.55f, 0.7f) * k, new Vector3(0, variant * 51f, 0));
         if (stage == PlantStage.Ripe)
         {
             var fruit = Group(root, "Fruit").Transform;
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 6; i++)
             {
                 // On the crown's surface, in two bands, so they show from every side.
                 float band = i % 2 == 0 ? 0.55f : 0.85f;
-                var p = OnCircle(i, 8, i % 2 == 0 ? 0.56f : 0.5f, band, variant * 20f + i * 7f);
-                Part(fruit, "Cherry", Shapes.Bead, Palette.Cherry, p, new Vector3(0.15f, 0.15f, 0.15f));
+                var p = OnCircle(i, 6, i % 2 == 0 ? 0.56f : 0.5f, band, variant * 20f + i * 11f);
+                Part(fruit, "Cherry", Shapes.Pip, Palette.Cherry, p, new Vector3(0.15f, 0.15f, 0.15f));
             }
         }
         ContactShadow(root, Vector3.Zero, new Vector2(1.1f, 1.1f) * k, 1.2f * k);
@@ -79,20 +78,20 @@ public static class PlantModels
         float w = columns * cell, d = rows * cell;
         Block(root, "Tray", Palette.TerracottaDark, Vector3.Zero, new Vector3(w + 0.08f, 0.14f, d + 0.08f));
         Block(root, "Soil", Palette.Soil, new Vector3(0, 0.14f, 0), new Vector3(w, 0.02f, d));
+        // Seedlings this small read as a pair of leaves on the soil: one part each keeps trays of them cheap.
         for (int c = 0; c < columns; c++)
             for (int r = 0; r < rows; r++)
             {
-                var s = Seedling(root, (c + r) % 3 == 0 ? Palette.Leaf : Palette.LeafLight);
-                s.Transform.LocalPosition = new Vector3((c - (columns - 1) * 0.5f) * cell, 0.15f, (r - (rows - 1) * 0.5f) * cell);
-                s.Transform.LocalEulerAngles = new Vector3(0, (c * 57 + r * 31) % 180, 0);
+                var at = new Vector3((c - (columns - 1) * 0.5f) * cell, 0.24f, (r - (rows - 1) * 0.5f) * cell);
+                Part(root, "Seedling", Shapes.Pip, (c + r) % 3 == 0 ? Palette.Leaf : Palette.LeafLight, at, new Vector3(0.3f, 0.12f, 0.13f), new Vector3(0, (c * 57 + r * 31) % 180, 8f));
             }
         return root.GameObject;
     }
 
+    // A stem and a pair of leaves (one flattened pip), cheap enough for trays of them.
     private static void AddSprout(Transform root, Swatch leaf, float height)
     {
-        Standing(root, "Stem", Shapes.Post, Palette.LeafDark, Vector3.Zero, new Vector3(0.05f, height * 0.8f, 0.05f));
-        Part(root, "Leaf", Shapes.Bead, leaf, new Vector3(height * 0.22f, height * 0.8f, 0), new Vector3(height * 0.5f, height * 0.12f, height * 0.28f), new Vector3(0, 0, 20f));
-        Part(root, "Leaf", Shapes.Bead, leaf, new Vector3(-height * 0.22f, height * 0.85f, 0), new Vector3(height * 0.5f, height * 0.12f, height * 0.28f), new Vector3(0, 0, -20f));
+        Standing(root, "Stem", Shapes.Box, Palette.LeafDark, Vector3.Zero, new Vector3(0.05f, height * 0.8f, 0.05f));
+        Part(root, "Leaves", Shapes.Pip, leaf, new Vector3(0, height * 0.82f, 0), new Vector3(height * 0.95f, height * 0.16f, height * 0.35f), new Vector3(0, 0, 8f));
     }
 }

@@ -81,7 +81,7 @@ public static class PropModels
         Standing(root, "Rim", Shapes.Cylinder, Palette.Wood, new Vector3(0, 0.37f, 0), new Vector3(0.58f, 0.06f, 0.58f));
         var fill = contents ?? Palette.PodYellow;
         for (int i = 0; i < 4; i++)
-            Part(root, "Fill", Shapes.Bead, fill, OnCircle(i, 4, 0.12f, 0.42f, 20f), new Vector3(0.2f, 0.15f, 0.2f));
+            Part(root, "Fill", Shapes.Pip, fill, OnCircle(i, 4, 0.12f, 0.42f, 20f), new Vector3(0.2f, 0.15f, 0.2f));
         ContactShadow(root, Vector3.Zero, new Vector2(0.55f, 0.55f), 0.4f);
         return root.GameObject;
     }
@@ -128,7 +128,7 @@ public static class PropModels
     {
         var root = Group(parent, "Flag").Transform;
         Standing(root, "Pole", Shapes.Post, Palette.MetalLight, Vector3.Zero, new Vector3(0.07f, height, 0.07f));
-        Standing(root, "Knob", Shapes.Bead, Palette.Gold, new Vector3(0, height, 0), new Vector3(0.14f, 0.14f, 0.14f));
+        Standing(root, "Knob", Shapes.Pip, Palette.Gold, new Vector3(0, height, 0), new Vector3(0.14f, 0.14f, 0.14f));
         var clothPivot = Group(root, "Cloth", new Vector3(0.03f, height - 0.5f, 0)).Transform;
         Part(clothPivot, "Cloth", Shapes.Box, cloth ?? Palette.FlagRed, new Vector3(0.5f, 0.2f, 0), new Vector3(1f, 0.6f, 0.03f));
         Part(clothPivot, "Stripe", Shapes.Box, Palette.Cream, new Vector3(0.5f, 0.2f, 0), new Vector3(1.01f, 0.14f, 0.04f));

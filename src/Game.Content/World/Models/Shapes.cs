@@ -18,10 +18,12 @@ public static class Shapes
     /// <summary>Twelve-sided cylinder for things seen large and round (roaster drums, the mill wheel).</summary>
     public static readonly Mesh Drum = Unit(Primitives.Cylinder(12), "Drum");
     /// <summary>Faceted ball: tree crowns, bushes, heads.</summary>
-    public static readonly Mesh Ball = Unit(Primitives.Sphere(8, 6), "Ball");
+    public static readonly Mesh Ball = Unit(Primitives.Sphere(7, 5), "Ball");
     /// <summary>Coarse ball for small things (cherries, stones, seedlings' leaves).</summary>
     public static readonly Mesh Bead = Unit(Primitives.Sphere(6, 4), "Bead");
-    public static readonly Mesh Capsule = Unit(Primitives.Capsule(8, 2), "Capsule");
+    /// <summary>Eight-faced gem: the smallest round-ish thing (cherries, blooms, eyes, knobs), 8 triangles.</summary>
+    public static readonly Mesh Pip = Unit(Primitives.Sphere(4, 2), "Pip");
+    public static readonly Mesh Capsule = Unit(Primitives.Capsule(6, 2), "Capsule");
     public static readonly Mesh Cone = Unit(Primitives.Cone(8), "Cone");
     /// <summary>Four-sided pyramid with its base edges along X and Z.</summary>
     public static readonly Mesh Pyramid = Unit(Rotated(Primitives.Cone(4), 45f), "Pyramid");

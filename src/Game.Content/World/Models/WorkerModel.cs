@@ -47,8 +47,8 @@ public static class WorkerModel
         var head = Group(body, "Head", new Vector3(0, 0.6f, 0)).Transform;
         Part(head, "Neck", Shapes.Cylinder, skinPaint, new Vector3(0, 0.03f, 0), new Vector3(0.13f, 0.1f, 0.13f));
         Part(head, "Face", Shapes.Ball, skinPaint, new Vector3(0, 0.19f, 0), new Vector3(0.32f, 0.32f, 0.31f));
-        Part(head, "Eye", Shapes.Bead, Palette.DarkBrown, new Vector3(-0.065f, 0.21f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f));
-        Part(head, "Eye", Shapes.Bead, Palette.DarkBrown, new Vector3(0.065f, 0.21f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f));
+        Part(head, "Eye", Shapes.Pip, Palette.DarkBrown, new Vector3(-0.065f, 0.21f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f));
+        Part(head, "Eye", Shapes.Pip, Palette.DarkBrown, new Vector3(0.065f, 0.21f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f));
         Part(head, "Hair", Shapes.Ball, Palette.DarkBrown, new Vector3(0, 0.24f, -0.03f), new Vector3(0.33f, 0.26f, 0.31f));
         var hatPivot = Group(head, "Hat", new Vector3(0, 0.33f, 0)).Transform;
         AddHat(hatPivot, hatStyle, hatPaint);
@@ -69,7 +69,7 @@ public static class WorkerModel
         var pivot = Group(body, name, new Vector3(side * 0.29f, 0.5f, 0)).Transform;
         Part(pivot, "Sleeve", Shapes.Capsule, shirt, new Vector3(0, -0.13f, 0), new Vector3(0.13f, 0.3f, 0.14f));
         Part(pivot, "Forearm", Shapes.Capsule, skin, new Vector3(0, -0.36f, 0), new Vector3(0.1f, 0.3f, 0.11f));
-        Part(pivot, "Hand", Shapes.Bead, skin, new Vector3(0, -0.53f, 0), new Vector3(0.12f, 0.12f, 0.12f));
+        Part(pivot, "Hand", Shapes.Pip, skin, new Vector3(0, -0.53f, 0), new Vector3(0.12f, 0.12f, 0.12f));
     }
 
     private static void AddHat(Transform hat, HatStyle style, Swatch paint)
@@ -87,7 +87,7 @@ public static class WorkerModel
                 break;
             case HatStyle.Bandana:
                 Part(hat, "Bandana", Shapes.Ball, paint, new Vector3(0, -0.09f, -0.01f), new Vector3(0.35f, 0.17f, 0.34f));
-                Part(hat, "Knot", Shapes.Bead, paint, new Vector3(0, -0.12f, -0.18f), new Vector3(0.08f, 0.08f, 0.08f));
+                Part(hat, "Knot", Shapes.Pip, paint, new Vector3(0, -0.12f, -0.18f), new Vector3(0.08f, 0.08f, 0.08f));
                 break;
         }
     }

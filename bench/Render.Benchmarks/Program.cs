@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Raylib;
+using Game.Content.DevScenes;
+using Render.Benchmarks;
+
+// A frame-stepping benchmark of the renderer in a real window (run it under xvfb-run on a machine without a display):
+// the look-book with N meshes through our engine and renderer, against raw raylib drawing the same N cubes with one
+// instanced call, mesh by mesh, and an empty frame. Frames are uncapped (no vsync, no frame-rate limit). The modes take
+// turns in short rounds, so a change in the machine's load during the run touches them all alike.
+int meshes = 2000, rounds = 8, perRound = 40, warmup = 60;
+for (int i = 0; i + 1 < args.Length; i++)
+{
+    if (args[i] == "--meshes") meshes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+}
+
+var field = MakeEngine("field", new LookbookScene { PropCount = meshes, FieldOnly = true });
+var look = MakeEngine("look", new LookbookScene { PropCount = meshes });
+var backend = new RaylibBackend(new RaylibWindowOptions { Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Render benchmark" });
+backend.Open(field);
+var raw = new RawReference(meshes);
+
+var modes = new (string name, Action frame)[]
+{
+    ("empty raylib frame", raw.EmptyFrame),
+    ($"raw raylib, {meshes} cubes, one instanced call", raw.InstancedFrame),
+    ($"raw raylib, {meshes} cubes, DrawMesh each", raw.MeshByMeshFrame),
+    ($"our renderer, the same {meshes} cubes", () => OurFrame(field)),
+    ("the whole look-book, our renderer", () => OurFrame(look)),
+};
+var total = new double[modes.Length];
+var calls = new int[modes.Length];
+foreach (var m in modes) for (int i = 0; i < warmup; i++) m.frame();
+for (int r = 0; r < rounds; r++)
+    for (int k = 0; k < modes.Length; k++)
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < perRound; i++) modes[k].frame();
+        total[k] += sw.Elapsed.TotalMilliseconds;
+        calls[k] = backend.LastDrawCalls;
+    }
+raw.Dispose();
+backend.Dispose();
+field.Dispose();
+look.Dispose();
+
+double Ms(int k) => total[k] / (rounds * perRound);
+double instanced = Ms(1), ours = Ms(3), whole = Ms(4);
+Console.WriteLine($"Render benchmark: 1280x720, {meshes} field meshes, {rounds} rounds of {perRound} frames per mode after {warmup} warm-up frames, uncapped");
+for (int k = 0; k < modes.Length; k++) Console.WriteLine($"  {modes[k].name,-46} {Ms(k),7:F2} ms");
+Console.WriteLine($"  ours on the same cubes: {ours / instanced:F2}x the instanced reference ({calls[3]} draw calls, contact shadows on)");
+Console.WriteLine($"  whole look-book: {whole / instanced:F2}x the instanced reference, {1000.0 / whole:F0} fps, {RendererCount(look)} mesh renderers, {calls[4]} draw calls, plus ground, sky, UI, particles, labels");
+Console.WriteLine($"  goals: 60 fps for the look-book {(whole <= 1000.0 / 60 ? "met" : "not met")}; within 1.2x of the instanced reference on the same cubes {(ours <= instanced * 1.2 ? "met" : "not met")}");
+return 0;
+
+void OurFrame(GameEngine engine)
+{
+    backend.ReadInput(engine);
+    engine.Step(1f / 60f);
+    backend.Draw(engine, null);
+}
+
+static GameEngine MakeEngine(string name, ISceneBuilder scene)
+{
+    var engine = new GameEngine(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "plantation-render-bench", name) });
+    using (engine.Enter())
+    {
+        engine.Scenes.Register(scene);
+        engine.Scenes.LoadScene(0);
+    }
+    return engine;
+}
+
+static int RendererCount(GameEngine engine) => engine.Scenes.FindObjectsByType<MeshRenderer>().Length;

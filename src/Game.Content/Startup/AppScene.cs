@@ -1,0 +1,38 @@
+using Core.AppContext;
+using Core.CameraManager;
+using Core.SaveService;
+using Core.Utilities;
+using Core.WindowsManager;
+using Engine;
+
+namespace Game.Content.Startup;
+
+/// <summary>
+/// Scene 0: the application root with the packages the application installs, first listed first, and the loading
+/// screen under it, which stays on top until the game scene is in.
+/// </summary>
+public sealed class AppScene : ISceneBuilder
+{
+    public const string RootName = "AppRoot";
+
+    public string Name => GameScenes.AppSceneName;
+
+    public void Build(Scene scene, GameEngine engine)
+    {
+        var root = new GameObject(RootName).AddComponent<AppRoot>();
+        AddInstaller<SavePackageInstaller>(root, "SavePackage");
+        AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
+        AddInstaller<CameraManagerInstaller>(root, "CameraManager");
+        AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
+        LoadingScreenUi.Build(root.Transform);
+    }
+
+    private static T AddInstaller<T>(AppRoot root, string name) where T : Core.Installers.Installer, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var installer = go.AddComponent<T>();
+        root.Installers.Add(installer);
+        return installer;
+    }
+}

@@ -1,0 +1,20 @@
+using Engine;
+
+namespace Game.Content.Startup;
+
+/// <summary>The game's build list: the application scene, the core scene and the game scene, at indices 0, 1 and 2.</summary>
+public static class GameScenes
+{
+    public const string AppSceneName = "AppScene";
+    public const string CoreSceneName = "CoreScene";
+    public const string GameSceneName = "GameScene";
+
+    /// <summary>The builders in build order.</summary>
+    public static IReadOnlyList<ISceneBuilder> CreateBuilders() => new ISceneBuilder[] { new AppScene(), new CoreScene(), new GameScene() };
+
+    /// <summary>Adds the three scenes to the engine's build list; the game starts by loading index 0.</summary>
+    public static void Register(GameEngine engine)
+    {
+        foreach (var builder in CreateBuilders()) engine.Scenes.Register(builder);
+    }
+}

@@ -1,0 +1,37 @@
+namespace GameCore;
+
+/// <summary>
+/// The game scene's context: binds the game's models, its local signals and the mediators of the game's views, then
+/// starts the game (progress loaded, balance initialised) before any view of the scene has started, so the first
+/// mediator that registers finds the models ready. It lives as long as the game scene.
+/// </summary>
+public sealed class GameContext : GameSceneContext
+{
+    public GameContext(GameRoot view) : base(view) { }
+
+    protected override void mapBindings()
+    {
+        base.mapBindings();
+        if (SwitchIfFirst()) return;
+        MapGameInjections();
+        MapStartCommands();
+        MapGameMediators();
+        InjectionBinder.GetInstance<GameContextStartSignal>().Dispatch();
+    }
+
+    // In this order, as the game's features bring them: GameDataModel and BalanceModel (rebound as cross-context
+    // singletons); FacilityEnvModel and FacilityEnvService; the signals FocusAtFacilitySignal,
+    // UpdateFacilityUpgradePopupSignal, OnUpgradeFacilitySignal, FacilityEnvRegistrationSignal,
+    // OnCloseFacilityUpgradePopupSignal, ChooseIngredientSlotSignal, SetIngredientSignal, CheckBlendButtonSignal,
+    // StartFacilityBlendAnimationSignal, DNDPlaneOnSignal, DNDPlaneOffSignal (singletons of this context).
+    private void MapGameInjections() { }
+
+    // The start runs InitializeGameDataCommand then InitializeBalanceCommand once the models exist.
+    private void MapStartCommands() => CommandBinder.Bind<GameContextStartSignal>().InSequence();
+
+    // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
+    // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
+    // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, LorrysManagerView, SignaturesView, ADPlantsView,
+    // each to its mediator.
+    private void MapGameMediators() { }
+}

@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Testing;
+using Game.Content.Startup;
+using Game.Content.World;
+
+namespace GameCore.Tests;
+
+public class GameSceneContentTests
+{
+    private static TestHost Started()
+    {
+        var host = new TestHost();
+        GameStart.Register(host);
+        host.Scenes.LoadScene(0);
+        host.Step(5);
+        return host;
+    }
+
+    [Fact]
+    public void GameScene_LooksAtThePlantationFromAbout45DegreesAbove()
+    {
+        using var host = Started();
+
+        var camera = host.Scenes.FindFirstObjectByType<Engine.Camera>()!;
+        Assert.Equal(GameScenes.GameSceneName, camera.GameObject.Scene!.Name);
+        Assert.Equal(Engine.Camera.MainCameraTag, camera.GameObject.Tag);
+        float pitch = MathF.Asin(-camera.Transform.Forward.Y) * 180f / MathF.PI;
+        Assert.InRange(pitch, 40f, 50f);
+        var ray = new Ray(camera.Transform.Position, camera.Transform.Forward);
+        Assert.True(new Plane(System.Numerics.Vector3.UnitY, 0f).Raycast(ray, out float enter));
+        var centre = ray.GetPoint(enter);
+        Assert.Equal(PlantationWorld.Focus.Z, centre.Z, 2);
+    }
+
+    [Fact]
+    public void GameScene_HasASunAndTheGround()
+    {
+        using var host = Started();
+
+        var sun = host.Scenes.FindFirstObjectByType<Light>()!;
+        Assert.Equal(LightType.Directional, sun.Type);
+        Assert.True(sun.Transform.Forward.Y < -0.5f);
+        Assert.Contains(host.Scenes.FindObjectsByType<MeshRenderer>(), r => r.Name == "Ground");
+        Assert.Contains(host.Scenes.FindObjectsByType<Transform>(), t => t.GameObject.Name == "Coffee Bush");
+    }
+}

@@ -1,0 +1,48 @@
+using Core.API.Cameras;
+using Core.AppContext;
+using Core.Installers;
+using Core.WindowsManager;
+using Engine;
+using Engine.Testing;
+using Game.Content.Startup;
+
+namespace GameCore.Tests;
+
+/// <summary>The executable's headless run: the game from scene 0 through the frame loop, with the backend that draws nothing.</summary>
+public class HeadlessRunTests
+{
+    [Fact]
+    public void ThreeHundredHeadlessFrames_PrintTheBootLog_AndEndInTheGameScene_WithoutWarnings()
+    {
+        using var host = new TestHost();
+        GameScenes.Register(host.Engine);
+        host.Scenes.LoadScene(0);
+
+        var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 300 });
+        run.Run();
+
+        Assert.Equal(300, run.FramesRun);
+        string next = typeof(LoadNextSceneCommand).FullName!;
+        string windows = typeof(WindowsInitializeCommand).FullName!;
+        string camera = typeof(InjectCommand<ICameraManager>).FullName!;
+        var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
+        Assert.Equal(new[]
+        {
+            "[CONTEXT] PreExecuted time  - 16ms",
+            $"[CONTEXT::Execute] {windows}",
+            $"[CONTEXT::Release] {windows} - 0ms",
+            $"[CONTEXT::Execute] {camera}",
+            $"[CONTEXT::Release] {camera} - 0ms",
+            $"[CONTEXT::Execute] {next}",
+            $"[CONTEXT::Release] {next} - 16ms",
+            "[CONTEXT] Launch time  - 33ms",
+            "[CONTEXT] PreExecuted time  - 33ms",
+            "[CONTEXT] Launch time  - 33ms",
+            "[CONTEXT] PreExecuted time  - 50ms",
+            "[CONTEXT] Launch time  - 50ms",
+        }, lines);
+        Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
+        Assert.Empty(host.LogLines(LogLevel.Warning));
+        Assert.Empty(host.LogLines(LogLevel.Error));
+    }
+}

@@ -1,0 +1,49 @@
+using Core.AppContext;
+using Engine;
+using Engine.Testing;
+using Game.Content.Startup;
+
+namespace GameCore.Tests;
+
+public class StartAllocationTests
+{
+    [Fact]
+    public void LoadingScreenFrames_WhileTheSmoothBarGlides_AllocateNothing()
+    {
+        using var host = new TestHost();
+        GameScenes.Register(host.Engine);
+        host.Scenes.LoadScene(0);
+        var view = host.Scenes.FindFirstObjectByType<LoadingScreenView>()!;
+        host.Step(150); // the boot is over and its screen gone; glide on a fresh screen below
+        var screen = LoadingScreenUi.Build(new GameObject("Screen again").Transform);
+        screen.registerWithContext = false;
+        host.Step();
+        screen.Initialize(40);
+        screen.UpdateAnimatedSlider(30f);
+        host.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60); // a gap of 30 closes at 15 per second: still gliding after 70 frames
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(view.IsDestroyed);
+        Assert.InRange(screen.AnimateProgress!.Value, 1f, 29f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void GameSceneFrames_AfterTheStart_AllocateNothing()
+    {
+        using var host = new TestHost();
+        GameScenes.Register(host.Engine);
+        host.Scenes.LoadScene(0);
+        host.Step(180);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
+        Assert.Equal(0, allocated);
+    }
+}
