@@ -40,8 +40,8 @@ public sealed class FacilityPictureScene : ISceneBuilder
         cam.ClearColor = FacilityPictures.Background;
         var footprint = FacilityModels.Footprint(kind, plot);
         float size = MathF.Max(footprint.X, footprint.Y);
-        var target = new Vector3(0f, size * 0.28f, 0f);
-        camGo.Transform.Position = target + Vector3.Normalize(new Vector3(-0.75f, 0.85f, -1f)) * size * 2.7f;
+        var target = new Vector3(0f, MathF.Min(size * 0.28f, 1.6f), 0f);
+        camGo.Transform.Position = target + Vector3.Normalize(new Vector3(-0.75f, 0.85f, -1f)) * size * 2.6f;
         camGo.Transform.LookAt(target);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
