@@ -59,9 +59,9 @@ public class DesktopSmokeTests
             // After 6 s: the screen is gone; the money counter's cream panel over the meadow.
             var game = Shoot(dir, "game.png", 6f);
             // Counted over the corner rather than probed at one point, so a counter still growing in on a slow machine passes.
-            int cream = CountNear(game, Game.Content.Props.Palette.Cream, 20, 15, 260, 90, 3);
+            int cream = CountNear(game, Game.Content.World.Palette.Cream, 20, 15, 260, 90, 3);
             Assert.True(cream > 2000, $"only {cream} pixels of the money counter's cream panel in the top-left corner");
-            var grass = At(game, new System.Numerics.Vector2(200f, 200f));
+            var grass = At(game, Game.Content.World.PlantationWorld.GroundProbe);
             Assert.True(grass.g > grass.r + 20 && grass.g > grass.b + 40, $"ground is {grass}, not grass green");
             Assert.True(DistinctColours(game) > 500, "the game frame is nearly one flat colour");
         }

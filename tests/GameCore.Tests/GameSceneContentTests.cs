@@ -41,6 +41,6 @@ public class GameSceneContentTests
         Assert.Equal(LightType.Directional, sun.Type);
         Assert.True(sun.Transform.Forward.Y < -0.5f);
         Assert.Contains(host.Scenes.FindObjectsByType<MeshRenderer>(), r => r.Name == "Ground");
-        Assert.Contains(host.Scenes.FindObjectsByType<MeshRenderer>(), r => r.Name == "Coffee bush");
+        Assert.Contains(host.Scenes.FindObjectsByType<Transform>(), t => t.GameObject.Name == "Coffee Bush");
     }
 }

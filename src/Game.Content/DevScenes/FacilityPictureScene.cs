@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Content.Facilities;
-using Game.Content.Props;
+using Game.Content.World;
 using GameCore.Economy;
 
 namespace Game.Content.DevScenes;
 
 /// <summary>
-/// A developer scene that poses one facility's model for its picture: the model in three-quarter view on the popup's
+/// A developer scene that poses one facility's model (from <see cref="FacilityModels"/>) for its picture: the model in three-quarter view on the popup's
 /// tile colour, lit like the world. The pictures in Pictures/Facilities are screenshots of these scenes
 /// (see Pictures/README.md).
 /// </summary>
@@ -30,19 +30,18 @@ public sealed class FacilityPictureScene : ISceneBuilder
         settings.AmbientGroundColor = new Color(0.45f, 0.4f, 0.32f);
         settings.Fog = false;
 
-        var mesh = FacilityMeshes.PictureModel(_type);
-        var model = new GameObject("Model");
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material("Props");
+        var kind = FacilityBuildings.KindOf(_type);
+        var plot = PictureShape(kind);
+        FacilityModels.Build(kind, null, plot).Name = "Model";
 
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 30f;
         cam.ClearColor = FacilityPictures.Background;
-        float size = FacilityMeshes.PictureSize(_type);
-        var target = new Vector3(0f, size * 0.28f, 0f);
-        camGo.Transform.Position = target + Vector3.Normalize(new Vector3(-0.75f, 0.85f, -1f)) * size * 2.7f;
+        var footprint = FacilityModels.Footprint(kind, plot);
+        float size = MathF.Max(footprint.X, footprint.Y);
+        var target = new Vector3(0f, MathF.Min(size * 0.28f, 1.6f), 0f);
+        camGo.Transform.Position = target + Vector3.Normalize(new Vector3(-0.75f, 0.85f, -1f)) * size * 2.6f;
         camGo.Transform.LookAt(target);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -50,4 +49,13 @@ public sealed class FacilityPictureScene : ISceneBuilder
         sun.Intensity = 0.9f;
         sun.Transform.Forward = Vector3.Normalize(new Vector3(0.55f, -1f, 0.4f));
     }
+
+    // A plot's picture shows a small patch of it, so its plants stay large enough to read on a tile.
+    private static PlotShape? PictureShape(FacilityKind kind) => kind switch
+    {
+        FacilityKind.Nursery => new PlotShape(2, 2),
+        FacilityKind.Cacao => new PlotShape(2, 2),
+        FacilityKind.Coffee => new PlotShape(3, 2),
+        _ => null,
+    };
 }

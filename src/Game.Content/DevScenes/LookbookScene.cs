@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Props;
+using Game.Content.World;
 
 namespace Game.Content.DevScenes;
 
 /// <summary>
-/// A developer scene that shows every kind of thing the renderer draws: lit low-poly meshes of every primitive,
-/// generated props with vertex colours, contact shadows, a field of many props, sprites, particles, world labels and
-/// bars, under a camera at about 45 degrees with the plantation's palette.
+/// A developer scene that shows every kind of thing the renderer draws: lit low-poly meshes of every primitive, a
+/// generated mesh with vertex colours, models of the world's library with contact shadows, a field of many props,
+/// sprites, particles, world labels and bars, under a camera at about 45 degrees with the plantation's palette.
 /// </summary>
 public sealed class LookbookScene : ISceneBuilder
 {
@@ -45,11 +45,10 @@ public sealed class LookbookScene : ISceneBuilder
         AddCamera();
         AddSun();
         if (FieldOnly) { AddField(PropCount); return; }
-        var props = new Material("Props");
         AddGround();
         AddPrimitiveRow();
-        AddVillage(props);
-        AddPlantation(props);
+        AddVillage();
+        AddPlantation();
         AddField(PropCount);
         AddSpritesAndEffects();
         LookbookUi.Build();
@@ -106,38 +105,53 @@ public sealed class LookbookScene : ISceneBuilder
         // A transparent glass block and an unlit sign.
         MeshObject("Glass", Primitives.Box(), new Material("Glass", new Color(0.6f, 0.85f, 1f, 0.45f)), new Vector3(10.5f, 0.75f, -4.5f), new Vector3(1.5f));
         MeshObject("Sign", Primitives.Box(), new Material("Sign", Palette.Gold, "Unlit"), new Vector3(-10.5f, 1f, -4.5f), new Vector3(1.6f, 1f, 0.2f));
+        MeshObject("Striped post", StripedPost(), new Material("Vertex colours"), new Vector3(13.5f, 0f, -4.5f), Vector3.One);
     }
 
-    private static void AddVillage(Material props)
+    // One mesh coloured per vertex: the whole post is one draw with a white material.
+    private static Mesh StripedPost()
     {
-        MeshObject("House", PropMeshes.House(), props, new Vector3(-4.5f, 0, 3.5f), Vector3.One);
-        var shed = MeshObject("Shed", PropMeshes.House(3f, 2.5f, 1.8f), props, new Vector3(4.5f, 0, 3.5f), Vector3.One);
-        shed.Transform.EulerAngles = new Vector3(0, -15f, 0);
-        var crate = PropMeshes.Crate();
-        for (int i = 0; i < 4; i++) MeshObject("Crate", crate, props, new Vector3(2f + (i % 2) * 0.8f, 0, 1.2f + (i / 2) * 0.8f), Vector3.One);
-        var fence = PropMeshes.FencePost();
-        for (int i = 0; i < 10; i++) MeshObject("Fence", fence, props, new Vector3(-12f + i, 0, -7f), Vector3.One);
-        var rock = PropMeshes.Rock();
-        MeshObject("Rock", rock, props, new Vector3(8f, 0, -1f), new Vector3(1.2f));
-        MeshObject("Rock", rock, props, new Vector3(-8.5f, 0, 0.5f), new Vector3(0.8f));
-        var tree = PropMeshes.Tree(); var pine = PropMeshes.PineTree();
+        var b = new MeshBuilder();
+        for (int i = 0; i < 5; i++)
+        {
+            b.Color = (i % 2 == 0 ? Palette.Terracotta : Palette.Cream).Color;
+            Primitives.AddBox(b, new Vector3(0, 0.2f + i * 0.4f, 0), new Vector3(0.5f, 0.4f, 0.5f));
+        }
+        return b.ToMesh("Striped post");
+    }
+
+    private static void Place(GameObject go, Vector3 position, float yaw = 0f)
+    {
+        go.Transform.Position = position;
+        if (yaw != 0f) go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+    }
+
+    private static void AddVillage()
+    {
+        Place(SharedBuildingModels.Cottage(null, new Vector2(4f, 3f)), new Vector3(-4.5f, 0, 3.5f));
+        Place(SharedBuildingModels.Cottage(null, new Vector2(3f, 2.5f), 1.8f), new Vector3(4.5f, 0, 3.5f), -15f);
+        for (int i = 0; i < 4; i++) Place(PropModels.Crate(null), new Vector3(2f + (i % 2) * 0.8f, 0, 1.2f + (i / 2) * 0.8f));
+        var fence = new Vector3[] { new(-12f, 0, -7f), new(-2f, 0, -7f) };
+        FenceModels.Fence(null, fence);
+        Place(NatureModels.Rock(null, 1.2f, 1), new Vector3(8f, 0, -1f));
+        Place(NatureModels.Rock(null, 0.8f, 0), new Vector3(-8.5f, 0, 0.5f));
         for (int i = 0; i < 8; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            MeshObject("Tree", i % 3 == 0 ? pine : tree, props, new Vector3(side * (11f + (i % 3)), 0, -3f + i * 2.2f), Vector3.One * (0.9f + (i % 4) * 0.1f));
+            var kind = i % 3 == 0 ? TreeKind.Pine : TreeKind.Broadleaf;
+            var tree = NatureModels.Tree(null, kind, 0f, i);
+            Place(tree, new Vector3(side * (11f + (i % 3)), 0, -3f + i * 2.2f));
+            tree.Transform.LocalScale = Vector3.One * (0.8f + (i % 4) * 0.08f);
         }
     }
 
-    private static void AddPlantation(Material props)
+    private static void AddPlantation()
     {
-        var coffee = PropMeshes.CoffeeBush();
-        for (int r = 0; r < 3; r++)
-            for (int c = 0; c < 4; c++)
-                MeshObject("Coffee", coffee, props, new Vector3(3.5f + c * 1.5f, 0, 7.5f + r * 1.6f), Vector3.One);
-        var cacao = PropMeshes.CacaoTree();
-        for (int r = 0; r < 2; r++)
-            for (int c = 0; c < 3; c++)
-                MeshObject("Cacao", cacao, props, new Vector3(-8f + c * 2.6f, 0, 7.5f + r * 2.6f), Vector3.One * 0.9f);
+        var coffee = PlotModels.CoffeePlot(null, 4, 3);
+        Place(coffee, new Vector3(3.5f + 1.5f * 1.5f, 0, 7.5f + 1.6f));
+        var cacao = PlotModels.CacaoPlot(null, 3, 2);
+        Place(cacao, new Vector3(-8f + 2.6f, 0, 7.5f + 1.3f));
+        cacao.Transform.LocalScale = Vector3.One * 0.9f;
 
         var bar = new GameObject("Growth bar");
         bar.Transform.Position = new Vector3(6f, 2.3f, 9f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Props;
+using Game.Content.World;
 using GameCore.Facilities;
 using GameCore.Facilities.Popup;
 using static Game.Content.GameUi.UiParts;

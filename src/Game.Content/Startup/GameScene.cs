@@ -8,7 +8,7 @@ namespace Game.Content.Startup;
 
 /// <summary>
 /// Scene 2: the game root with the game's installers; below it the camera rig, the facilities, the lorries and the
-/// canvas of the game's windows (so they all register with the game context); the plantation ground and its sun.
+/// canvas of the game's windows (so they all register with the game context); the plantation world (island, paths, road, decorations) and its sun.
 /// </summary>
 public sealed class GameScene : ISceneBuilder
 {
@@ -30,7 +30,7 @@ public sealed class GameScene : ISceneBuilder
         var root = AddRoot();
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
 
-        PlantationWorld.Build(engine);
+        PlantationWorld.Build(engine, withFacilities: false, withCamera: false);
         var events = new GameObject("EventSystem");
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();

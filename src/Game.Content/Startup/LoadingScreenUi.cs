@@ -2,7 +2,7 @@ using System.Numerics;
 using Core.AppContext;
 using Core.Tools;
 using Engine;
-using Game.Content.Props;
+using Game.Content.World;
 
 namespace Game.Content.Startup;
 

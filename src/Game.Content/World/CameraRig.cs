@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.CameraManager;
 using Engine;
-using Game.Content.Props;
 using GameCore;
 
 namespace Game.Content.World;
@@ -16,8 +15,9 @@ public static class CameraRig
     public const float Distance = PlantationWorld.CameraDistance;
     public const float FieldOfView = 40f;
     public static readonly Vector2 ZoomRange = new(18f, 55f);
-    public static readonly Vector3 BoundsCenter = new(0f, 0f, 4f);
-    public static readonly Vector3 BoundsSize = new(52f, 1f, 40f);
+    /// <summary>The rig pans over the layout's camera bounds.</summary>
+    public static readonly Vector3 BoundsCenter = new(PlantationLayout.Default.CameraBounds.Center.X, 0f, PlantationLayout.Default.CameraBounds.Center.Y);
+    public static readonly Vector3 BoundsSize = new(PlantationLayout.Default.CameraBounds.Width, 1f, PlantationLayout.Default.CameraBounds.Height);
     /// <summary>Where the rig stands at the start: the middle of the plantation.</summary>
     public static readonly Vector3 Start = PlantationWorld.Focus;
 
@@ -40,7 +40,7 @@ public static class CameraRig
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.NearClipPlane = 0.5f;
-        camera.FarClipPlane = 200f;
+        camera.FarClipPlane = 400f;
         camera.ClearColor = Palette.Sky;
 
         var position = rig.AddComponent<PositionCameraController>();

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Props;
 using GameCore.Economy;
 using GameCore.Facilities;
 
 namespace Game.Content.World;
 
 /// <summary>
-/// Where each facility stands and what a tap on it hits: the plots in the north (a collider over the whole plot and a
-/// sign at its front), the cacao line in the west and the coffee line in the east, each in the order of the work from
-/// the outside in, bean peeling between them, storage by the road in the south. Each facility's object carries its
-/// view and collider; its focus point sits to the building's right so the building stays in view beside the popup.
+/// Where each facility stands and what a tap on it hits: every facility at its spot in
+/// <see cref="PlantationLayout.Default"/>, drawn with its model from <see cref="FacilityModels"/>, with a collider over the
+/// model's footprint. Each facility's object carries its view and collider; its focus point sits to the building's right
+/// so the building stays in view beside the popup.
 /// </summary>
 public static class FacilityBuildings
 {
@@ -18,28 +17,38 @@ public static class FacilityBuildings
     public static readonly Vector3 FocusOffset = new(12f, 0f, 0f);
     /// <summary>Plots sit at the north edge: their focus is also a little south, so the view keeps the ground.</summary>
     public static readonly Vector3 PlotFocusOffset = new(12f, 0f, -4f);
+    /// <summary>How tall a tap box is: plots only cover their plants, buildings their roofs and chimneys.</summary>
+    public const float PlotHeight = 3f;
+    public const float BuildingHeight = 5f;
 
-    public readonly record struct Placement(FacilityType Type, Vector3 Position, Vector3 ColliderSize, bool IsPlot);
-
-    public static readonly Placement[] Layout =
+    public readonly record struct Placement(FacilityType Type, Vector3 Position, float Yaw, Vector3 ColliderSize, bool IsPlot, PlotShape? Plot)
     {
-        new(FacilityType.Nursery, new Vector3(0f, 0f, 23f), new Vector3(5.4f, 2.6f, 4.4f), true),
-        new(FacilityType.Cacao, new Vector3(-9.5f, 0f, 21.5f), new Vector3(12f, 2.8f, 8f), true),
-        new(FacilityType.Coffee, new Vector3(9.5f, 0f, 21.5f), new Vector3(12f, 2f, 8f), true),
-        new(FacilityType.CacaoFermentation, new Vector3(-18f, 0f, 9f), new Vector3(4.4f, 3.2f, 3.4f), false),
-        new(FacilityType.CacaoRoasting, new Vector3(-13.2f, 0f, 9f), new Vector3(4.4f, 4f, 3.4f), false),
-        new(FacilityType.CacaoGrinding, new Vector3(-8.4f, 0f, 9f), new Vector3(4.4f, 4f, 3.6f), false),
-        new(FacilityType.CacaoPacking, new Vector3(-3.6f, 0f, 9f), new Vector3(4.6f, 3f, 3.6f), false),
-        new(FacilityType.CoffeeDrying, new Vector3(18f, 0f, 9f), new Vector3(4.4f, 1.2f, 3.6f), false),
-        new(FacilityType.CoffeeMilling, new Vector3(13.2f, 0f, 9f), new Vector3(4.2f, 4.2f, 3.4f), false),
-        new(FacilityType.CoffeeRoasting, new Vector3(8.4f, 0f, 9f), new Vector3(4.4f, 4f, 3.4f), false),
-        new(FacilityType.CoffeePacking, new Vector3(3.6f, 0f, 9f), new Vector3(4.6f, 3f, 3.6f), false),
-        new(FacilityType.PeelingBeans, new Vector3(0f, 0f, 2.5f), new Vector3(4.6f, 3.5f, 3.8f), false),
-        new(FacilityType.Storage, new Vector3(-2f, 0f, -4.5f), new Vector3(6.6f, 4.4f, 4.6f), false),
-    };
+        public FacilityKind Kind => KindOf(Type);
+    }
+
+    /// <summary>The facility types the game has, each at its layout spot.</summary>
+    public static readonly Placement[] Layout = BuildLayout();
+
+    /// <summary>The model kind of a game facility type (the same numbers).</summary>
+    public static FacilityKind KindOf(FacilityType type) => (FacilityKind)(int)type;
+
+    private static Placement[] BuildLayout()
+    {
+        var list = new List<Placement>();
+        foreach (var type in Enum.GetValues<FacilityType>())
+        {
+            if (type == FacilityType.NoType) continue;
+            var spot = PlantationLayout.Default.Get(KindOf(type));
+            bool plot = spot.Plot != null;
+            var footprint = FacilityModels.Footprint(spot.Kind, spot.Plot);
+            var size = new Vector3(footprint.X, plot ? PlotHeight : BuildingHeight, footprint.Y);
+            list.Add(new Placement(type, spot.Position, spot.Yaw, size, plot, spot.Plot));
+        }
+        return list.ToArray();
+    }
 
     /// <summary>One facility object per definition that has a place; returns the views in definition order.</summary>
-    public static List<FacilityView> Build(Transform parent, IReadOnlyList<FacilityScriptable> definitions, Material material)
+    public static List<FacilityView> Build(Transform parent, IReadOnlyList<FacilityScriptable> definitions)
     {
         var views = new List<FacilityView>();
         foreach (var definition in definitions)
@@ -49,7 +58,7 @@ public static class FacilityBuildings
                 Log.Warning($"Facility {definition} has no place in the world");
                 continue;
             }
-            views.Add(Build(parent, definition, place, material));
+            views.Add(Build(parent, definition, place));
         }
         return views;
     }
@@ -62,21 +71,18 @@ public static class FacilityBuildings
         return false;
     }
 
-    private static FacilityView Build(Transform parent, FacilityScriptable definition, Placement place, Material material)
+    private static FacilityView Build(Transform parent, FacilityScriptable definition, Placement place)
     {
         var go = new GameObject("Facility " + definition.facilityClass.type);
         go.Transform.SetParent(parent, false);
         go.Transform.Position = place.Position;
+        go.Transform.LocalEulerAngles = new Vector3(0f, place.Yaw, 0f);
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = place.ColliderSize;
         collider.Center = new Vector3(0f, place.ColliderSize.Y * 0.5f, 0f);
 
-        var model = new GameObject(place.IsPlot ? "Sign" : "Building");
-        model.Transform.SetParent(go.Transform, false);
-        if (place.IsPlot) model.Transform.LocalPosition = new Vector3(place.ColliderSize.X * 0.5f - 1.2f, 0f, -place.ColliderSize.Z * 0.5f - 0.4f);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Mesh = FacilityMeshes.For(place.IsPlot ? FacilityType.NoType : place.Type);
-        renderer.SharedMaterial = material;
+        var model = FacilityModels.Build(place.Kind, go.Transform, place.Plot);
+        model.Name = "Building";
 
         var focus = new GameObject("FocusPoint");
         focus.Transform.SetParent(go.Transform, false);

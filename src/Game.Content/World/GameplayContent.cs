@@ -22,12 +22,11 @@ public static class GameplayContent
 
     public static Parts Build(Transform root, GameEngine engine)
     {
-        var material = new Material("Buildings");
         var camera = CameraRig.Build(root);
         var definitions = engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath);
-        var facilities = FacilityBuildings.Build(root, definitions, material);
-        var lorries = LorryRoad.Build(root, material);
-        RoadFlags.Build(root, material);
+        var facilities = FacilityBuildings.Build(root, definitions);
+        var lorries = LorryRoad.Build(root);
+        RoadFlags.Build(root);
         return new Parts(camera, facilities, lorries);
     }
 }

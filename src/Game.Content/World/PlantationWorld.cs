@@ -1,141 +1,135 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Props;
 
 namespace Game.Content.World;
 
 /// <summary>
-/// The plantation's first ground: a meadow with packed-earth paths, the coffee and cacao plots and the nursery in the
-/// north, room for the two processing lines in the middle, the road to storage in the south, trees and rocks around
-/// the edges, and a sun from the upper left. The camera rig (<see cref="CameraRig"/>) looks at it from about 45 degrees.
+/// Lays a <see cref="PlantationLayout"/> out with the model library. <see cref="Build"/> makes the game's world: the
+/// world's light and air, the main camera at about 45 degrees over <see cref="Focus"/>, the sun, the scenery and (unless
+/// told not to) a model of every facility. <see cref="BuildScenery"/> makes everything that is not a facility (island,
+/// paths, road, fences, rest area, decorations); <see cref="BuildFacilities"/> places a model of every facility kind at its
+/// spot, each named after its kind (a facility view can go straight onto it); <see cref="BuildSignatures"/> the
+/// promotional flags and signs under one "Signatures" group, to be switched on for promotional shots.
 /// </summary>
 public static class PlantationWorld
 {
-    // Wider than the plantation itself, so a camera focused on a facility at the east or west edge still sees ground;
-    // the south edge is where the road leaves, and beyond the north edge the start view shows the sky.
-    public const float GroundWidth = 84f;
-    public const float GroundDepth = 48f;
-    /// <summary>Where the camera rig stands at the start: the middle of the plantation.</summary>
-    public static readonly Vector3 Focus = new(0f, 0f, 5f);
-    public const float CameraPitch = 45f;
+    /// <summary>The ground the game camera may pan over (the layout's camera bounds), X by Z in metres.</summary>
+    public static float GroundWidth => PlantationLayout.Default.CameraBounds.Width;
+    public static float GroundDepth => PlantationLayout.Default.CameraBounds.Height;
+    /// <summary>Where the camera looks at the start: the middle of the plantation.</summary>
+    public static readonly Vector3 Focus = new(0f, 0f, -2f);
+    public const float CameraPitch = WorldLook.CameraPitch;
     public const float CameraDistance = 40f;
+    /// <summary>A screen point (pixels from the bottom-left at 1280x720) on open lawn in the first view of the world.</summary>
+    public static readonly Vector2 GroundProbe = new(530f, 160f);
 
-    public static void Build(GameEngine engine)
+    /// <summary>
+    /// The whole game world into the scene being built; returns its "World" root. The game scene brings its own camera
+    /// rig and facility objects, so it asks for neither.
+    /// </summary>
+    public static GameObject Build(GameEngine engine, bool withFacilities = true, bool withCamera = true)
     {
-        Lighting(engine);
-        AddSun();
-        var props = new Material("Props");
-        var box = Primitives.Box();
-        AddGround(box);
-        AddPlots(box, props);
-        AddEdges(props);
+        var layout = PlantationLayout.Default;
+        WorldLook.ApplySettings(engine);
+        if (withCamera) WorldLook.AddCamera(Focus, CameraDistance, CameraPitch);
+        var world = ModelKit.Group(null, "World").Transform;
+        WorldLook.AddSun(world);
+        BuildScenery(world, layout);
+        if (withFacilities) BuildFacilities(world, layout);
+        var signatures = BuildSignatures(world, layout);
+        signatures.SetActive(false);
+        return world.GameObject;
     }
 
-    private static void Lighting(GameEngine engine)
+    public static GameObject BuildScenery(Transform? parent, PlantationLayout layout)
     {
-        var settings = RenderSettings.Of(engine);
-        settings.AmbientColor = new Color(0.62f, 0.6f, 0.56f);
-        settings.AmbientGroundColor = new Color(0.42f, 0.38f, 0.3f);
-        settings.SkyColor = Palette.Sky;
-        settings.Fog = true;
-        settings.FogColor = Color.Lerp(Palette.Sky, Color.White, 0.35f);
-        settings.FogStart = 45f;
-        settings.FogEnd = 110f;
+        var root = ModelKit.Group(parent, "Scenery").Transform;
+        var island = GroundModels.Island(root, layout.IslandHalfSize, seed: 3);
+        island.Transform.LocalPosition = layout.IslandCenter;
+        var paths = ModelKit.Group(root, "Paths").Transform;
+        foreach (var p in layout.Paths) GroundModels.Path(paths, p.Points, p.Width).Name = p.Name;
+        GroundModels.Road(root, layout.Road.Points, layout.Road.Width);
+        Causeway(root, layout);
+        foreach (var f in layout.Fences) FenceModels.Fence(root, f);
+        RestArea(root, layout.RestArea);
+        var deco = ModelKit.Group(root, "Decorations").Transform;
+        foreach (var d in layout.Decorations) BuildDecoration(deco, d);
+        return root.GameObject;
     }
 
-    private static void AddSun()
+    /// <summary>Every facility's model at its spot under a "Facilities" group, each named after its kind, with the props of <paramref name="level"/>.</summary>
+    public static GameObject BuildFacilities(Transform? parent, PlantationLayout layout, int level = 1)
     {
-        var go = new GameObject("Sun");
-        var light = go.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 0.85f;
-        // From the upper left, a little from behind the viewer.
-        go.Transform.Forward = Vector3.Normalize(new Vector3(0.55f, -1f, 0.4f));
-    }
-
-    private static void AddGround(Mesh box)
-    {
-        var ground = Place("Ground", box, new Material("Grass", Palette.Grass), new Vector3(0f, -0.1f, GroundDepth * 0.5f - 20f), new Vector3(GroundWidth, 0.2f, GroundDepth));
-        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var meadow = new Material("Meadow", Palette.GrassDark);
-        Flat(box, "Meadow patch", meadow, new Vector3(-18f, 0.004f, -8f), new Vector3(10f, 0.01f, 7f));
-        Flat(box, "Meadow patch", meadow, new Vector3(20f, 0.004f, 12f), new Vector3(8f, 0.01f, 9f));
-
-        var earth = new Material("Path", Palette.Earth);
-        Flat(box, "Main path", earth, new Vector3(0f, 0.01f, 6.5f), new Vector3(2.4f, 0.02f, 19f));
-        Flat(box, "Plot path", earth, new Vector3(0f, 0.012f, 16f), new Vector3(34f, 0.02f, 1.8f));
-        Flat(box, "Line path", earth, new Vector3(0f, 0.012f, 4f), new Vector3(30f, 0.02f, 1.8f));
-        // The road to storage leaves the ground to the south.
-        Flat(box, "Road", new Material("Road", Palette.Stone), new Vector3(6f, 0.01f, -13f), new Vector3(4f, 0.02f, 14f));
-        Flat(box, "Yard", earth, new Vector3(2f, 0.011f, -5f), new Vector3(12f, 0.02f, 5f));
-    }
-
-    private static void AddPlots(Mesh box, Material props)
-    {
-        var soil = new Material("Soil", Palette.Wood);
-        // Coffee in the north-east: rows of bushes with red cherries.
-        Flat(box, "Coffee plot", soil, new Vector3(9.5f, 0.015f, 21.5f), new Vector3(12f, 0.03f, 8f));
-        var coffee = PropMeshes.CoffeeBush();
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 7; col++)
-                Place("Coffee bush", coffee, props, new Vector3(4.5f + col * 1.65f, 0f, 18.5f + row * 2f), Vector3.One);
-
-        // Cacao in the north-west: rows of trees with yellow and orange pods.
-        Flat(box, "Cacao plot", soil, new Vector3(-9.5f, 0.015f, 21.5f), new Vector3(12f, 0.03f, 8f));
-        var cacao = PropMeshes.CacaoTree();
-        for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 4; col++)
-                Place("Cacao tree", cacao, props, new Vector3(-14f + col * 3f, 0f, 18.8f + row * 2.7f), Vector3.One * 0.9f);
-
-        // The nursery between them: seedlings under a shade net.
-        Flat(box, "Nursery bed", soil, new Vector3(0f, 0.015f, 23f), new Vector3(5f, 0.03f, 4f));
-        for (int i = 0; i < 8; i++)
-            Place("Seedling", coffee, props, new Vector3(-1.5f + (i % 4), 0f, 22.2f + (i / 4) * 1.6f), Vector3.One * 0.45f);
-        var post = new Material("Net post", Palette.Wood);
-        for (int i = 0; i < 4; i++)
-            Place("Net post", box, post, new Vector3(i % 2 == 0 ? -2.4f : 2.4f, 1.1f, i < 2 ? 21.2f : 24.8f), new Vector3(0.15f, 2.2f, 0.15f));
-        Place("Shade net", box, new Material("Shade net", new Color(0.18f, 0.4f, 0.22f, 0.55f)), new Vector3(0f, 2.25f, 23f), new Vector3(5.2f, 0.05f, 4.2f));
-
-        // The storage yard by the road, where the lorries load (the warehouse itself is the storage facility).
-        var crate = PropMeshes.Crate();
-        for (int i = 0; i < 6; i++) Place("Crate", crate, props, new Vector3(2.5f + (i % 3) * 0.85f, 0f, -6f + (i / 3) * 0.85f), Vector3.One);
-    }
-
-    private static void AddEdges(Material props)
-    {
-        var tree = PropMeshes.Tree();
-        var pine = PropMeshes.PineTree();
-        for (int i = 0; i < 12; i++)
+        var root = ModelKit.Group(parent, "Facilities").Transform;
+        foreach (var spot in layout.Facilities)
         {
-            float side = i % 2 == 0 ? -1f : 1f;
-            float z = -14f + (i / 2) * 6.5f;
-            Place("Tree", i % 3 == 0 ? pine : tree, props, new Vector3(side * (27f + (i % 3) * 1.5f), 0f, z), Vector3.One * (0.9f + (i % 4) * 0.12f));
+            var go = FacilityModels.Build(spot.Kind, root, spot.Plot);
+            go.Name = spot.Kind.ToString();
+            go.Transform.LocalPosition = spot.Position;
+            go.Transform.LocalEulerAngles = new Vector3(0, spot.Yaw, 0);
+            if (level > 1) FacilityProps.Build(spot.Kind, level, go.Transform);
         }
-        for (int i = 0; i < 9; i++)
-            Place(i % 2 == 0 ? "Pine" : "Tree", i % 2 == 0 ? pine : tree, props, new Vector3(-24f + i * 6f, 0f, 27.5f + (i % 3)), Vector3.One * 1.1f);
-
-        var rock = PropMeshes.Rock();
-        Place("Rock", rock, props, new Vector3(-20f, 0f, 4f), new Vector3(1.4f));
-        Place("Rock", rock, props, new Vector3(18f, 0f, -6f), new Vector3(1f));
-        Place("Rock", rock, props, new Vector3(23f, 0f, 20f), new Vector3(0.8f));
-
-        var fence = PropMeshes.FencePost();
-        for (int i = 0; i < 16; i++) Place("Fence", fence, props, new Vector3(-16f + i * 0.95f, 0f, 15f), Vector3.One);
-        for (int i = 0; i < 16; i++) Place("Fence", fence, props, new Vector3(2f + i * 0.95f, 0f, 15f), Vector3.One);
+        return root.GameObject;
     }
 
-    private static void Flat(Mesh box, string name, Material material, Vector3 position, Vector3 size)
-        => Place(name, box, material, position, size).GetComponent<MeshRenderer>()!.CastShadows = false;
-
-    private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    public static GameObject BuildSignatures(Transform? parent, PlantationLayout layout)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
+        var root = ModelKit.Group(parent, "Signatures").Transform;
+        foreach (var d in layout.Signatures) BuildDecoration(root, d);
+        return root.GameObject;
+    }
+
+    /// <summary>One decoration's model under <paramref name="parent"/>, placed, turned and scaled.</summary>
+    public static GameObject BuildDecoration(Transform? parent, Decoration d)
+    {
+        var go = d.Kind switch
+        {
+            DecorationKind.Broadleaf => NatureModels.BroadleafTree(parent, 3.6f, d.Variant),
+            DecorationKind.Palm => NatureModels.PalmTree(parent, 4.6f, d.Variant),
+            DecorationKind.Pine => NatureModels.PineTree(parent, 4.2f, d.Variant),
+            DecorationKind.Bush => NatureModels.Bush(parent, 1.1f, d.Variant),
+            DecorationKind.Rock => NatureModels.Rock(parent, 0.9f, d.Variant),
+            DecorationKind.Flowers => NatureModels.Flowers(parent, d.Variant),
+            DecorationKind.GrassPatch => GroundModels.Patch(parent, d.Variant % 2 == 0 ? Palette.GrassDark : Palette.GrassLight, new Vector2(2.6f, 1.8f)),
+            DecorationKind.Crate => PropModels.Crate(parent),
+            DecorationKind.Barrel => PropModels.Barrel(parent),
+            DecorationKind.WoodPile => PropModels.WoodPile(parent),
+            DecorationKind.Flag => PropModels.Flag(parent, d.Variant % 2 == 0 ? Palette.FlagRed : Palette.FlagBlue, 3.2f),
+            DecorationKind.Sign => PropModels.Sign(parent, 1.4f),
+            DecorationKind.Bench => PropModels.Bench(parent),
+            _ => PropModels.Parasol(parent),
+        };
+        go.Transform.LocalPosition = d.Position;
+        go.Transform.LocalEulerAngles = new Vector3(0, d.Yaw, 0);
+        if (d.Scale != 1f) go.Transform.LocalScale = new Vector3(d.Scale);
         return go;
+    }
+
+    // Benches, a parasol and a water barrel on a sandy yard.
+    private static void RestArea(Transform parent, RectF area)
+    {
+        var root = ModelKit.Group(parent, "Rest Area", new Vector3(area.Center.X, 0, area.Center.Y)).Transform;
+        ModelKit.Part(root, "Yard", Shapes.Cylinder, Palette.Sand, new Vector3(0, 0.008f, 0), new Vector3(area.Width, 0.01f, area.Height));
+        PropModels.Parasol(root, Palette.FlagRed).Transform.LocalPosition = new Vector3(-1.4f, 0, 0.6f);
+        PropModels.Parasol(root, Palette.PodOrange, 1.1f).Transform.LocalPosition = new Vector3(1.6f, 0, 0.4f);
+        var b1 = PropModels.Bench(root); b1.Transform.LocalPosition = new Vector3(-1.4f, 0, -0.6f); b1.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
+        var b2 = PropModels.Bench(root); b2.Transform.LocalPosition = new Vector3(1.6f, 0, -0.8f); b2.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
+        PropModels.Barrel(root).Transform.LocalPosition = new Vector3(3f, 0, 1.4f);
+    }
+
+    // Beyond the island's rim the road runs on an earth bank out to sea until the haze hides it.
+    private static void Causeway(Transform parent, PlantationLayout layout)
+    {
+        var pts = layout.Road.Points;
+        var root = ModelKit.Group(parent, "Causeway").Transform;
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            var a = pts[i]; var b = pts[i + 1];
+            if (b.Z > layout.IslandCenter.Z - layout.IslandHalfSize.Y * 0.8f) continue;
+            var mid = (a + b) * 0.5f; float len = Vector3.Distance(a, b);
+            float yaw = MathF.Atan2(b.X - a.X, b.Z - a.Z) * MathUtil.Rad2Deg;
+            ModelKit.Part(root, "Bank", Shapes.Box, Palette.Cliff, mid + new Vector3(0, -0.6f, 0), new Vector3(layout.Road.Width + 2.4f, 1.2f, len), new Vector3(0, yaw, 0));
+            ModelKit.Part(root, "Bank Top", Shapes.Box, Palette.Sand, mid + new Vector3(0, -0.02f, 0), new Vector3(layout.Road.Width + 2f, 0.04f, len), new Vector3(0, yaw, 0));
+        }
     }
 }

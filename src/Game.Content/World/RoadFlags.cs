@@ -1,21 +1,23 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Props;
 using GameCore.Lorries;
 
 namespace Game.Content.World;
 
 /// <summary>
-/// Two flags at the gate where the road leaves the plantation, swaying in the wind: a short timeline replayed back to
+/// Two flags at the gate where the road leaves the island, swaying in the wind: a short timeline replayed back to
 /// back by a timeline repeater.
 /// </summary>
 public static class RoadFlags
 {
     public const float SwaySeconds = 4f;
-    public static readonly Vector3[] Poles = { new(LorryRoad.RoadX - 3f, 0f, -17.5f), new(LorryRoad.RoadX + 3f, 0f, -17.5f) };
+    /// <summary>Either side of the road where it leaves the island.</summary>
+    public static readonly Vector3[] Poles = { new(9.4f, 0f, -36f), new(15.6f, 0f, -36f) };
 
-    public static PlayableDirector Build(Transform parent, Material material)
+    public static PlayableDirector Build(Transform parent)
     {
+        // The pole and cloth meshes carry their colours per vertex.
+        var material = new Material("Road flags");
         var gate = new GameObject("Road flags");
         gate.Transform.SetParent(parent, false);
         var director = gate.AddComponent<PlayableDirector>();
@@ -53,7 +55,7 @@ public static class RoadFlags
     private static Mesh PoleMesh()
     {
         var b = new MeshBuilder();
-        b.AddMesh(Primitives.Cylinder(6), Matrix4x4.CreateScale(0.12f, 1.7f, 0.12f) * Matrix4x4.CreateTranslation(0f, 1.7f, 0f), Palette.Wood);
+        b.AddMesh(Primitives.Cylinder(6), Matrix4x4.CreateScale(0.12f, 1.7f, 0.12f) * Matrix4x4.CreateTranslation(0f, 1.7f, 0f), Palette.Wood.Color);
         return b.ToMesh("Flag pole");
     }
 
@@ -61,9 +63,9 @@ public static class RoadFlags
     private static Mesh ClothMesh()
     {
         var b = new MeshBuilder();
-        b.Color = Palette.Terracotta;
+        b.Color = Palette.Terracotta.Color;
         Primitives.AddBox(b, new Vector3(0.6f, -0.35f, 0f), new Vector3(1.2f, 0.7f, 0.04f));
-        b.Color = Palette.PodYellow;
+        b.Color = Palette.PodYellow.Color;
         Primitives.AddBox(b, new Vector3(0.6f, -0.35f, -0.03f), new Vector3(0.5f, 0.3f, 0.02f));
         return b.ToMesh("Flag");
     }

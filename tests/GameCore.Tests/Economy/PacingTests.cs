@@ -26,7 +26,7 @@ public class PacingTests
         var world = new GameWorld();
         world.Build = (root, _) =>
         {
-            LorryRoad.Build(root.Transform, new Material("Lorries"));
+            LorryRoad.Build(root.Transform);
             var go = new GameObject("Pacing");
             go.Transform.SetParent(root.Transform, false);
             var cycles = go.AddComponent<WorkCycles>();
@@ -62,7 +62,7 @@ public class PacingTests
     [Fact]
     public void ASaver_AffordsTheSecondBuildingWithinAMinute()
     {
-        using var world = new GameWorld { Build = (root, _) => LorryRoad.Build(root.Transform, new Material("Lorries")) }.Start();
+        using var world = new GameWorld { Build = (root, _) => LorryRoad.Build(root.Transform) }.Start();
         var cheapest = world.Balance.FacilityModels.Values.Where(m => !m.IsBought()).OrderBy(m => m.CurrentPrice).ToList();
         Assert.True(cheapest[0].TryBuyUpgrade(), "the first building is affordable at once");
         float second = cheapest[1].CurrentPrice;

@@ -59,7 +59,7 @@ public class FacilityMediatorTests
         world.Host.Step();
         var heard = Journal(world);
 
-        world.Host.Click(world.ScreenOf(new Vector3(-20f, 0f, -10f)));
+        world.Host.Click(world.ScreenOf(new Vector3(-6f, 0f, -12f)));
         world.Settle();
 
         Assert.Empty(heard);

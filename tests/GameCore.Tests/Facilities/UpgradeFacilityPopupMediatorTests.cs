@@ -121,6 +121,28 @@ public class UpgradeFacilityPopupMediatorTests
     }
 
     [Fact]
+    public void Esc_ClosesTheOpenPopup_AndLaterPressesLeaveTheCounterAlone()
+    {
+        using var world = GameWorld.WithContent().Start();
+        var counter = world.OpenMoneyCounter();
+        int closes = 0;
+        world.Get<OnCloseFacilityUpgradePopupSignal>().AddListener(() => closes++);
+        Open(world, FacilityType.CoffeeRoasting);
+
+        world.Host.PressKey(Key.Escape);
+        world.Settle();
+        Assert.Null(world.Popup);
+        Assert.Equal(1, closes);
+
+        world.Host.PressKey(Key.Escape);
+        world.Settle();
+        Assert.Equal(1, closes);
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.Empty(world.Errors);
+        Assert.Empty(world.Host.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
     public void EachOpening_RebuildsTheListForTheShownModule()
     {
         using var world = GameWorld.WithContent().Start();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.API.Windows;
 using Core.Utilities;
 using Engine;
 using GameCore.Economy;
@@ -8,7 +9,8 @@ namespace GameCore.Facilities.Popup;
 
 /// <summary>
 /// Fills the upgrade popup: at every opening the shown facility's panel, the module progress and a fresh list of
-/// the module's facilities; the button buys or upgrades; at closing the list goes and the close is announced.
+/// the module's facilities; the button buys or upgrades; Esc closes it through the windows manager, as its shading does;
+/// at closing the list goes and the close is announced.
 /// </summary>
 public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
 {
@@ -26,6 +28,7 @@ public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
     [Inject] public OnUpgradeFacilitySignal OnUpgradeFacilitySignal { get; set; } = null!;
     [Inject] public UpdateFacilityUpgradePopupSignal UpdateFacilityUpgradePopupSignal { get; set; } = null!;
     [Inject] public OnCloseFacilityUpgradePopupSignal OnCloseFacilityUpgradePopupSignal { get; set; } = null!;
+    [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
 
     public FacilityUIItemView[]? facilityUIItems;
 
@@ -49,6 +52,12 @@ public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
         View.OnEnableAction -= _spawnItems;
         View.upgradeButton?.OnClick.RemoveListener(_upgradeHandler!);
         DestroyItems();
+    }
+
+    // Runs only while the popup is open: the popup is the topmost window then, and Esc closes it.
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape)) CloseWindowSignal.Dispatch(WindowLayers.UpgradeFacilitiesPopup);
     }
 
     public override void OnDisabled()
