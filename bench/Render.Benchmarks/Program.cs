@@ -18,6 +18,9 @@ for (int i = 0; i + 1 < args.Length; i++)
 
 var field = MakeEngine("field", new LookbookScene { PropCount = meshes, FieldOnly = true });
 var look = MakeEngine("look", new LookbookScene { PropCount = meshes });
+// Like for like with the raw reference, which draws no contact shadows.
+var bare = MakeEngine("bare", new LookbookScene { PropCount = meshes, FieldOnly = true });
+RenderSettings.Of(bare).ShadowStrength = 0f;
 var backend = new RaylibBackend(new RaylibWindowOptions { Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Render benchmark" });
 backend.Open(field);
 var raw = new RawReference(meshes);
@@ -29,6 +32,7 @@ var modes = new (string name, Action frame)[]
     ($"raw raylib, {meshes} cubes, DrawMesh each", raw.MeshByMeshFrame),
     ($"our renderer, the same {meshes} cubes", () => OurFrame(field)),
     ("the whole look-book, our renderer", () => OurFrame(look)),
+    ($"our renderer, the same {meshes} cubes, no shadows", () => OurFrame(bare)),
 };
 var total = new double[modes.Length];
 var calls = new int[modes.Length];
@@ -45,14 +49,16 @@ raw.Dispose();
 backend.Dispose();
 field.Dispose();
 look.Dispose();
+bare.Dispose();
 
 double Ms(int k) => total[k] / (rounds * perRound);
-double instanced = Ms(1), ours = Ms(3), whole = Ms(4);
+double instanced = Ms(1), ours = Ms(3), whole = Ms(4), oursBare = Ms(5);
 Console.WriteLine($"Render benchmark: 1280x720, {meshes} field meshes, {rounds} rounds of {perRound} frames per mode after {warmup} warm-up frames, uncapped");
 for (int k = 0; k < modes.Length; k++) Console.WriteLine($"  {modes[k].name,-46} {Ms(k),7:F2} ms");
 Console.WriteLine($"  ours on the same cubes: {ours / instanced:F2}x the instanced reference ({calls[3]} draw calls, contact shadows on)");
+Console.WriteLine($"  ours on the same cubes without shadows (like for like): {oursBare / instanced:F2}x the instanced reference ({calls[5]} draw calls)");
 Console.WriteLine($"  whole look-book: {whole / instanced:F2}x the instanced reference, {1000.0 / whole:F0} fps, {RendererCount(look)} mesh renderers, {calls[4]} draw calls, plus ground, sky, UI, particles, labels");
-Console.WriteLine($"  goals: 60 fps for the look-book {(whole <= 1000.0 / 60 ? "met" : "not met")}; within 1.2x of the instanced reference on the same cubes {(ours <= instanced * 1.2 ? "met" : "not met")}");
+Console.WriteLine($"  goals: 60 fps for the look-book {(whole <= 1000.0 / 60 ? "met" : "not met")}; within 1.2x of the instanced reference on the same cubes {(oursBare <= instanced * 1.2 ? "met" : "not met")} like for like, {(ours <= instanced * 1.2 ? "met" : "not met")} with shadows");
 return 0;
 
 void OurFrame(GameEngine engine)
