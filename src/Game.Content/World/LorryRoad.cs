@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using GameCore.Economy.MoneyPop;
 using GameCore.Lorries;
 
 namespace Game.Content.World;
@@ -21,6 +22,11 @@ public static class LorryRoad
         PlantationLayout.Default.LorrySpots[0].Position,
         PlantationLayout.Default.LorrySpots[1].Position,
     };
+    /// <summary>
+    /// Where a trip's pay floats up: over the storage's front, where the opening view of the plantation still shows it
+    /// (the loading spots behind it are below the view's edge).
+    /// </summary>
+    public static readonly Vector3 PayPopPoint = new(0f, 6.5f, -18.5f);
 
     public static LorrysManagerView Build(Transform parent)
     {
@@ -31,6 +37,12 @@ public static class LorryRoad
         var view = manager.AddComponent<LorrysManagerView>();
         view.firstLorry = first;
         view.secondLorry = second;
+        var pop = new GameObject("Pay Pop");
+        pop.Transform.SetParent(manager.Transform, false);
+        pop.Transform.LocalPosition = PayPopPoint;
+        var popView = pop.AddComponent<MoneyPopTextView>();
+        popView.color = Palette.Gold;
+        view.payPop = popView;
         return view;
     }
 

@@ -48,15 +48,22 @@ public class LorrysManagerMediator : Mediator<LorrysManagerView>
         {
             Play(_first, OutState);
             yield return FirstOut;
-            GDModel.Money += TripPay;
+            Pay();
             Play(_second, OutState);
             yield return SecondOut;
-            GDModel.Money += TripPay;
+            Pay();
             Play(_first, InState);
             yield return FirstIn;
             Play(_second, InState);
             yield return SecondIn;
         }
+    }
+
+    private void Pay()
+    {
+        GDModel.Money += TripPay;
+        var pop = View.payPop;
+        if (pop != null && !pop.IsDestroyed && pop.IsActiveAndEnabled) pop.Show(TripPay);
     }
 
     private static void Play(Animator? lorry, string state)

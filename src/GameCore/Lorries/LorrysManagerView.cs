@@ -1,11 +1,16 @@
 using Engine;
+using GameCore.Economy.MoneyPop;
 using Messaging;
 
 namespace GameCore.Lorries;
 
-/// <summary>The two lorries of the loop; each has an animator with the states "Out" and "In".</summary>
+/// <summary>
+/// The two lorries of the loop; each has an animator with the states "Out" and "In". A trip's pay shows on
+/// <see cref="payPop"/> when there is one.
+/// </summary>
 public class LorrysManagerView : View
 {
     public GameObject? firstLorry;
     public GameObject? secondLorry;
+    public MoneyPopTextView? payPop;
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Core.Utilities;
+using Engine;
+using Messaging;
+
+namespace GameCore.Economy.MoneyPop;
+
+/// <summary>
+/// Floating "+100" texts at its object's place: each one rises and fades, then goes back to a small pool of labels,
+/// so steady play makes no new objects once the pool is warm. Whoever pays money asks it to <see cref="Show"/>.
+/// </summary>
+public class MoneyPopTextView : View
+{
+    public const int PoolLimit = 4;
+
+    public Color color = new(1f, 0.8f, 0.25f);
+    /// <summary>Line height of the text in world units.</summary>
+    public float size = 1.3f;
+    /// <summary>How far a text climbs in its life, in world units.</summary>
+    public float rise = 1.5f;
+    public float lifeTime = 1.2f;
+
+    private readonly List<WorldLabel> _idle = new();
+    private readonly List<WorldLabel> _live = new();
+
+    /// <summary>Texts on show now.</summary>
+    public int LiveCount => _live.Count;
+
+    /// <summary>Shows "+amount" in the game's short number format; nothing for amounts that are not gains.</summary>
+    public WorldLabel? Show(float amount)
+    {
+        if (!(amount > 0f) || IsDestroyed) return null;
+        var label = Take();
+        label.Text = "+" + StringFormatter.ToIdleFormat(amount);
+        label.Size = size;
+        label.Color = color;
+        var outline = label.OutlineColor;
+        var t = label.Transform;
+        var start = Transform.Position;
+        t.Position = start;
+        label.GameObject.SetActive(true);
+        _live.Add(label);
+
+        float life = lifeTime > 0f ? lifeTime : 0.01f;
+        t.TweenPosition(start + new Vector3(0f, rise, 0f), life).SetEase(Ease.OutCubic).SetTarget(label);
+        Engine.Tweens.Float(1f, 0f, life, a =>
+            {
+                label.Color = color with { A = color.A * a };
+                label.OutlineColor = outline with { A = outline.A * a };
+            })
+            .SetEase(Ease.InQuad).SetTarget(label).OnComplete(() => Retire(label, outline));
+        return label;
+    }
+
+    private WorldLabel Take()
+    {
+        int last = _idle.Count - 1;
+        if (last >= 0)
+        {
+            var reused = _idle[last];
+            _idle.RemoveAt(last);
+            return reused;
+        }
+        var go = new GameObject("Money Pop");
+        go.Transform.SetParent(Transform, false);
+        go.SetActive(false);
+        return go.AddComponent<WorldLabel>();
+    }
+
+    private void Retire(WorldLabel label, Color outline)
+    {
+        _live.Remove(label);
+        if (label.IsDestroyed) return;
+        label.OutlineColor = outline;
+        if (_idle.Count < PoolLimit)
+        {
+            label.GameObject.SetActive(false);
+            _idle.Add(label);
+        }
+        else
+        {
+            GameObject.Destroy(label.GameObject);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _live.Clear();
+        _idle.Clear();
+        base.OnDestroy();
+    }
+}
