@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Content.GameUi;
 using Game.Content.World;
 
 namespace Game.Content.DevScenes;
@@ -34,7 +35,7 @@ internal static class LookbookUi
     private static void MoneyCounter(Transform root)
     {
         var holder = Rect("Money", root, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(200f, 64f), pivot: new Vector2(0f, 1f));
-        Shadow(holder, 32f);
+        UiParts.Shadow(holder, 32f);
         Img(holder, "Back", Sprite.Create("Pill", SpriteShape.RoundedRectangle, Color.White, new Vector2(64, 64)), PanelColor, stretch: true).Sprite!.CornerRadius = 32f;
         var coin = Rect("Coin", holder, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(48f, 48f), pivot: new Vector2(0f, 0.5f));
         coin.GameObject.AddComponent<Image>().Sprite = Sprite.Create("Coin", SpriteShape.Coin, Palette.Gold, new Vector2(48, 48));
@@ -44,7 +45,7 @@ internal static class LookbookUi
     private static void Popup(Transform root)
     {
         var panel = Rect("Popup", root, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, -10f), new Vector2(360f, 470f), pivot: new Vector2(1f, 0.5f));
-        Shadow(panel, 22f);
+        UiParts.Shadow(panel, 22f);
         var back = Img(panel, "Back", Sprite.Create("Panel", SpriteShape.RoundedRectangle, Color.White, new Vector2(64, 64)), PanelColor, stretch: true);
         back.Sprite!.CornerRadius = 22f;
 
@@ -53,8 +54,8 @@ internal static class LookbookUi
 
         // A filled bar and a radial fill.
         var barBack = Rect("Progress", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-30f, -110f), new Vector2(240f, 26f));
-        Img(barBack, "Back", Rounded(13f), new Color(0.86f, 0.8f, 0.66f), stretch: true);
-        var fill = Img(barBack, "Fill", Rounded(13f), Palette.ButtonGreen, stretch: true);
+        Img(barBack, "Back", UiParts.Rounded(13f), new Color(0.86f, 0.8f, 0.66f), stretch: true);
+        var fill = Img(barBack, "Fill", UiParts.Rounded(13f), Palette.ButtonGreen, stretch: true);
         fill.Sprite = null;
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0.6f;
@@ -70,9 +71,9 @@ internal static class LookbookUi
 
         // A slider: track, fill and handle.
         var slider = Rect("Slider", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -205f), new Vector2(300f, 20f));
-        Img(slider, "Track", Rounded(10f), new Color(0.86f, 0.8f, 0.66f), stretch: true);
+        Img(slider, "Track", UiParts.Rounded(10f), new Color(0.86f, 0.8f, 0.66f), stretch: true);
         var fillArea = Rect("Fill", slider, Vector2.Zero, new Vector2(0.65f, 1f), Vector2.Zero, Vector2.Zero);
-        Img(fillArea, "Fill", Rounded(10f), Palette.PodOrange, stretch: true);
+        Img(fillArea, "Fill", UiParts.Rounded(10f), Palette.PodOrange, stretch: true);
         var handle = Rect("Handle", slider, new Vector2(0.65f, 0.5f), new Vector2(0.65f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
         handle.GameObject.AddComponent<Image>().Sprite = Sprite.Create("Knob", SpriteShape.Circle, Color.White, new Vector2(34, 34));
         var s = slider.GameObject.AddComponent<Slider>();
@@ -82,7 +83,7 @@ internal static class LookbookUi
 
         // A text input, focused so its caret shows.
         var inputRect = Rect("Name", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(300f, 44f));
-        var inputBack = Img(inputRect, "Back", Rounded(10f), Color.White, stretch: true);
+        var inputBack = Img(inputRect, "Back", UiParts.Rounded(10f), Color.White, stretch: true);
         var inputText = Label(inputRect, "", 22, TextAnchor.MiddleLeft, new Vector2(14f, 0f), new Vector2(272f, 40f), new Vector2(0f, 0.5f));
         var field = inputRect.GameObject.AddComponent<InputField>();
         field.TextComponent = inputText;
@@ -93,8 +94,8 @@ internal static class LookbookUi
 
         // The buy button: green with a darker pressed look and a lighter hover look.
         var buttonRect = Rect("Upgrade", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(260f, 64f), pivot: new Vector2(0.5f, 0f));
-        Shadow(buttonRect, 18f);
-        var buttonImage = Img(buttonRect, "Back", Rounded(18f), Color.White, stretch: true);
+        UiParts.Shadow(buttonRect, 18f);
+        var buttonImage = Img(buttonRect, "Back", UiParts.Rounded(18f), Color.White, stretch: true);
         var button = buttonRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         button.Colors = new ColorBlock(Palette.ButtonGreen, Color.Lerp(Palette.ButtonGreen, Color.White, 0.18f),
@@ -107,30 +108,8 @@ internal static class LookbookUi
         var hint = Rect("Hint", root, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(380f, 44f), pivot: Vector2.Zero);
         var group = hint.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0.75f;
-        Img(hint, "Back", Rounded(22f), Palette.DarkBrown, stretch: true);
+        Img(hint, "Back", UiParts.Rounded(22f), Palette.DarkBrown, stretch: true);
         Label(hint, "Drag to pan, wheel to zoom", 20, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(360f, 40f), new Vector2(0.5f, 0.5f)).Color = PanelColor;
-    }
-
-    private static Sprite Rounded(float radius)
-    {
-        var s = Sprite.Create("Rounded", SpriteShape.RoundedRectangle, Color.White, new Vector2(64, 64));
-        s.CornerRadius = radius;
-        return s;
-    }
-
-    // A soft shadow: a few darker rounded copies behind, each a little larger and fainter.
-    private static void Shadow(RectTransform target, float radius)
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            var r = Rect("Shadow", target, Vector2.Zero, Vector2.One, new Vector2(0f, -4f - i * 2f), Vector2.Zero);
-            r.OffsetMin = new Vector2(-2f - i * 2f, -6f - i * 2f);
-            r.OffsetMax = new Vector2(2f + i * 2f, -2f + i * 2f);
-            var img = r.GameObject.AddComponent<Image>();
-            img.Sprite = Rounded(radius + i * 2f);
-            img.Color = new Color(0.25f, 0.17f, 0.1f, 0.13f);
-            img.RaycastTarget = false;
-        }
     }
 
     private static RectTransform Rect(string name, Component parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
