@@ -25,8 +25,7 @@ public sealed class GameStart
 
     public static IInjectionBinder Binder(ContextView view) => view.Context!.InjectionBinder;
 
-    public static List<string> ContextLines(TestHost host)
-        => host.LogLines(LogLevel.Info).Where(l => l.StartsWith("[CONTEXT")).ToList();
+    public static List<string> ContextLines(TestHost host) => Framework.Testing.AppBoot.ContextLines(host);
 
     public static readonly (string name, int index)[] NormalOrder =
     {
