@@ -8,6 +8,7 @@ public sealed class DesktopOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
+    public float? FrameTime { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
@@ -18,6 +19,7 @@ public sealed class DesktopOptions
         "  --headless          run the same frame loop without a window\n" +
         "  --frames N          quit the normal way after N frames\n" +
         "  --seconds S         quit the normal way after S seconds\n" +
+        "  --frame-time S      advance the game S seconds every frame, however long frames take (repeatable shots)\n" +
         "  --screenshot FILE   save the last drawn frame as PNG before quitting (needs a window)\n" +
         "  --data-dir DIR      keep saves, settings and logs in DIR instead of the user's data folder\n" +
         "  --scene NAME        start a developer scene instead of the game (lookbook, models, world; world@X,Z,DIST sets the view)\n" +
@@ -45,6 +47,12 @@ public sealed class DesktopOptions
                     if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float sec) || !(sec > 0f) || float.IsInfinity(sec))
                         return (null, $"--seconds needs a number above 0, not '{s}'");
                     o.Seconds = sec;
+                    break;
+                case "--frame-time":
+                    if (!TryValue(args, ref i, a, out var ft, out var e6)) return (null, e6);
+                    if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > 1f)
+                        return (null, $"--frame-time needs a number above 0 and at most 1, not '{ft}'");
+                    o.FrameTime = step;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, a, out var shot, out var e3)) return (null, e3);

@@ -44,7 +44,7 @@ using (engine.Enter())
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
         : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory });
-    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, ScreenshotPath = screenshot });
+    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
     engine.Log.Info($"Quit after {host.FramesRun} frames");
 }

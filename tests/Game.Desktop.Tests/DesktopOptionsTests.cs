@@ -5,10 +5,11 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = DesktopOptions.Parse(new[] { "--frames", "30", "--seconds", "2.5", "--screenshot", "out/shot.png", "--data-dir", "/tmp/p", "--scene", "lookbook" });
+        var (o, error) = DesktopOptions.Parse(new[] { "--frames", "30", "--seconds", "2.5", "--screenshot", "out/shot.png", "--data-dir", "/tmp/p", "--scene", "lookbook", "--frame-time", "0.02" });
 
         Assert.Null(error);
-        Assert.Equal(30, o!.Frames);
+        Assert.Equal(0.02f, o!.FrameTime);
+        Assert.Equal(30, o.Frames);
         Assert.Equal(2.5f, o.Seconds);
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.Equal("/tmp/p", o.DataDir);
@@ -25,6 +26,7 @@ public class DesktopOptionsTests
         Assert.Null(o!.Frames);
         Assert.Null(o.Seconds);
         Assert.Null(o.Scene);
+        Assert.Null(o.FrameTime);
         Assert.False(o.Headless);
     }
 
@@ -47,6 +49,8 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number above 0, not 'ten'")]
     [InlineData(new[] { "--seconds", "-1" }, "--seconds needs a number above 0, not '-1'")]
     [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a number above 0, not 'NaN'")]
+    [InlineData(new[] { "--frame-time", "0" }, "--frame-time needs a number above 0 and at most 1, not '0'")]
+    [InlineData(new[] { "--frame-time", "5" }, "--frame-time needs a number above 0 and at most 1, not '5'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
@@ -60,7 +64,7 @@ public class DesktopOptionsTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--scene", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--frame-time", "--screenshot", "--data-dir", "--scene", "--help" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }

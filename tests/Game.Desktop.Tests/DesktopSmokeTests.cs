@@ -49,9 +49,9 @@ public class DesktopSmokeTests
         Directory.CreateDirectory(dir);
         try
         {
-            // Frame 8: the boot is over but the screen has not begun to fade. The fade waits half a second after the
-            // boot, and a software renderer needs about that long for the game scene's first dozen frames.
-            var loading = Shoot(dir, "loading.png", 8);
+            // Frame 8 at a fixed 60 fps clock: the boot is over and the bars have filled, but the fade, half a second
+            // after the boot, has not begun. A fixed clock because a slow software renderer can spend that long on the first frames.
+            var loading = Shoot(dir, "loading.png", "--frames", "8", "--frame-time", "0.016667");
             AssertNear(LoadingScreenUi.CardColor, At(loading, new System.Numerics.Vector2(380f, 360f)), 3);
             AssertNear(LoadingScreenUi.SmoothBarColor, At(loading, new System.Numerics.Vector2(430f, 310f)), 3);
             AssertNear(LoadingScreenUi.Sunny.TopColor, loading[Width / 2, 0], 6);
@@ -71,18 +71,15 @@ public class DesktopSmokeTests
         }
     }
 
-    private static PngImage Shoot(string dir, string name, int frames)
-        => Shoot(dir, name, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
     // Seconds rather than frames where the picture depends on animations finishing, whatever the frame rate.
     private static PngImage Shoot(string dir, string name, float seconds)
         => Shoot(dir, name, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static PngImage Shoot(string dir, string name, string limit, string amount)
+    private static PngImage Shoot(string dir, string name, params string[] limits)
     {
         var shot = Path.Combine(dir, name);
-        var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", DesktopDll(),
-            limit, amount, "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        var (code, output) = Run(VirtualDisplay.XvfbRun!, new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", DesktopDll() }
+            .Concat(limits).Concat(new[] { "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }).ToArray());
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), "no screenshot:\n" + output);
         Assert.Contains("[CONTEXT] Launch time", output);

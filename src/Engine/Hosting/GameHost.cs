@@ -9,6 +9,11 @@ public sealed class RunLimits
     public float? Seconds { get; init; }
     /// <summary>Save the last drawn frame here as PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>
+    /// Advance the game by exactly this much every frame, however long the frame really took, so that frame N
+    /// always shows the same moment (recordings, screenshots on slow machines). Real time still runs as measured.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
 }
 
 /// <summary>
@@ -40,7 +45,8 @@ public sealed class GameHost
             while (!_backend.CloseRequested && !_engine.Application.QuitRequested && !LimitReached())
             {
                 _backend.ReadInput(_engine);
-                _engine.Step(_backend.FrameTime);
+                float real = _backend.FrameTime;
+                _engine.Step(_limits.FixedFrameTime ?? real, real);
                 FramesRun++;
                 bool last = LimitReached() || _engine.Application.QuitRequested;
                 string? capture = last ? _limits.ScreenshotPath : null;

@@ -47,6 +47,21 @@ public class GameHostTests
     }
 
     [Fact]
+    public void A_fixed_frame_time_sets_the_game_clock_while_real_time_runs_as_measured()
+    {
+        using var host = new TestHost();
+        host.Time.TargetFrameRate = 60;
+        float before = host.Time.RealtimeSinceStartup;
+
+        var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 4, FixedFrameTime = 0.25f });
+        run.Run();
+
+        Assert.Equal(1f, host.Time.UnscaledTime, 4);
+        Assert.Equal(0.25f, host.Time.DeltaTime, 4);
+        Assert.Equal(4f / 60f, host.Time.RealtimeSinceStartup - before, 3);
+    }
+
+    [Fact]
     public void The_game_asking_to_quit_ends_the_loop_after_that_frame()
     {
         using var host = new TestHost();
