@@ -98,7 +98,9 @@ public partial class AgentView : View
         SpeedUpdate();
         if (animator != null) animator.SetFloat(RandomId, Random.Shared.NextSingle() * 100f);
         if (_currentPoint == null) return;
-        if (_alreadyInTaskPosition && _nextCommandTime <= Now) CheckNextStep();
+        // A worker waiting for a busy position retries even before it ever arrived anywhere (a fresh worker whose first
+        // position is held, or one dropped onto a busy route); otherwise it would wait for ever.
+        if ((_alreadyInTaskPosition || _waitPointAvailable) && _nextCommandTime <= Now) CheckNextStep();
         var point = _currentPoint;
         if (point == null) return;
 

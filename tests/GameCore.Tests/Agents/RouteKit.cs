@@ -77,4 +77,29 @@ internal static class RouteKit
         }
         return view;
     }
+
+    /// <summary>An item view on the worker with one object per listed kind, showing <paramref name="start"/>.</summary>
+    public static AgentItemView Items(AgentView worker, ItemViewTypes start, params ItemViewTypes[] kinds)
+    {
+        var items = worker.GameObject.AddComponent<AgentItemView>();
+        foreach (var kind in kinds)
+        {
+            var go = new GameObject(kind.ToString());
+            go.Transform.SetParent(worker.Transform, false);
+            go.SetActive(false);
+            items.itemViews.Add(new ItemViewStruct { Type = kind, Items = new[] { go } });
+        }
+        items.currentType = start;
+        return items;
+    }
+
+    /// <summary>The kinds whose objects are shown.</summary>
+    public static string Shown(AgentItemView items)
+        => string.Join(",", items.itemViews.Where(r => r.Items[0].ActiveSelf).Select(r => r.Type));
+
+    public static float Flat(AgentView worker, AgentTaskPosition p)
+    {
+        var d = worker.Transform.Position - p.Transform.Position;
+        return new Vector2(d.X, d.Z).Length();
+    }
 }
