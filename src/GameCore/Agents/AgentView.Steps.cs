@@ -46,7 +46,9 @@ public partial class AgentView
     public void NextTaskList()
     {
         var next = taskList?.GetNextTaskList();
-        if (next == null)
+        // A successor with no task to give would send the worker from list to list for ever (a list that names
+        // itself and whose tasks are all passed over): the worker stays where it is instead.
+        if (next == null || next.GetNextTask(null) == null)
         {
             Log.Warning("Agent [" + GameObject.Name + "]: task list empty!");
             return;

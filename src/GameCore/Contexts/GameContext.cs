@@ -1,3 +1,4 @@
+using GameCore.Agents;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Lorries;
@@ -35,6 +36,8 @@ public sealed class GameContext : GameSceneContext
         InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
         InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+        InjectionBinder.Bind<DNDPlaneOnSignal>().ToSingleton();
+        InjectionBinder.Bind<DNDPlaneOffSignal>().ToSingleton();
     }
 
     private void MapStartCommands()
@@ -47,6 +50,9 @@ public sealed class GameContext : GameSceneContext
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
+        MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
+        MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
     }
 }

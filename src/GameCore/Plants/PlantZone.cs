@@ -68,13 +68,8 @@ public class PlantZone : Component
 
     private void DraggableDone(AgentView agent)
     {
-        var drag = agent.GetComponentInChildren<IDraggableAgent>(includeInactive: true);
+        // The drag handle sits on a child of the worker.
+        var drag = agent.GetComponentInChildren<AgentDragAndDrop>(includeInactive: true);
         if (drag != null) drag.IsInteractable = false;
     }
-}
-
-/// <summary>What a plant zone needs of a worker's drag handle.</summary>
-public interface IDraggableAgent
-{
-    bool IsInteractable { get; set; }
 }

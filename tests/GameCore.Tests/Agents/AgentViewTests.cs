@@ -228,3 +228,27 @@ public class AgentViewTests
         Assert.Null(w.CurrentPoint);
     }
 }
+
+public class AgentViewLoopTests
+{
+    [Fact]
+    public void AListThatNamesItselfButHasNothingToGive_Warns_InsteadOfLoopingForEver()
+    {
+        AgentView w = null!;
+        AgentTaskPosition spot = null!;
+        using var world = RouteKit.World(root =>
+        {
+            RouteKit.Ground(root);
+            spot = RouteKit.Position(root, 3, 0);
+            var skipped = RouteKit.Task(root, TaskType.Parallel, spot);
+            skipped.skipUnavailable = true;
+            var list = RouteKit.List(root, "Loop", skipped);
+            list.nextTaskLists = new() { list };
+            spot.GameObject.SetActive(false);
+            w = RouteKit.Worker(root, "Looper", 0, 0, list);
+        });
+        world.Host.Step(3);
+        Assert.Null(w.CurrentPoint);
+        Assert.Contains("Agent [Looper]: task list empty!", world.Host.LogLines(Engine.LogLevel.Warning));
+    }
+}
