@@ -6,12 +6,16 @@ namespace Game.Content.World;
 
 /// <summary>
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
-/// every facility definition in the resources, the lorries on their road and the flags at its gate. The definitions are registered by
+/// every facility definition in the resources, the lorries on their road, the flags at its gate and the workers with their routes and the plant zones. The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
 {
-    public sealed record Parts(CameraRig.Parts Camera, List<GameCore.Facilities.FacilityView> Facilities, GameCore.Lorries.LorrysManagerView Lorries);
+    public sealed record Parts(CameraRig.Parts Camera, List<GameCore.Facilities.FacilityView> Facilities, GameCore.Lorries.LorrysManagerView Lorries)
+    {
+        /// <summary>The workers, their routes and the plant zones.</summary>
+        public WorkersContent.Parts Workers { get; init; } = null!;
+    }
 
     /// <summary>The facility definitions, once per engine.</summary>
     public static void RegisterAssets(GameEngine engine)
@@ -27,6 +31,7 @@ public static class GameplayContent
         var facilities = FacilityBuildings.Build(root, definitions);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
-        return new Parts(camera, facilities, lorries);
+        var workers = WorkersContent.Build(root, engine, definitions);
+        return new Parts(camera, facilities, lorries) { Workers = workers };
     }
 }

@@ -109,7 +109,9 @@ public partial class AgentView
         var task = _currentTask;
         var point = _currentPoint;
         if (task == null || point == null) return;
-        if ((task.type == TaskType.Linear || !point.UsedNow) && (taskListCanComplete == null || taskListCanComplete(this)))
+        // The position this worker itself still holds is free for it: waiting on its own hold would never end.
+        bool free = !point.UsedNow || ReferenceEquals(point, previousPoint);
+        if ((task.type == TaskType.Linear || free) && (taskListCanComplete == null || taskListCanComplete(this)))
         {
             _alreadyInTaskPosition = false;
             Action();

@@ -53,6 +53,7 @@ public sealed class GameContext : GameSceneContext
         MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
         MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
         MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
+        MediationBinder.Bind<FacilityWorkSpotsView>().To<FacilityWorkSpotsMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
     }
 }

@@ -25,7 +25,8 @@ public class AgentAllocationTests
                 workers.Add(w);
             }
         });
-        world.Host.StepSeconds(10f);
+        // Every path has been walked a few times: the movers' corner buffers have grown to the longest.
+        world.Host.StepSeconds(30f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Host.StepSeconds(10f);

@@ -252,3 +252,26 @@ public class AgentViewLoopTests
         Assert.Contains("Agent [Looper]: task list empty!", world.Host.LogLines(Engine.LogLevel.Warning));
     }
 }
+
+public class AgentViewOwnHoldTests
+{
+    [Fact]
+    public void AWorkerSentAgainToThePositionItHolds_WorksThereAgain_InsteadOfWaitingOnItself()
+    {
+        AgentView w = null!;
+        AgentTaskPosition only = null!;
+        using var world = RouteKit.World(root =>
+        {
+            RouteKit.Ground(root);
+            only = RouteKit.Position(root, 3, 0, wait: 0.5f);
+            var list = RouteKit.List(root, "Loop", RouteKit.Task(root, TaskType.Queue, only));
+            list.nextTaskLists = new() { list };
+            w = RouteKit.Worker(root, "W", 0, 0, list);
+        });
+        int arrivals = 0;
+        only.AgentInPosition += _ => arrivals++;
+        world.Host.StepSeconds(5f);
+        Assert.True(arrivals >= 4, $"only {arrivals} stays");
+        Assert.True(only.UsedNow);
+    }
+}

@@ -61,6 +61,7 @@ internal class EconomyTestContext : InstallerContext
         MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
         MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
         MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
+        MediationBinder.Bind<FacilityWorkSpotsView>().To<FacilityWorkSpotsMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
         MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
         MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();

@@ -18,7 +18,10 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
     public bool isEarn;
     public float earnedMoney;
 
-    private Action? _start, _charAnim, _credit;
+    private Action? _start, _charAnim;
+    // Real times at which a start's window ends and the earnings are credited, oldest first.
+    private float[] _creditTimes = new float[4];
+    private int _creditCount;
 
     public override void OnRegister()
     {
@@ -40,8 +43,8 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
         var state = StateFor(View.animNames, model?.currentLevel ?? 0);
         if (state != null && View.facilityAnimator != null) View.facilityAnimator.Play(state, 0, 0f);
         isEarn = true;
-        _credit ??= Credit;
-        Engine.Tweens.DelayedCall(EarnSeconds, _credit, unscaled: true);
+        if (_creditCount == _creditTimes.Length) Array.Resize(ref _creditTimes, _creditTimes.Length * 2);
+        _creditTimes[_creditCount++] = Engine.Time.UnscaledTime + EarnSeconds;
     }
 
     public void PlayCharAnim() { }
@@ -57,6 +60,12 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
 
     protected override void Update()
     {
+        while (_creditCount > 0 && Engine.Time.UnscaledTime >= _creditTimes[0])
+        {
+            Credit();
+            _creditCount--;
+            Array.Copy(_creditTimes, 1, _creditTimes, 0, _creditCount);
+        }
         if (!isEarn) return;
         // A facility not bought yet earns nothing, though its model already holds the first level's income.
         var model = Model();
