@@ -20,8 +20,9 @@ public static class FacilityCrews
     public const float RestWait = 4f;
     public const float RestRange = 3f;
 
+    /// <summary>A facility's crew; <see cref="Intakes"/> are where deliveries go (the storage, where every route ends, has two).</summary>
     public sealed record Crew(FacilityType Type, GameObject Gate, FacilityAnimationStarter Starter, AgentTaskPosition Work,
-        AgentTaskPosition Intake, AgentView Worker);
+        AgentTaskPosition[] Intakes, AgentView Worker);
 
     public static Dictionary<FacilityType, Crew> Build(Transform parent, PlantationLayout layout, IReadOnlyList<FacilityScriptable> definitions)
     {
@@ -58,11 +59,12 @@ public static class FacilityCrews
         var work = Spot(spots, "Work", e + new Vector3(0f, 0f, -0.8f), building, WorkWait, animation: WorkerRig.WorkAnimation);
         work.PositionFinish += _ => starter.StartAnimation();
         var product = ProductOf(type);
-        var pile = Spot(spots, "Pile", e + new Vector3(side * 2.2f, 0f, -0.9f), building, PileWait, animation: WorkerRig.PickAnimation, item: product);
-        var rest = Spot(spots, "Rest", e + new Vector3(side * 1f, 0f, -2f), e + new Vector3(0f, 0f, -6f), RestWait, RestRange);
+        var pile = Spot(spots, "Pile", e + new Vector3(side * 3f, 0f, -0.7f), building, PileWait, animation: WorkerRig.PickAnimation, item: product);
+        var rest = Spot(spots, "Rest", e + new Vector3(side * 1.5f, 0f, -1.9f), e + new Vector3(side * 1.5f, 0f, -8f), RestWait, RestRange);
         // Deliveries come to the door's other side; at the storage, which has the building there, to the front of its bay.
         var intakeAt = kind == FacilityKind.Storage ? e + new Vector3(0.6f, 0f, -2.6f) : e + new Vector3(-side * 1.8f, 0f, -1f);
-        var intake = Spot(spots, "Intake", intakeAt, building, 2.5f, animation: WorkerRig.PickAnimation);
+        var intakes = new List<AgentTaskPosition> { Spot(spots, "Intake", intakeAt, building, 2.5f, animation: WorkerRig.PickAnimation) };
+        if (kind == FacilityKind.Storage) intakes.Add(Spot(spots, "Intake 2", intakeAt + new Vector3(1.8f, 0f, 0f), building, 2.5f, animation: WorkerRig.PickAnimation));
 
         var workTask = Task(spots, "Work Task", TaskType.Queue, ItemViewTypes.None, work);
         var carryTask = Task(spots, "Carry Task", TaskType.Queue, product, pile);
@@ -80,7 +82,7 @@ public static class FacilityCrews
         var view = root.AddComponent<FacilityWorkSpotsView>();
         view.facilityScriptable = definition;
         view.objects = new[] { gate };
-        return new Crew(type, gate, starter, work, intake, worker);
+        return new Crew(type, gate, starter, work, intakes.ToArray(), worker);
     }
 
     public static ItemViewTypes ProductOf(FacilityType type) => type switch

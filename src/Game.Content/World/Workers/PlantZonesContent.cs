@@ -51,11 +51,16 @@ public static class PlantZonesContent
         var tasks = new List<AgentTask> { Task(go.Transform, "Gather", TaskType.Queue, ItemViewTypes.None, entry, pick, done) };
         if (firstStop != null)
         {
-            var deliver = Task(go.Transform, "Deliver", TaskType.Parallel, ItemViewTypes.BasketFruit, firstStop.Intake);
+            var deliver = Task(go.Transform, "Deliver", TaskType.Parallel, ItemViewTypes.BasketFruit, firstStop.Intakes);
             deliver.skipUnavailable = true;
             tasks.Add(deliver);
         }
-        if (storage != null) tasks.Add(Task(go.Transform, "Store", TaskType.Queue, ItemViewTypes.BasketFruit, storage.Intake));
+        if (storage != null)
+        {
+            var store = Task(go.Transform, "Store", TaskType.Parallel, ItemViewTypes.BasketFruit, storage.Intakes);
+            store.pointsVisitLimit = 1;
+            tasks.Add(store);
+        }
         var gathering = List(go.Transform, "Gathering Route", repeats: false, tasks.ToArray());
 
         // The planting spot sits with the plot's bought spots; it closes while the zone grows.

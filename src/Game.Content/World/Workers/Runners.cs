@@ -6,8 +6,9 @@ using static Game.Content.World.RouteParts;
 namespace Game.Content.World;
 
 /// <summary>
-/// One runner per line, walking between the line's bought buildings in work order and on to the storage, carrying each
-/// stop's product to the next. Buildings not bought yet are passed over (their intake spots are off).
+/// One runner per line, who comes with the line's plot: walks between the line's bought buildings in work order and on
+/// to the storage, carrying each stop's product to the next. Buildings not bought yet are passed over (their intake
+/// spots are off).
 /// </summary>
 public static class Runners
 {
@@ -35,17 +36,20 @@ public static class Runners
         foreach (var type in line)
         {
             if (!crews.TryGetValue(type, out var crew)) continue;
-            var stop = Task(group, "To " + type, TaskType.Parallel, carried, crew.Intake);
+            var stop = Task(group, "To " + type, TaskType.Parallel, carried, crew.Intakes);
             stop.skipUnavailable = true;
             stop.pointsVisitLimit = 1;
             tasks.Add(stop);
             carried = FacilityCrews.ProductOf(type);
         }
-        var store = Task(group, "To Storage", TaskType.Queue, ItemViewTypes.CagePackCoffee, storage.Intake);
+        var store = Task(group, "To Storage", TaskType.Parallel, ItemViewTypes.CagePackCoffee, storage.Intakes);
         store.ignoreItemUse = true;
+        store.pointsVisitLimit = 1;
         tasks.Add(store);
         var route = List(group, name + " Route", repeats: true, tasks.ToArray());
-        var at = storage.Intake.Transform.Position + new System.Numerics.Vector3(runners.Count * 1.5f - 0.75f, 0f, -1.5f);
-        runners.Add(WorkerRig.Build(group, name, WorkerStyles.All[(int)look], at, route).Agent);
+        // The runner waits with its line's plot: it appears when the plot is bought.
+        if (!crews.TryGetValue(line[0], out var plot)) return;
+        var at = plot.Intakes[0].Transform.Position;
+        runners.Add(WorkerRig.Build(plot.Gate.Transform, name, WorkerStyles.All[(int)look], at, route).Agent);
     }
 }
