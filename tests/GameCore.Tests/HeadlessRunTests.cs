@@ -1,3 +1,4 @@
+using Core.CheatSystem;
 using Core.API.Cameras;
 using Core.AppContext;
 using Core.Installers;
@@ -26,6 +27,7 @@ public class HeadlessRunTests
         string windows = typeof(WindowsInitializeCommand).FullName!;
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
+        string cheats = typeof(InitializeCheatsCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
         Assert.Equal(new[]
         {
@@ -34,6 +36,8 @@ public class HeadlessRunTests
             $"[CONTEXT::Release] {windows} - 0ms",
             $"[CONTEXT::Execute] {camera}",
             $"[CONTEXT::Release] {camera} - 0ms",
+            $"[CONTEXT::Execute] {cheats}",
+            $"[CONTEXT::Release] {cheats} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 16ms",
             "[CONTEXT] Launch time  - 33ms",

@@ -1,5 +1,6 @@
 using Core.AppContext;
 using Core.CameraManager;
+using Core.CheatSystem;
 using Core.SaveService;
 using Core.Utilities;
 using Core.WindowsManager;
@@ -9,7 +10,7 @@ namespace Game.Content.Startup;
 
 /// <summary>
 /// Scene 0: the application root with the packages the application installs, first listed first, and the loading
-/// screen under it, which stays on top until the game scene is in.
+/// screen under it, which stays on top until the game scene is in, and the place of the developer cheat panel.
 /// </summary>
 public sealed class AppScene : ISceneBuilder
 {
@@ -24,7 +25,10 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
         AddInstaller<CameraManagerInstaller>(root, "CameraManager");
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
+        AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         LoadingScreenUi.Build(root.Transform);
+        // Where the developer panel goes; it removes itself unless the panel is switched on.
+        RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();
     }
 
     private static T AddInstaller<T>(AppRoot root, string name) where T : Core.Installers.Installer, new()

@@ -123,7 +123,7 @@ public sealed class FrameRunner : Component
     }
 
     /// <summary>A host with one scene holding a runner, loaded and started.</summary>
-    public static (Engine.Testing.TestHost Host, FrameRunner Runner) Start()
+    public static (Engine.Testing.TestHost Host, FrameRunner Runner) Boot()
     {
         FrameRunner? runner = null;
         var host = new Engine.Testing.TestHost();

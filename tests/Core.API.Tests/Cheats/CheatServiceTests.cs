@@ -13,7 +13,7 @@ public sealed class CheatServiceTests : IDisposable
 
     public CheatServiceTests()
     {
-        (_host, _runner) = FrameRunner.Start();
+        (_host, _runner) = FrameRunner.Boot();
         _service = new CheatService(_host.Engine);
     }
 
