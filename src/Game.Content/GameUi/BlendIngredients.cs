@@ -11,8 +11,8 @@ public static class BlendIngredients
     /// <summary>A fresh set, in the order of the popup's row.</summary>
     public static Ingredient[] Create() => new[]
     {
-        Make("Cacao", SpriteShape.SoftCircle, Palette.CacaoBean),
-        Make("Coffee", SpriteShape.Circle, Palette.CoffeeBean),
+        Make("Cacao", SpriteShape.Circle, Palette.CacaoBean),
+        Make("Coffee", SpriteShape.Coin, Palette.CoffeeBean),
         Make("Milk", SpriteShape.Circle, Palette.Canvas),
         Make("Sugar", SpriteShape.Rectangle, Palette.FlowerWhite),
         Make("Vanilla", SpriteShape.Star, Palette.PodYellow),

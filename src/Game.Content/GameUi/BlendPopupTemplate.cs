@@ -35,12 +35,12 @@ internal static class BlendPopupTemplate
 
         view.CloseButton = CloseButton(root);
         Label(root, "Title", "BLEND", 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(400f, 42f), bold: true);
-        Label(root, "Hint", "Tap a cup, then pick what goes in it", 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f),
+        Label(root, "Hint", "Tap a cup, then pick what goes in it", 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -64f),
             new Vector2(480f, 28f)).Color = Palette.Wood;
 
-        Slot(root, 0, new Vector2(-120f, -180f));
-        Slot(root, 1, new Vector2(120f, -180f));
-        Label(root, "And", "+", 48, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(60f, 60f), bold: true)
+        Slot(root, 0, new Vector2(-120f, -192f));
+        Slot(root, 1, new Vector2(120f, -192f));
+        Label(root, "And", "+", 48, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(60f, 60f), bold: true)
             .Color = Palette.Wood;
 
         Ingredients(root);
@@ -80,7 +80,7 @@ internal static class BlendPopupTemplate
         picture.PreserveAspect = true;
         picture.GameObject.SetActive(false);
         slot.ingredientImage = picture;
-        slot.ingredientName = Label(rect.Transform, "Name", "", 22, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 14f),
+        slot.ingredientName = Label(rect.Transform, "Name", "", 22, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 0f),
             new Vector2(SlotSide + 20f, 30f), bold: true);
     }
 
