@@ -2,6 +2,7 @@ using GameCore.Blend;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Lorries;
+using GameCore.Stats;
 
 namespace GameCore;
 
@@ -61,5 +62,7 @@ public sealed class GameContext : GameSceneContext
         MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
         MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
+        MediationBinder.Bind<SignaturesView>().To<SignaturesMediator>();
+        MediationBinder.Bind<ADPlantsView>().To<ADPlantsMediator>();
     }
 }
