@@ -1,4 +1,6 @@
+using Core.CheatSystem;
 using GameCore.Blend;
+using GameCore.Cheats;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Lorries;
@@ -48,8 +50,13 @@ public sealed class GameContext : GameSceneContext
         InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
     }
 
+    // With the developer cheat panel switched on, the game's page joins it once the game has started.
     private void MapStartCommands()
-        => CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>().InSequence();
+    {
+        var start = CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>();
+        if (CheatPanelSwitch.IsOn(Engine)) start = start.To<InitializeGameCheatsCommand>();
+        start.InSequence();
+    }
 
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
