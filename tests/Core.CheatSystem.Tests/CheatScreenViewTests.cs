@@ -38,7 +38,10 @@ public sealed class CheatScreenViewTests
         using var rig = new PanelRig();
 
         Assert.False(rig.Screen.MainPage!.CheatViews.ContainsKey(rig.Class("Hidden Sample")));
-        Assert.Equal("Panel Sample\n<size=11>context: PanelSample</size> ", rig.Screen.MainPage.CheatViews[rig.Class("Panel Sample")].Text);
+        var button = rig.Screen.MainPage.CheatViews[rig.Class("Panel Sample")];
+        Assert.Equal("Panel Sample\n<size=11>context: PanelSample</size> ", button.Text);
+        // Drawn as two lines, the second at half the label's size.
+        Assert.Equal(("Panel Sample", "context: PanelSample", 11), (button._text!.Value, button._subText!.Value, button._subText.FontSize));
         rig.OpenPage("Panel Sample");
         Assert.DoesNotContain(rig.Views<CheatEntryView>(), v => v.CheatReference?.Id is "hidden" or "lamp_get" or "lamp_listen");
     }
@@ -82,6 +85,21 @@ public sealed class CheatScreenViewTests
         GameObject.Destroy(lamp.GameObject);
         rig.Host.Step();
         Assert.Equal(0, sample.LampListeners);
+    }
+
+    [Fact]
+    public void ClassButtons_FollowTheSortingOrder_AcrossSeparateDisplays()
+    {
+        using var rig = new PanelRig();
+        var late = rig.Service.RegisterCheats("SortedSample");
+
+        rig.Screen.DisplayCheats(late);
+        rig.Host.Step();
+
+        var labels = new List<string>();
+        foreach (var child in rig.Screen.MainPage!.Root.Children)
+            if (child.GameObject.GetComponent<CheatButtonView>() is { } b) labels.Add(b._text!.Value);
+        Assert.Equal(new[] { "Early Sample", "Panel Sample", "Late Sample" }, labels);
     }
 
     [Theory]

@@ -54,3 +54,13 @@ public sealed class HiddenPanelSampleCheats
     [CheatGroup("basics", "Basics")]
     public void Noop() { }
 }
+
+[CheatClass("Late Sample")]
+[CheatContext("SortedSample")]
+[CheatSortingOrder(50)]
+public sealed class LateSortedSampleCheats { }
+
+[CheatClass("Early Sample")]
+[CheatContext("SortedSample")]
+[CheatSortingOrder(-5)]
+public sealed class EarlySortedSampleCheats { }

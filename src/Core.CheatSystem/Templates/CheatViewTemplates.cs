@@ -60,9 +60,12 @@ public static class CheatViewTemplates
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         var view = go.AddComponent<CheatButtonView>();
-        view._text = CheatUi.Label(go.Transform, "Label", "", 22, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(RowWidth, 64f));
+        view._text = CheatUi.Label(go.Transform, "Label", "", 22, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(RowWidth, 44f));
+        view._subText = CheatUi.Label(go.Transform, "Context", "", 11, TextAnchor.MiddleCenter, new Vector2(0f, -42f), new Vector2(RowWidth, 20f));
+        view._subText.Color = new Color(1f, 1f, 1f, 0.7f);
+        view._subText.GameObject.SetActive(false);
         view.primaryGraphics = new List<Graphic> { face };
-        view.secondaryGraphics = new List<Graphic> { view._text };
+        view.secondaryGraphics = new List<Graphic> { view._text, view._subText };
         return Finish(go, view);
     }
 

@@ -11,6 +11,7 @@ public sealed class CheatMainPageView : CheatPageView
     public CheatPageView? _quickAccessPage;
 
     [NonSerialized] private readonly Dictionary<CheatClassReference, CheatButtonView> _cheatViews = new();
+    [NonSerialized] private readonly List<CheatClassReference> _order = new();
     [NonSerialized] private bool _hasQuickAccess;
 
     public event Action<CheatClassReference?>? OnPageSelected;
@@ -47,7 +48,22 @@ public sealed class CheatMainPageView : CheatPageView
             var selected = classRef;
             button.OnClick?.AddListener(() => OnPageSelected?.Invoke(selected));
             _cheatViews[classRef] = button;
+            _order.Add(classRef);
         }
+        ArrangeButtons();
+    }
+
+    // Classes shown by earlier calls take their place too: the whole list follows the sorting order, ties in arrival order.
+    private void ArrangeButtons()
+    {
+        for (int i = 1; i < _order.Count; i++)
+        {
+            var item = _order[i];
+            int j = i - 1;
+            for (; j >= 0 && _order[j].SortingOrder > item.SortingOrder; j--) _order[j + 1] = _order[j];
+            _order[j + 1] = item;
+        }
+        foreach (var classRef in _order) _cheatViews[classRef].Transform.SetAsLastSibling();
     }
 
     public void DisposeCheatViews(Dictionary<CheatClassReference, List<CheatGroupReference>> classes)
@@ -55,6 +71,7 @@ public sealed class CheatMainPageView : CheatPageView
         foreach (var classRef in classes.Keys)
         {
             if (!_cheatViews.Remove(classRef, out var button)) continue;
+            _order.Remove(classRef);
             global::Engine.GameObject.Destroy(button.GameObject);
         }
     }
