@@ -1,5 +1,6 @@
 using GameCore.Economy;
 using GameCore.Facilities;
+using GameCore.FacilityEnv;
 using GameCore.Lorries;
 
 namespace GameCore;
@@ -31,9 +32,12 @@ public sealed class GameContext : GameSceneContext
     private void MapGameInjections()
     {
         EconomyBindings.BindModels(InjectionBinder);
+        InjectionBinder.Bind<FacilityEnvModel>().ToSingleton();
+        InjectionBinder.Bind<FacilityEnvService>().ToSingleton();
         InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
         InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
         InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
     }
 
@@ -47,6 +51,9 @@ public sealed class GameContext : GameSceneContext
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<FacilityEnvSwitcherView>().To<FacilityEnvSwitcherMediator>();
+        MediationBinder.Bind<FacilityEnvManagerView>().To<FacilityEnvManagerMediator>();
+        MediationBinder.Bind<FacilityEnvMatControlManagerView>().To<FacilityEnvMatControlManagerMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
     }
 }
