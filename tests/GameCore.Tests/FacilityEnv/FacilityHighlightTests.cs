@@ -122,4 +122,23 @@ public class FacilityHighlightTests
         Assert.Same(game.Highlight.SelectMaterialCopy, game.Edge(FacilityType.Nursery)[0].SharedMaterial);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void AMarkWithoutARenderer_IsSkipped()
+    {
+        using var host = new TestHost();
+        var game = SurroundingsGame.Start(host);
+        var highlight = game.Highlight;
+        var bare = new GameObject("Bare Mark");
+        bare.Transform.SetParent(highlight.Transform, false);
+        bare.AddComponent<FacilityEnvMatControlMark>().facilityScriptable = game.View(FacilityType.Storage).facilityScriptable;
+        highlight.facilityEnvMatControlMarks = highlight.facilityEnvMatControlMarks.Append(bare.GetComponent<FacilityEnvMatControlMark>()!).ToArray();
+
+        highlight.SelectEnv(game.Class(FacilityType.Storage));
+        highlight.UnselectCurrentEnv();
+
+        Assert.Contains(bare.GetComponent<FacilityEnvMatControlMark>(), highlight.currentEnvByClass);
+        Assert.Equal(new[] { SurroundingsGame.TrimCopy }, SlotNames(game.Edge(FacilityType.Storage)));
+        Assert.Empty(host.LogLines(LogLevel.Error));
+    }
 }
