@@ -33,7 +33,7 @@ public static class FacilitySurroundings
         highlight.selectMaterial = SurroundingModels.Glow;
         highlight.selectColor = HighlightColor;
         highlight.intensityChangeSpeed = 0.9f;
-        highlight.intensityLimits = new Vector2(0.75f, 0.45f);
+        highlight.intensityLimits = new Vector2(0.85f, 0.5f);
         foreach (var definition in definitions)
             if (FacilityBuildings.TryPlace(definition.facilityClass.type, out var place)) BuildFor(root.Transform, definition, place);
         // Added last: its mediator gathers the switchers built above when it registers.
@@ -41,22 +41,57 @@ public static class FacilitySurroundings
         return root;
     }
 
-    /// <summary>The switched props of a facility, in the order they are built.</summary>
+    /// <summary>
+    /// The switched props of a facility, in the order they are built: the sale sign, the young plant and its bush, the
+    /// corner lamps (moved outwards off any table prop), then the facility's table props, each of which gives way to a
+    /// later one at the same spot.
+    /// </summary>
     public static List<Prop> PropsOf(FacilityBuildings.Placement place)
     {
+        var table = FacilityProps.For(place.Kind);
         var size = new Vector2(place.ColliderSize.X, place.ColliderSize.Z);
         float hx = size.X * 0.5f + 0.6f, hz = size.Y * 0.5f + 0.6f;
         var props = new List<Prop>
         {
-            new("Sale Sign", 0, 1, new Vector3(-hx + 0.3f, 0, -hz - 0.4f), 0f, SurroundingModels.SaleSign),
-            new("Young Plant", 1, BushLevel, new Vector3(hx, 0, hz), 0f, p => PlantModels.Seedling(p)),
-            new("Bush", BushLevel, int.MaxValue, new Vector3(hx, 0, hz), 20f, p => NatureModels.Bush(p, 1f, (int)place.Type)),
-            new("Lamp", FirstLampLevel, int.MaxValue, new Vector3(hx, 0, -hz), 0f, SurroundingModels.Lamp),
-            new("Lamp", SecondLampLevel, int.MaxValue, new Vector3(-hx, 0, -hz), 0f, SurroundingModels.Lamp),
+            new("Sale Sign", 0, 1, Clear(new Vector3(-hx + 0.3f, 0, -hz - 0.4f), table), 0f, SurroundingModels.SaleSign),
+            new("Young Plant", 1, BushLevel, Clear(new Vector3(hx, 0, hz), table), 0f, p => PlantModels.Seedling(p)),
+            new("Bush", BushLevel, int.MaxValue, Clear(new Vector3(hx, 0, hz), table), 20f, p => NatureModels.Bush(p, 1f, (int)place.Type)),
+            new("Lamp", FirstLampLevel, int.MaxValue, Clear(new Vector3(hx, 0, -hz), table), 0f, SurroundingModels.Lamp),
+            new("Lamp", SecondLampLevel, int.MaxValue, Clear(new Vector3(-hx, 0, -hz), table), 0f, SurroundingModels.Lamp),
         };
-        foreach (var p in FacilityProps.For(place.Kind))
-            props.Add(new Prop(p.Name, p.AppearLevel, int.MaxValue, p.Position, p.Yaw, p.Build));
+        for (int i = 0; i < table.Count; i++)
+        {
+            var p = table[i];
+            props.Add(new Prop(p.Name, p.AppearLevel, ReplacedAt(table, i), p.Position, p.Yaw, p.Build));
+        }
         return props;
+    }
+
+    /// <summary>How close two props may stand.</summary>
+    public const float Spacing = 0.6f;
+
+    // The level of the first later table prop that takes this one's spot, or never.
+    private static int ReplacedAt(IReadOnlyList<LevelProp> table, int index)
+    {
+        for (int j = index + 1; j < table.Count; j++)
+            if (table[j].AppearLevel > table[index].AppearLevel && Vector3.Distance(table[j].Position, table[index].Position) < Spacing)
+                return table[j].AppearLevel;
+        return int.MaxValue;
+    }
+
+    // Steps a spot outwards, away from the facility's middle, until no table prop stands within the spacing.
+    private static Vector3 Clear(Vector3 spot, IReadOnlyList<LevelProp> table)
+    {
+        var outwards = Vector3.Normalize(spot with { Y = 0 });
+        for (int step = 0; step < 8 && Crowded(spot, table); step++) spot += outwards * 0.25f;
+        return spot;
+    }
+
+    private static bool Crowded(Vector3 spot, IReadOnlyList<LevelProp> table)
+    {
+        foreach (var p in table)
+            if (Vector3.Distance(p.Position, spot) < Spacing + 0.1f) return true;
+        return false;
     }
 
     private static void BuildFor(Transform parent, FacilityScriptable definition, FacilityBuildings.Placement place)

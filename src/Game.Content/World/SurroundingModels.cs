@@ -18,7 +18,7 @@ public static class SurroundingModels
     /// <summary>The highlight: warm gold, unlit so it glows in the shade; its copy's colour pulses.</summary>
     public static readonly Material Glow = new("Facility Glow", new Color(1f, 0.84f, 0.32f), Material.UnlitShader);
 
-    public const float StripWidth = 0.28f;
+    public const float StripWidth = 0.36f;
     public const float StripHeight = 0.03f;
 
     /// <summary>Four flat strips framing a footprint, just outside it; returns the strips' group.</summary>
