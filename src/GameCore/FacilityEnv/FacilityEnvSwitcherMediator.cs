@@ -43,8 +43,12 @@ public class FacilityEnvSwitcherMediator : Mediator<FacilityEnvSwitcherView>
             Log.Warning($"{GameObject.Name}: the prop names no facility; it stays as it is");
             return;
         }
-        int level = BalanceModel.GetModelByScriptable(View.facilityScriptable).currentLevel;
-        GameObject.SetActive(View.ShownAt(level));
+        if (!BalanceModel.FacilityModels.TryGetValue(View.facilityScriptable.facilityClass, out var model))
+        {
+            Log.Warning($"{GameObject.Name}: the prop's facility {View.facilityScriptable} is not in the game; it stays as it is");
+            return;
+        }
+        GameObject.SetActive(View.ShownAt(model.currentLevel));
     }
 
     public void SwitchEnv(int currentLevel)

@@ -154,4 +154,18 @@ public class FacilitySurroundingsTests
 
         Assert.Equal(listeners, signal.ListenerCount);
     }
+
+    [Fact]
+    public void APropOfAFacilityTheGameDoesNotHave_IsLeftAsItIs_WithAWarning()
+    {
+        using var host = new TestHost();
+        var game = SurroundingsGame.Start(host);
+        var prop = game.Prop(FacilityType.Storage, "Young Plant");
+        prop.facilityScriptable = new FacilityScriptable { FacilityName = "Nowhere" };
+
+        prop.RaiseCheckLevel();
+
+        Assert.True(prop.GameObject.ActiveSelf);
+        Assert.Contains(host.LogLines(LogLevel.Warning), l => l.Contains("Nowhere is not in the game", StringComparison.Ordinal));
+    }
 }
