@@ -168,4 +168,25 @@ public class FacilitySurroundingsTests
         Assert.True(prop.GameObject.ActiveSelf);
         Assert.Contains(host.LogLines(LogLevel.Warning), l => l.Contains("Nowhere is not in the game", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheModelAndServiceBelongToTheGameScene_AndANewSceneGetsItsOwn()
+    {
+        using var host = new TestHost();
+        var game = SurroundingsGame.Start(host);
+        var model = game.Binder.GetInstance<FacilityEnvModel>();
+        var registration = game.Binder.GetInstance<FacilityEnvRegistrationSignal>();
+        Assert.Same(model, game.Binder.GetInstance<FacilityEnvModel>());
+        Assert.Same(game.Binder.GetInstance<FacilityEnvService>(), game.Binder.GetInstance<FacilityEnvService>());
+        Assert.Same(registration, game.Binder.GetInstance<FacilityEnvRegistrationSignal>());
+        Assert.Equal(0, registration.ListenerCount);
+
+        host.Scenes.LoadScene(host.Scenes.ActiveScene.Name);
+        host.Step(3);
+
+        var again = game.Binder.GetInstance<FacilityEnvModel>();
+        Assert.NotSame(model, again);
+        Assert.Equal(model.switcherObjects.Count, again.switcherObjects.Count);
+        Assert.Equal(game.Props(FacilityType.Storage).Length, again.GetEnvMediators(game.Class(FacilityType.Storage))!.Count);
+    }
 }
