@@ -6,7 +6,7 @@ namespace Game.Content.World;
 
 /// <summary>
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
-/// every facility definition in the resources with its surroundings, the lorries on their road and the flags at its gate. The definitions are registered by
+/// every facility definition in the resources with its surroundings, the blend station, the lorries on their road and the flags at its gate. The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
@@ -26,6 +26,7 @@ public static class GameplayContent
         var definitions = engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath);
         var facilities = FacilityBuildings.Build(root, definitions);
         FacilitySurroundings.Build(root, definitions);
+        BlendStation.Build(root);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
         return new Parts(camera, facilities, lorries);

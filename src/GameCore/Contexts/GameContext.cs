@@ -1,3 +1,4 @@
+using GameCore.Blend;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.FacilityEnv;
@@ -39,6 +40,15 @@ public sealed class GameContext : GameSceneContext
         InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
         InjectionBinder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+        BindBlendSignals();
+    }
+
+    private void BindBlendSignals()
+    {
+        InjectionBinder.Bind<ChooseIngredientSlotSignal>().ToSingleton();
+        InjectionBinder.Bind<SetIngredientSignal>().ToSingleton();
+        InjectionBinder.Bind<CheckBlendButtonSignal>().ToSingleton();
+        InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
     }
 
     private void MapStartCommands()
@@ -54,6 +64,9 @@ public sealed class GameContext : GameSceneContext
         MediationBinder.Bind<FacilityEnvSwitcherView>().To<FacilityEnvSwitcherMediator>();
         MediationBinder.Bind<FacilityEnvManagerView>().To<FacilityEnvManagerMediator>();
         MediationBinder.Bind<FacilityEnvMatControlManagerView>().To<FacilityEnvMatControlManagerMediator>();
+        MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
+        MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
+        MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
     }
 }
