@@ -102,4 +102,16 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.Equal(70f, at.X, 1);
         Assert.InRange(at.Y, 70f, 720f - 70f);
     }
+
+    [Fact]
+    public void DestroyingTheDemo_TakesItsClickListenerOff()
+    {
+        var signal = _demo.ClickSignal!;
+        Assert.Equal(1, signal.ListenerCount);
+
+        GameObject.Destroy(_demo);
+        _host.Step();
+
+        Assert.Equal(0, signal.ListenerCount);
+    }
 }
