@@ -15,6 +15,12 @@ public sealed class TutorialScene : ISceneBuilder
     public const string SceneName = "tutorial";
     /// <summary>The point of the roaster the pointer and the hole are placed over.</summary>
     public static readonly Vector3 RoasterFocus = new(0f, 1.8f, 0f);
+    /// <summary>The speech box's cream and a point (pixels from the bottom-left at 1280x720) inside its margin.</summary>
+    public static Color SpeechColor => Palette.Cream;
+    public static readonly Vector2 SpeechProbe = new(260f, 60f);
+    /// <summary>The portrait's face colour and a point at its middle, as <see cref="SpeechProbe"/>.</summary>
+    public static Color PortraitColor => Palette.WoodLight;
+    public static readonly Vector2 PortraitProbe = new(125f, 129f);
 
     public string Name => SceneName;
 
