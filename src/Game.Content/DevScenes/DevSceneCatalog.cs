@@ -15,7 +15,7 @@ public static class DevSceneCatalog
     private static readonly FacilityType[] Pictured = Enum.GetValues<FacilityType>().Where(t => t != FacilityType.NoType).ToArray();
 
     public static IReadOnlyList<string> Names { get; } =
-        new[] { LookbookScene.SceneName, ModelsScene.SceneName, WorldScene.SceneName }
+        new[] { LookbookScene.SceneName, ModelsScene.SceneName, WorldScene.SceneName, TutorialScene.SceneName }
             .Concat(Pictured.Select(FacilityPictureScene.NameOf)).ToArray();
 
     /// <summary>The scene builder of that name, or null.</summary>
@@ -33,6 +33,7 @@ public static class DevSceneCatalog
         return key switch
         {
             LookbookScene.SceneName when view == null => new LookbookScene(),
+            TutorialScene.SceneName when view == null => new TutorialScene(),
             ModelsScene.SceneName => new ModelsScene { View = view },
             WorldScene.SceneName => new WorldScene { View = view },
             _ => FindPicture(key, view),
