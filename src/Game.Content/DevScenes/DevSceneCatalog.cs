@@ -15,7 +15,7 @@ public static class DevSceneCatalog
     private static readonly FacilityType[] Pictured = Enum.GetValues<FacilityType>().Where(t => t != FacilityType.NoType).ToArray();
 
     public static IReadOnlyList<string> Names { get; } =
-        new[] { LookbookScene.SceneName, ModelsScene.SceneName, WorldScene.SceneName }
+        new[] { LookbookScene.SceneName, ModelsScene.SceneName, WorldScene.SceneName, IdleCameraScene.PerspectiveName, IdleCameraScene.OrthographicName }
             .Concat(Pictured.Select(FacilityPictureScene.NameOf)).ToArray();
 
     /// <summary>The scene builder of that name, or null.</summary>
@@ -35,6 +35,8 @@ public static class DevSceneCatalog
             LookbookScene.SceneName when view == null => new LookbookScene(),
             ModelsScene.SceneName => new ModelsScene { View = view },
             WorldScene.SceneName => new WorldScene { View = view },
+            IdleCameraScene.PerspectiveName when view == null => new IdleCameraScene(orthographic: false),
+            IdleCameraScene.OrthographicName when view == null => new IdleCameraScene(orthographic: true),
             _ => FindPicture(key, view),
         };
     }
