@@ -22,7 +22,8 @@ public sealed class DesktopOptions
         "  --frame-time S      advance the game S seconds every frame, however long frames take (repeatable shots)\n" +
         "  --screenshot FILE   save the last drawn frame as PNG before quitting (needs a window)\n" +
         "  --data-dir DIR      keep saves, settings and logs in DIR instead of the user's data folder\n" +
-        "  --scene NAME        start a developer scene instead of the game (lookbook, models, world, tutorial; world@X,Z,DIST sets the view)\n" +
+        "  --scene NAME        start a developer scene instead of the game (lookbook, models, world, tutorial; world@X,Z,DIST sets the view;\n" +
+        "                      the camera rigs idlecam, idlecam-ortho, touchcam, touchcam-ortho)\n" +
         "  --help              show this text\n";
 
     /// <summary>The options, or an error text naming what is wrong.</summary>
