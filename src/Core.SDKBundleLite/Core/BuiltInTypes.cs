@@ -12,5 +12,7 @@ internal static class BuiltInTypes
         typeof(TenjinIDHolder),
         typeof(AnalyticsModule.FacebookAnalyticsSDK),
         typeof(AcquisitionModule.TenjinSDK),
+        typeof(UserConsent.CCPAConsentLaw),
+        typeof(UserConsent.GDPRConsentLaw),
     ];
 }

@@ -14,7 +14,8 @@ public sealed partial class OrvexSDKCore : Component
 {
     [SerializeField] public InternalIDHolder? iDHolder;
     [SerializeField] public OrvexLogLevel logLevel = OrvexLogLevel.INFOS;
-    [SerializeField] public bool forceGrantConsent = true;
+    /// <summary>Grants every module without asking; off unless a build's scene turns it on, since consent is the player's.</summary>
+    [SerializeField] public bool forceGrantConsent;
     [SerializeField] public LawBehaviour forcedLaw = LawBehaviour.DEFAULT;
 
     public IDFATrackerFeature? idfaTrackingFeature { get; private set; }
