@@ -2,15 +2,14 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Engine.Testing;
 
-namespace OrvexSDK.Tests;
+namespace Engine.Testing;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for the geolocation tests: it answers every request with the configured status
 /// and body (or holds the connection open without answering) and records the request heads it received.
 /// </summary>
-internal sealed class LocalHttpServer : IDisposable
+public sealed class LocalHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
@@ -73,7 +72,7 @@ internal sealed class LocalHttpServer : IDisposable
     }
 }
 
-internal static class RealFrames
+public static class RealFrames
 {
     /// <summary>Steps frames until the condition holds, for work that finishes off the frame loop (a socket answer).</summary>
     public static void StepUntil(this TestHost host, Func<bool> condition, TimeSpan limit)
