@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.API.Windows;
 using Core.Tools;
 using Engine;
+using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities.Popup;
 
@@ -17,7 +18,7 @@ public static class GameWindows
     public const string ResourcesFolder = "Windows";
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
-    /// <summary>Registers the money counter and upgrade popup templates (once per engine).</summary>
+    /// <summary>Registers the money counter, upgrade popup and blend popup templates (once per engine).</summary>
     public static void RegisterTemplates(GameEngine engine)
     {
         var resources = engine.Resources;
@@ -26,9 +27,11 @@ public static class GameWindows
         var popup = UpgradePopupTemplate.Create(engine, FacilityItemTemplate.Create(engine));
         resources.Register(ResourcesFolder + "/" + counter.GameObject.Name, counter.GameObject);
         resources.Register(ResourcesFolder + "/" + popup.GameObject.Name, popup.GameObject);
+        var blend = BlendPopupTemplate.Create(engine);
+        resources.Register(ResourcesFolder + "/" + blend.GameObject.Name, blend.GameObject);
     }
 
-    /// <summary>The canvas with the layer hosts under <paramref name="parent"/>: money counter below, popup above with dimming.</summary>
+    /// <summary>The canvas with the layer hosts under <paramref name="parent"/>: money counter below, the popups above with dimming.</summary>
     public static Canvas BuildCanvas(Transform? parent)
     {
         var canvasGo = new GameObject("GameCanvas");
@@ -43,6 +46,7 @@ public static class GameWindows
 
         Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
         Host<UpgradeFacilitiesPopupManager>(canvasGo.Transform, shading: true);
+        Host<BlendPopupManager>(canvasGo.Transform, shading: true);
         return canvas;
     }
 

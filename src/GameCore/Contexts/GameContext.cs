@@ -1,3 +1,4 @@
+using GameCore.Blend;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Lorries;
@@ -35,6 +36,15 @@ public sealed class GameContext : GameSceneContext
         InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
         InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+        BindBlendSignals();
+    }
+
+    private void BindBlendSignals()
+    {
+        InjectionBinder.Bind<ChooseIngredientSlotSignal>().ToSingleton();
+        InjectionBinder.Bind<SetIngredientSignal>().ToSingleton();
+        InjectionBinder.Bind<CheckBlendButtonSignal>().ToSingleton();
+        InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
     }
 
     private void MapStartCommands()
@@ -47,6 +57,9 @@ public sealed class GameContext : GameSceneContext
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
+        MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
+        MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
     }
 }

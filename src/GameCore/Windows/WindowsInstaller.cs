@@ -1,4 +1,5 @@
 using Core.Installers;
+using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
 using GameCore.Facilities.Popup;
@@ -24,6 +25,7 @@ public sealed class WindowsInstaller : Installer
         MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
         MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
         MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
+        MediationBinder.Bind<BlendPopupView>().To<BlendPopupMediator>();
     }
 
     public override void MapCommands() { }
