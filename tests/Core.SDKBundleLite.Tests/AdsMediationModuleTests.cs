@@ -68,6 +68,22 @@ public class AdsMediationModuleTests : IDisposable
     }
 
     [Fact]
+    public void An_ask_during_a_wait_replaces_the_request_without_a_second_wait()
+    {
+        var host = new GameObject("Host").AddComponent<ProbeComponent>();
+        var delayer = new DelayRequester(host, AdFormat.RV);
+        var runs = new List<string>();
+
+        delayer.Ask(() => runs.Add("first"));
+        delayer.Ask(() => runs.Add("second"));
+        _host.Step(3);
+
+        Assert.Equal(new[] { "second" }, runs);
+        Assert.Equal(-1, delayer.PowerOfTwo);
+        Assert.False(delayer.IsWaiting);
+    }
+
+    [Fact]
     public void The_back_off_waits_while_the_game_is_paused()
     {
         var core = LoadWithUnit();
@@ -168,6 +184,8 @@ public class AdsMediationModuleTests : IDisposable
         Assert.Null(received[1]);
         Assert.Contains("[OrvexLog - WARNING] No RewardDelegate registered for unknown", _host.LogLines());
     }
+
+    private sealed class ProbeComponent : Component;
 
     private sealed class CountingCallback : IBundlePublicCallback
     {

@@ -32,4 +32,22 @@ public class IDHolderManagerTests : IDisposable
         Assert.Equal("", core.iDHolder!.GetID<string>("TenjinSDK", "API Key"));
         Assert.Contains("[OrvexLog - WARNING] No OrvexIDHolder in the resources: identifiers are empty", _host.LogLines());
     }
+
+    [Fact]
+    public void An_unknown_category_or_identifier_or_type_is_reported_and_reads_as_empty()
+    {
+        var core = SdkScene.Load(_host);
+        var ids = core.iDHolder!;
+
+        Assert.Null(ids.GetID<string>("Nowhere", "API Key"));
+        Assert.Null(ids.GetID<string>("TenjinSDK", "Secret"));
+        Assert.Null(ids.GetID<int[]>("TenjinSDK", "API Key"));
+
+        Assert.Equal(new[]
+        {
+            "[OrvexLog - ERROR] Unknown identifier category Nowhere",
+            "[OrvexLog - ERROR] Unknown identifier Secret in TenjinSDK",
+            "[OrvexLog - ERROR] Identifier API Key in TenjinSDK is not a Int32[]",
+        }, _host.LogLines(Engine.LogLevel.Error));
+    }
 }

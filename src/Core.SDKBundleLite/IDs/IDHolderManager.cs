@@ -32,7 +32,11 @@ public sealed class IDHolderManager : InternalIDHolder
 
     public override T? GetID<T>(string category, string id) where T : default
     {
-        var holder = moduleIds[category];
+        if (!moduleIds.TryGetValue(category, out var holder))
+        {
+            OrvexLog.Log("Unknown identifier category " + category, OrvexLogLevel.ERROR);
+            return default;
+        }
         return holder == null ? default : holder.GetId<T>(id);
     }
 }

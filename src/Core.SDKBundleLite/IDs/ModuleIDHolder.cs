@@ -9,8 +9,20 @@ public abstract class ModuleIDHolder
 
     protected ModuleIDHolder(OrvexIDHolder asset) => this.asset = asset;
 
-    /// <summary>The entry for <paramref name="identifier"/> (it must exist), default for a null entry.</summary>
-    public virtual T? GetId<T>(string identifier) => ids[identifier] is { } value ? (T)value : default;
+    /// <summary>The entry for <paramref name="identifier"/>; default for a null entry, and (with an error line) for an
+    /// unknown identifier or a value of another type.</summary>
+    public virtual T? GetId<T>(string identifier)
+    {
+        if (!ids.TryGetValue(identifier, out var value))
+        {
+            OrvexLog.Log("Unknown identifier " + identifier + " in " + moduleIdentifier, OrvexLogLevel.ERROR);
+            return default;
+        }
+        if (value == null) return default;
+        if (value is T typed) return typed;
+        OrvexLog.Log("Identifier " + identifier + " in " + moduleIdentifier + " is not a " + typeof(T).Name, OrvexLogLevel.ERROR);
+        return default;
+    }
 
     public virtual string GetModuleIdentifier() => moduleIdentifier;
 }

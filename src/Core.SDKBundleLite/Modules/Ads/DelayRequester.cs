@@ -24,11 +24,18 @@ public sealed class DelayRequester
 
     public int PowerOfTwo => powerOfTwo;
 
-    /// <summary>Runs <paramref name="pendingRequest"/> after the current delay. A wait still pending runs the newest request.</summary>
+    public bool IsWaiting { get; private set; }
+
+    /// <summary>
+    /// Runs <paramref name="pendingRequest"/> after the current delay. An ask while a wait is pending only replaces
+    /// the request: one wait at a time, so a format never loads twice for one delay.
+    /// </summary>
     public void Ask(Action pendingRequest)
     {
         request = pendingRequest;
-        if (Component.IsAlive(mono)) mono.StartRoutine(WaitThenRequest());
+        if (IsWaiting || !Component.IsAlive(mono)) return;
+        IsWaiting = true;
+        mono.StartRoutine(WaitThenRequest());
     }
 
     public void Reset()
@@ -44,6 +51,7 @@ public sealed class DelayRequester
         float delay = CalculateWaitTime();
         OrvexLog.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Waiting {0} seconds before requesting {1}", delay, format), OrvexLogLevel.DEBUG);
         yield return new WaitForSeconds(delay);
+        IsWaiting = false;
         powerOfTwo++;
         request?.Invoke();
     }
