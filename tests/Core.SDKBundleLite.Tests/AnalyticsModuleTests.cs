@@ -104,3 +104,37 @@ public class AnalyticsModuleTests : IDisposable
         Assert.Contains("App events: event not sent (no outside client in this build): harvest crop=cacao", _host.LogLines());
     }
 }
+
+public class FacebookAnalyticsSDKTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class HidingClient : IAppEventsClient
+    {
+        public Action<bool>? Visibility;
+        public bool IsInitialized { get; private set; }
+        public void Init(Action onInitComplete, Action<bool> onGameVisibility)
+        {
+            Visibility = onGameVisibility;
+            IsInitialized = true;
+            onInitComplete();
+        }
+        public void ActivateApp() { }
+        public void LogAppEvent(string eventName, float? valueToSum, Dictionary<string, object>? parameters) { }
+    }
+
+    [Fact]
+    public void The_game_pauses_while_hidden_and_resumes_when_shown()
+    {
+        var client = new HidingClient();
+        SdkClients.For(_host.Engine).AppEvents = client;
+        SdkScene.Load(_host).Module<Analytics>().ConsentUpdate(true);
+
+        client.Visibility!(false);
+        Assert.Equal(0f, _host.Time.TimeScale);
+        client.Visibility(true);
+        Assert.Equal(1f, _host.Time.TimeScale);
+    }
+}
