@@ -6,6 +6,7 @@ using Core.AppContext;
 using Core.CameraManager;
 using Core.Installers;
 using Core.SaveService;
+using Core.SDKBundleLiteProvider;
 using Core.Utilities;
 using Core.WindowsManager;
 using Engine;
@@ -44,6 +45,7 @@ public class ColdStartTests
         string windows = typeof(WindowsInitializeCommand).FullName!;
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
+        string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
@@ -51,11 +53,14 @@ public class ColdStartTests
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
             Binding("CameraManager", typeof(CameraManagerInstaller)),
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
+            Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             $"[CONTEXT::Execute] {windows}",
             $"[CONTEXT::Release] {windows} - 0ms",
             $"[CONTEXT::Execute] {camera}",
             $"[CONTEXT::Release] {camera} - 0ms",
+            $"[CONTEXT::Execute] {sdk}",
+            $"[CONTEXT::Release] {sdk} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",
