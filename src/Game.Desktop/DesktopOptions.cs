@@ -23,7 +23,8 @@ public sealed class DesktopOptions
         "  --frame-time S      advance the game S seconds every frame, however long frames take (repeatable shots)\n" +
         "  --screenshot FILE   save the last drawn frame as PNG before quitting (needs a window)\n" +
         "  --data-dir DIR      keep saves, settings and logs in DIR instead of the user's data folder\n" +
-        "  --scene NAME        start a developer scene instead of the game (lookbook, models, world; world@X,Z,DIST sets the view)\n" +
+        "  --scene NAME        start a developer scene instead of the game (lookbook, models, world, tutorial; world@X,Z,DIST sets the view;\n" +
+        "                      the camera rigs idlecam, idlecam-ortho, touchcam, touchcam-ortho)\n" +
         "  --cheats            switch the developer cheat panel on (hold the right mouse button for a second to open it)\n" +
         "  --help              show this text\n";
 

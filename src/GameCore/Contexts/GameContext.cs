@@ -3,6 +3,7 @@ using GameCore.Blend;
 using GameCore.Cheats;
 using GameCore.Economy;
 using GameCore.Facilities;
+using GameCore.FacilityEnv;
 using GameCore.Lorries;
 using GameCore.Stats;
 
@@ -35,9 +36,12 @@ public sealed class GameContext : GameSceneContext
     private void MapGameInjections()
     {
         EconomyBindings.BindModels(InjectionBinder);
+        InjectionBinder.Bind<FacilityEnvModel>().ToSingleton();
+        InjectionBinder.Bind<FacilityEnvService>().ToSingleton();
         InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
         InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
         InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
         BindBlendSignals();
     }
@@ -65,6 +69,9 @@ public sealed class GameContext : GameSceneContext
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<FacilityEnvSwitcherView>().To<FacilityEnvSwitcherMediator>();
+        MediationBinder.Bind<FacilityEnvManagerView>().To<FacilityEnvManagerMediator>();
+        MediationBinder.Bind<FacilityEnvMatControlManagerView>().To<FacilityEnvMatControlManagerMediator>();
         MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
         MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
         MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
