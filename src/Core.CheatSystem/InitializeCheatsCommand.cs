@@ -6,8 +6,8 @@ namespace Core.CheatSystem;
 
 /// <summary>
 /// Boot step of the cheat package. With the developer switch off it does nothing. With it on it builds the panel
-/// under its container, hidden or shown by "show on start", registers and shows the classes without a context, and
-/// shares the panel as the main cheat view.
+/// and its debug overlays under its container, the panel hidden or shown by "show on start", registers and shows the
+/// classes without a context, and shares the panel as the main cheat view.
 /// </summary>
 public sealed class InitializeCheatsCommand : Command
 {
@@ -20,7 +20,14 @@ public sealed class InitializeCheatsCommand : Command
         if (engine == null || !CheatPanelSwitch.IsOn(engine) || !CheatSettings.EnableCheats) return;
         CheatViewTemplates.Register(engine);
         var builder = new CheatViewBuilder(engine.Resources);
-        var screen = CheatScreenTemplate.Build(GetCheatRoot());
+        var container = GetCheatRoot();
+        var (fps, console) = CheatOverlayTemplate.Build(container);
+        if (CheatSettings is CheatSettings settings)
+        {
+            settings.FpsOverlayObject = fps.GameObject;
+            settings.LogConsoleObject = console.GameObject;
+        }
+        var screen = CheatScreenTemplate.Build(container);
         screen.Initialize(CheatService.QuickAccessRegister, new DefaultCheatViewActivator(), builder, CheatService.ShowOnStart);
         Cheats.CheatPanel = screen;
         InjectionBinder.Rebind<IMainCheatView>().ToValue(screen).CrossContext();
