@@ -67,6 +67,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _open = RL.IsWindowReady();
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
         RL.SetExitKey(KeyboardKey.Null);
+        ScreenCapture.Of(engine).Available = true;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
         {
@@ -146,7 +147,11 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Dispose()
     {
-        if (_engine != null) _engine.Application.Quitting -= RememberPlacement;
+        if (_engine != null)
+        {
+            _engine.Application.Quitting -= RememberPlacement;
+            ScreenCapture.Of(_engine).Available = false;
+        }
         _renderer?.Dispose();
         _renderer = null;
         if (_open) RL.CloseWindow();

@@ -42,6 +42,30 @@ public class DesktopSmokeTests
     }
 
     [XvfbFact]
+    public void The_tutorial_scene_draws_the_portrait_and_the_speech_box_over_the_lawn()
+    {
+        Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
+        var dir = Path.Combine(Path.GetTempPath(), "plantation-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "tutorial.png");
+        try
+        {
+            var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", DesktopDll(),
+                "--scene", "tutorial", "--frames", "20", "--frame-time", "0.016667", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            var png = PngImage.Load(shot);
+            Assert.True(DistinctColours(png) > 500, "the frame is nearly one flat colour");
+            AssertNear(TutorialScene.SpeechColor, At(png, TutorialScene.SpeechProbe), 3);
+            AssertNear(TutorialScene.PortraitColor, At(png, TutorialScene.PortraitProbe), 3);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [XvfbFact]
     public void The_plain_run_shows_the_loading_screen_and_then_the_plantation()
     {
         Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");

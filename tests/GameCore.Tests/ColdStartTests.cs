@@ -1,3 +1,4 @@
+using Core.CheatSystem;
 using Core.API.Cameras;
 using Core.API.Config;
 using Core.API.Save;
@@ -6,6 +7,7 @@ using Core.AppContext;
 using Core.CameraManager;
 using Core.Installers;
 using Core.SaveService;
+using Core.SDKBundleLiteProvider;
 using Core.Utilities;
 using Core.WindowsManager;
 using Engine;
@@ -44,6 +46,8 @@ public class ColdStartTests
         string windows = typeof(WindowsInitializeCommand).FullName!;
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
+        string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
+        string cheats = typeof(InitializeCheatsCommand).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
@@ -51,11 +55,17 @@ public class ColdStartTests
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
             Binding("CameraManager", typeof(CameraManagerInstaller)),
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
+            Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
+            Binding("CheatSystem", typeof(CheatPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             $"[CONTEXT::Execute] {windows}",
             $"[CONTEXT::Release] {windows} - 0ms",
             $"[CONTEXT::Execute] {camera}",
             $"[CONTEXT::Release] {camera} - 0ms",
+            $"[CONTEXT::Execute] {sdk}",
+            $"[CONTEXT::Release] {sdk} - 0ms",
+            $"[CONTEXT::Execute] {cheats}",
+            $"[CONTEXT::Release] {cheats} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",

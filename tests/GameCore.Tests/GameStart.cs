@@ -27,6 +27,21 @@ public sealed class GameStart
 
     public static List<string> ContextLines(TestHost host) => Framework.Testing.AppBoot.ContextLines(host);
 
+    /// <summary>The SDK bundle's warnings at a first start with no geolocation address set: the lookup fails, no module gets consent.</summary>
+    public static readonly string[] SdkFirstStartWarnings =
+    {
+        "[OrvexLog - WARNING] No ads mediation SDK detected",
+        "[OrvexLog - WARNING] Protocol not set yet. ProcessConsent will be called when SetProtocol is called",
+        "[OrvexLog - WARNING] File user_consent.json does not exists",
+        "[OrvexLog - WARNING] Can't get Geolocation from server",
+        "[OrvexLog - WARNING] Acquisition SDK not initialize because module does not have consent",
+    };
+
+    public static List<string> SdkWarnings(TestHost host) => host.LogLines(LogLevel.Warning).Where(l => l.StartsWith("[OrvexLog - ")).ToList();
+
+    /// <summary>Warnings other than the SDK bundle's own.</summary>
+    public static List<string> OtherWarnings(TestHost host) => host.LogLines(LogLevel.Warning).Where(l => !l.StartsWith("[OrvexLog - ")).ToList();
+
     public static readonly (string name, int index)[] NormalOrder =
     {
         (GameScenes.AppSceneName, 0), (GameScenes.CoreSceneName, 1), (GameScenes.GameSceneName, 2),

@@ -1,6 +1,8 @@
+using Core.CheatSystem;
 using Core.API.Cameras;
 using Core.AppContext;
 using Core.Installers;
+using Core.SDKBundleLiteProvider;
 using Core.WindowsManager;
 using Engine;
 using Engine.Testing;
@@ -26,6 +28,8 @@ public class HeadlessRunTests
         string windows = typeof(WindowsInitializeCommand).FullName!;
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
+        string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
+        string cheats = typeof(InitializeCheatsCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
         Assert.Equal(new[]
         {
@@ -34,6 +38,10 @@ public class HeadlessRunTests
             $"[CONTEXT::Release] {windows} - 0ms",
             $"[CONTEXT::Execute] {camera}",
             $"[CONTEXT::Release] {camera} - 0ms",
+            $"[CONTEXT::Execute] {sdk}",
+            $"[CONTEXT::Release] {sdk} - 0ms",
+            $"[CONTEXT::Execute] {cheats}",
+            $"[CONTEXT::Release] {cheats} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 16ms",
             "[CONTEXT] Launch time  - 33ms",
@@ -45,7 +53,8 @@ public class HeadlessRunTests
             "[CONTEXT] Launch time  - 50ms",
         }, lines);
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
-        Assert.Empty(host.LogLines(LogLevel.Warning));
+        Assert.Empty(GameStart.OtherWarnings(host));
+        Assert.Equal(GameStart.SdkFirstStartWarnings, GameStart.SdkWarnings(host));
         Assert.Empty(host.LogLines(LogLevel.Error));
     }
 }

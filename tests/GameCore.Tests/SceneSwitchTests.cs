@@ -25,7 +25,8 @@ public class SceneSwitchTests
         var expected = new List<(string, int)> { (host.Scenes.GetSceneNameByIndex(first)!, first) };
         expected.AddRange(GameStart.NormalOrder);
         Assert.Equal(expected, start.Loads);
-        Assert.Equal(Enumerable.Repeat(GameSceneContext.SwitchingMessage, warnings), host.LogLines(LogLevel.Warning));
+        Assert.Equal(Enumerable.Repeat(GameSceneContext.SwitchingMessage, warnings), GameStart.OtherWarnings(host));
+        Assert.Equal(GameStart.SdkFirstStartWarnings, GameStart.SdkWarnings(host));
         Assert.Empty(host.LogLines(LogLevel.Error));
 
         var app = GameStart.AppRoot(host)!;

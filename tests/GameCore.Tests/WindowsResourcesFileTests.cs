@@ -3,6 +3,7 @@ using Core.WindowsManager;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
+using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities.Popup;
 
@@ -38,6 +39,8 @@ public class WindowsResourcesFileTests
         Assert.Null(WindowsResourcesFile.CheckOrUpdate(CommittedFile(), expected));
         Assert.Contains(typeof(MoneyCounterUIView).AssemblyQualifiedName!, expected);
         Assert.Contains(typeof(UpgradeFacilityPopupView).AssemblyQualifiedName!, expected);
+        Assert.Contains(typeof(GameCore.Stats.StatsPopupView).AssemblyQualifiedName!, expected);
+        Assert.Contains(typeof(BlendPopupView).AssemblyQualifiedName!, expected);
     }
 
     [Fact]

@@ -49,15 +49,17 @@ public sealed class GameHost
                 _engine.Step(_limits.FixedFrameTime ?? real, real);
                 FramesRun++;
                 bool last = LimitReached() || _engine.Application.QuitRequested;
-                string? capture = last ? _limits.ScreenshotPath : null;
-                _backend.Draw(_engine, capture);
-                captured |= capture != null;
+                string? limitShot = last ? _limits.ScreenshotPath : null;
+                // A shot the game asked for waits a frame when the run's own last-frame shot takes this one.
+                _backend.Draw(_engine, limitShot ?? ScreenCapture.Of(_engine).TakeNext());
+                captured |= limitShot != null;
             }
             // Closed from outside the loop's own limits: draw once more so the screenshot still shows the last frame.
             if (!captured && _limits.ScreenshotPath != null) _backend.Draw(_engine, _limits.ScreenshotPath);
         }
         finally
         {
+            ScreenCapture.Of(_engine).DropPending();
             _engine.Shutdown();
             _backend.Dispose();
         }

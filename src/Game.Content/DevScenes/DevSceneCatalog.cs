@@ -15,7 +15,8 @@ public static class DevSceneCatalog
     private static readonly FacilityType[] Pictured = Enum.GetValues<FacilityType>().Where(t => t != FacilityType.NoType).ToArray();
 
     public static IReadOnlyList<string> Names { get; } =
-        new[] { LookbookScene.SceneName, ModelsScene.SceneName, WorldScene.SceneName }
+        new[] { LookbookScene.SceneName, ModelsScene.SceneName, WorldScene.SceneName, TutorialScene.SceneName, IdleCameraScene.PerspectiveName, IdleCameraScene.OrthographicName,
+            TouchCameraScene.PerspectiveName, TouchCameraScene.OrthographicName }
             .Concat(Pictured.Select(FacilityPictureScene.NameOf)).ToArray();
 
     /// <summary>The scene builder of that name, or null.</summary>
@@ -33,8 +34,13 @@ public static class DevSceneCatalog
         return key switch
         {
             LookbookScene.SceneName when view == null => new LookbookScene(),
+            TutorialScene.SceneName when view == null => new TutorialScene(),
             ModelsScene.SceneName => new ModelsScene { View = view },
             WorldScene.SceneName => new WorldScene { View = view },
+            IdleCameraScene.PerspectiveName when view == null => new IdleCameraScene(orthographic: false),
+            IdleCameraScene.OrthographicName when view == null => new IdleCameraScene(orthographic: true),
+            TouchCameraScene.PerspectiveName when view == null => new TouchCameraScene(orthographic: false),
+            TouchCameraScene.OrthographicName when view == null => new TouchCameraScene(orthographic: true),
             _ => FindPicture(key, view),
         };
     }

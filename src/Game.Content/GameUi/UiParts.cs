@@ -100,4 +100,18 @@ internal static class UiParts
         image.RaycastTarget = false;
         return image;
     }
+
+    /// <summary>The round red "X" in a window's top-right corner.</summary>
+    public static Button CloseButton(Transform root)
+    {
+        var rect = Rect("Close", root, new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(46f, 46f));
+        var face = rect.GameObject.AddComponent<Image>();
+        face.Sprite = Sprite.Create("Close", SpriteShape.Circle, Color.White, new Vector2(46, 46));
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var red = Palette.Terracotta;
+        button.Colors = new ColorBlock(red, Color.Lerp(red, Color.White, 0.2f), Color.Lerp(red, Color.Black, 0.25f), red, red);
+        Label(rect.Transform, "X", "X", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(46f, 46f), bold: true).Color = Color.White;
+        return button;
+    }
 }

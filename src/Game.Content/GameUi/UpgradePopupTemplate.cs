@@ -47,19 +47,6 @@ internal static class UpgradePopupTemplate
         return view;
     }
 
-    private static Button CloseButton(Transform root)
-    {
-        var rect = Rect("Close", root, new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(46f, 46f));
-        var face = rect.GameObject.AddComponent<Image>();
-        face.Sprite = Sprite.Create("Close", SpriteShape.Circle, Color.White, new Vector2(46, 46));
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        var red = Palette.Terracotta;
-        button.Colors = new ColorBlock(red, Color.Lerp(red, Color.White, 0.2f), Color.Lerp(red, Color.Black, 0.25f), red, red);
-        Label(rect.Transform, "X", "X", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(46f, 46f), bold: true).Color = Color.White;
-        return button;
-    }
-
     private static void Progress(Transform root, UpgradeFacilityPopupView view)
     {
         var bar = Rect("Progress", root, new Vector2(0.5f, 1f), new Vector2(-36f, -78f), new Vector2(400f, 24f));

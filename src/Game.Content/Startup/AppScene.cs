@@ -1,6 +1,8 @@
 using Core.AppContext;
 using Core.CameraManager;
+using Core.CheatSystem;
 using Core.SaveService;
+using Core.SDKBundleLiteProvider;
 using Core.Utilities;
 using Core.WindowsManager;
 using Engine;
@@ -9,7 +11,8 @@ namespace Game.Content.Startup;
 
 /// <summary>
 /// Scene 0: the application root with the packages the application installs, first listed first, and the loading
-/// screen under it, which stays on top until the game scene is in.
+/// screen under it, which stays on top until the game scene is in, and the place of the developer cheat panel. The SDK
+/// bundle's object comes first, so its core exists when the boot makes the SDK service.
 /// </summary>
 public sealed class AppScene : ISceneBuilder
 {
@@ -19,12 +22,17 @@ public sealed class AppScene : ISceneBuilder
 
     public void Build(Scene scene, GameEngine engine)
     {
+        SdkBundleObject.Build(engine);
         var root = new GameObject(RootName).AddComponent<AppRoot>();
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
         AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
         AddInstaller<CameraManagerInstaller>(root, "CameraManager");
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
+        AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
+        AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         LoadingScreenUi.Build(root.Transform);
+        // Where the developer panel goes; it removes itself unless the panel is switched on.
+        RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();
     }
 
     private static T AddInstaller<T>(AppRoot root, string name) where T : Core.Installers.Installer, new()

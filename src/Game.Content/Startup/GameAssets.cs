@@ -12,5 +12,6 @@ public static class GameAssets
     {
         GameplayContent.RegisterAssets(engine);
         GameWindows.RegisterTemplates(engine);
+        ConsentPopupTemplates.Register(engine);
     }
 }

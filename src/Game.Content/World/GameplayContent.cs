@@ -6,7 +6,8 @@ namespace Game.Content.World;
 
 /// <summary>
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
-/// every facility definition in the resources, the lorries on their road, the flags at its gate and the workers with their routes and the plant zones. The definitions are registered by
+/// every facility definition in the resources with its surroundings, the blend station, the lorries on their road, the flags at its gate,
+/// the workers with their routes and the plant zones, and the promotional staging (which restarts the zones' growth bars). The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
@@ -29,9 +30,13 @@ public static class GameplayContent
         var camera = CameraRig.Build(root);
         var definitions = engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath);
         var facilities = FacilityBuildings.Build(root, definitions);
+        FacilitySurroundings.Build(root, definitions);
+        BlendStation.Build(root);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
         var workers = WorkersContent.Build(root, engine, definitions);
+        var promo = PromoStaging.Build(root, facilities);
+        promo.Plants.progressBars = workers.GrowthBars();
         return new Parts(camera, facilities, lorries) { Workers = workers };
     }
 }

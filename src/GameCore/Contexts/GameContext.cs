@@ -1,7 +1,12 @@
+using Core.CheatSystem;
 using GameCore.Agents;
+using GameCore.Blend;
+using GameCore.Cheats;
 using GameCore.Economy;
 using GameCore.Facilities;
+using GameCore.FacilityEnv;
 using GameCore.Lorries;
+using GameCore.Stats;
 
 namespace GameCore;
 
@@ -32,16 +37,33 @@ public sealed class GameContext : GameSceneContext
     private void MapGameInjections()
     {
         EconomyBindings.BindModels(InjectionBinder);
+        InjectionBinder.Bind<FacilityEnvModel>().ToSingleton();
+        InjectionBinder.Bind<FacilityEnvService>().ToSingleton();
         InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
         InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
         InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
+        InjectionBinder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+        BindBlendSignals();
         InjectionBinder.Bind<DNDPlaneOnSignal>().ToSingleton();
         InjectionBinder.Bind<DNDPlaneOffSignal>().ToSingleton();
     }
 
+    private void BindBlendSignals()
+    {
+        InjectionBinder.Bind<ChooseIngredientSlotSignal>().ToSingleton();
+        InjectionBinder.Bind<SetIngredientSignal>().ToSingleton();
+        InjectionBinder.Bind<CheckBlendButtonSignal>().ToSingleton();
+        InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
+    }
+
+    // With the developer cheat panel switched on, the game's page joins it once the game has started.
     private void MapStartCommands()
-        => CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>().InSequence();
+    {
+        var start = CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>();
+        if (CheatPanelSwitch.IsOn(Engine)) start = start.To<InitializeGameCheatsCommand>();
+        start.InSequence();
+    }
 
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
@@ -50,10 +72,18 @@ public sealed class GameContext : GameSceneContext
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
+        MediationBinder.Bind<FacilityEnvSwitcherView>().To<FacilityEnvSwitcherMediator>();
+        MediationBinder.Bind<FacilityEnvManagerView>().To<FacilityEnvManagerMediator>();
+        MediationBinder.Bind<FacilityEnvMatControlManagerView>().To<FacilityEnvMatControlManagerMediator>();
+        MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
+        MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
+        MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
         MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
         MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
         MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
         MediationBinder.Bind<FacilityWorkSpotsView>().To<FacilityWorkSpotsMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
+        MediationBinder.Bind<SignaturesView>().To<SignaturesMediator>();
+        MediationBinder.Bind<ADPlantsView>().To<ADPlantsMediator>();
     }
 }

@@ -10,7 +10,7 @@ namespace GameCore.Plants;
 /// The plant icon shakes from stage 1 on. <see cref="bar"/> is a world bar that mirrors the UI bar's fill and colour,
 /// for worlds that draw their bars in the scene rather than on a canvas.
 /// </summary>
-public class PlantProgressBarView : View
+public class PlantProgressBarView : View, GameCore.Stats.IPlantGrowthDisplay
 {
     public const float ShakeMin = 0.8f;
     public const float ShakeMax = 1.2f;

@@ -1,7 +1,9 @@
 using Core.Installers;
+using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
 using GameCore.Facilities.Popup;
+using GameCore.Stats;
 
 namespace GameCore;
 
@@ -24,6 +26,9 @@ public sealed class WindowsInstaller : Installer
         MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
         MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
         MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
+        MediationBinder.Bind<BlendPopupView>().To<BlendPopupMediator>();
+        MediationBinder.Bind<StatsButtonView>().To<StatsButtonMediator>();
+        MediationBinder.Bind<StatsPopupView>().To<StatsPopupMediator>();
     }
 
     public override void MapCommands() { }

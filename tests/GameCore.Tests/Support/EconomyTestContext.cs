@@ -5,6 +5,8 @@ using Core.Utilities;
 using Core.WindowsManager;
 using Engine;
 using GameCore.Agents;
+using GameCore.Blend;
+using GameCore.Blend.Popup;
 using GameCore.Economy;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
@@ -66,5 +68,13 @@ internal class EconomyTestContext : InstallerContext
         MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
         MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
         MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
+        InjectionBinder.Bind<ChooseIngredientSlotSignal>().ToSingleton();
+        InjectionBinder.Bind<SetIngredientSignal>().ToSingleton();
+        InjectionBinder.Bind<CheckBlendButtonSignal>().ToSingleton();
+        InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
+        MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
+        MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
+        MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
+        MediationBinder.Bind<BlendPopupView>().To<BlendPopupMediator>();
     }
 }

@@ -13,7 +13,16 @@ public static class WorkersContent
 {
     public sealed record Parts(IReadOnlyDictionary<FacilityType, FacilityCrews.Crew> Crews, IReadOnlyList<PlantZonesContent.Zone> Zones,
         PlantZoneManager ZoneManager, AgentTaskList FieldHandsRoute, IReadOnlyList<AgentView> FieldHands,
-        IReadOnlyList<AgentView> Runners, DNDPlaneView DragPlane);
+        IReadOnlyList<AgentView> Runners, DNDPlaneView DragPlane)
+    {
+        /// <summary>The plant zones' growth bars, in zone order.</summary>
+        public Component[] GrowthBars()
+        {
+            var bars = new Component[Zones.Count];
+            for (int i = 0; i < bars.Length; i++) bars[i] = Zones[i].View._plantProgressBar!;
+            return bars;
+        }
+    }
 
     public static Parts Build(Transform parent, GameEngine engine, IReadOnlyList<FacilityScriptable> definitions)
     {

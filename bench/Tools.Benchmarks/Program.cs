@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Tools.Benchmarks.ScreenToolsBenchmarks).Assembly).Run(args);

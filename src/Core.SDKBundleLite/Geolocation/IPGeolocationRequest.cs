@@ -1,0 +1,81 @@
+using System.Collections;
+using Engine;
+
+namespace OrvexSDK.Geolocation;
+
+/// <summary>The law that applies at the caller's address, as the geolocation service names it.</summary>
+public sealed class IPLocApplicableLaw
+{
+    public string? law;
+}
+
+public delegate void RequestCompletion(IPLocApplicableLaw result);
+
+public delegate void RequestFailure(string error);
+
+/// <summary>
+/// One GET on the geolocation service's base address + "/iploc/", reported on the main thread through exactly one
+/// of two callbacks. The transfer runs off the frame loop; the component polls it once a frame. A request that
+/// does not end within <see cref="timeoutSeconds"/> real seconds, an error status or an answer that is not the
+/// expected JSON object all end in the failure callback.
+/// </summary>
+public sealed class IPGeolocationRequest : Component
+{
+    public const string Path = "/iploc/";
+
+    [SerializeField] public string baseAddress = "";
+    [SerializeField] public float timeoutSeconds = 10f;
+
+    private CancellationTokenSource? _cancel;
+
+    public void GeolocateUser(RequestCompletion completion, RequestFailure failure)
+    {
+        OrvexLog.Log("IP Geolocation request start...", OrvexLogLevel.INFOS);
+        StartRoutine(Request(completion, failure));
+    }
+
+    private IEnumerator Request(RequestCompletion completion, RequestFailure failure)
+    {
+        if (!Uri.TryCreate(baseAddress.TrimEnd('/') + Path, UriKind.Absolute, out var address)
+            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            RequestFailed("no valid geolocation address is set", failure);
+            yield break;
+        }
+        _cancel?.Dispose();
+        _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.1f, timeoutSeconds)));
+        var transfer = GeolocationTransfer.Get(address, _cancel.Token);
+        yield return new WaitUntil(() => transfer.IsCompleted);
+        var outcome = transfer.Result;
+        if (outcome.Error != null)
+        {
+            RequestFailed(outcome.Error, failure);
+            yield break;
+        }
+        if (!GeolocationAnswer.TryParse(outcome.Body!, out var record, out var parseError))
+        {
+            RequestFailed(parseError!, failure);
+            yield break;
+        }
+        RequestSucceed(record!, completion);
+    }
+
+    private static void RequestFailed(string error, RequestFailure failure)
+    {
+        OrvexLog.Log("IP Geolocation request failed: " + error, OrvexLogLevel.INFOS);
+        failure(error);
+    }
+
+    private static void RequestSucceed(IPLocApplicableLaw record, RequestCompletion completion)
+    {
+        OrvexLog.Log("IP Geolocation request succeed with law: " + record.law, OrvexLogLevel.INFOS);
+        completion(record);
+    }
+
+    protected override void OnDestroy()
+    {
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+        _cancel = null;
+    }
+}

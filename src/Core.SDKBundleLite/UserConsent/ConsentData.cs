@@ -1,0 +1,27 @@
+namespace OrvexSDK.UserConsent;
+
+/// <summary>The player's decision: the law that applies, the status, and each module's consent.</summary>
+public sealed class ConsentData
+{
+    public enum Status
+    {
+        UNKNOWN = 0,
+        OPTIN = 1,
+        OPTOUT = 2,
+    }
+
+    /// <summary>Empty while unknown; "NONE" when no law applies; otherwise a law name such as "GDPR".</summary>
+    public string ApplicableLaw { get; set; } = "";
+    public Status ConsentStatus { get; set; } = Status.UNKNOWN;
+    public Dictionary<string, bool> ModuleStatus { get; set; } = new();
+
+    public bool GetModuleConsent(string module_name) => ModuleStatus[module_name];
+}
+
+public delegate void ConsentsUpdatedCallback(Dictionary<string, bool> consents, ConsentData.Status status);
+
+/// <summary>Told by the consent feature when a decision has been applied.</summary>
+public interface ConsentLawProtocol
+{
+    void ConsentLawAccepted();
+}

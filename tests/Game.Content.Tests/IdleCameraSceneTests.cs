@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Game.Content.DevScenes;
+using GameCore.IdleCamera;
+
+namespace Game.Content.Tests;
+
+public class IdleCameraSceneTests
+{
+    private static IdleCameraController Load(TestHost host, string name)
+    {
+        host.Engine.Application.SetScreenSize(1280, 720);
+        host.AddScene(DevSceneCatalog.Find(name)!);
+        host.Scenes.LoadScene(0);
+        host.Step(2);
+        return host.Scenes.FindFirstObjectByType<IdleCameraController>()!;
+    }
+
+    [Theory]
+    [InlineData(IdleCameraScene.PerspectiveName, false)]
+    [InlineData(IdleCameraScene.OrthographicName, true)]
+    public void The_scene_shows_the_plantation_through_a_ready_idle_camera(string name, bool orthographic)
+    {
+        using var host = new TestHost();
+        var controller = Load(host, name);
+
+        Assert.True(controller.IsReady);
+        Assert.Same(controller.camera, Camera.GetMain(host.Engine));
+        Assert.Equal(orthographic, controller.camera!.Orthographic);
+        Assert.InRange(controller.camera.Transform.EulerAngles.X, 44f, 46f);
+        Assert.Contains(DevSceneCatalog.Names, n => n == name);
+        Assert.Empty(host.LogLines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Dragging_the_mouse_pans_the_camera_over_the_ground()
+    {
+        using var host = new TestHost();
+        var controller = Load(host, IdleCameraScene.PerspectiveName);
+        var start = controller.camera!.Transform.Position;
+
+        host.MouseDown(new Vector2(640, 360));
+        host.Step();
+        for (int i = 1; i <= 10; i++) { host.MouseMove(new Vector2(640 - 20 * i, 360)); host.Step(); }
+        host.Step(5);
+        host.MouseUp();
+        host.StepSeconds(1f);
+
+        var end = controller.camera.Transform.Position;
+        Assert.True(end.X > start.X + 2f, $"camera went from {start} to {end}");
+        Assert.Equal(start.Y, end.Y, 2);
+    }
+
+    [Fact]
+    public void Clicking_a_facility_glides_and_zooms_onto_it()
+    {
+        using var host = new TestHost();
+        var controller = Load(host, IdleCameraScene.PerspectiveName);
+        var facility = host.Scenes.FindObjectsByType<DevZoomOnClick>().OrderBy(f => Math.Abs(f.Transform.Position.X)).First();
+        var target = new Vector3(facility.Transform.Position.X, 0f, facility.Transform.Position.Z);
+        var screen = controller.camera!.WorldToScreenPoint(facility.Transform.Position + new Vector3(0, 2, 0));
+        float before = Vector3.Distance(controller.Transform.Position, target);
+
+        host.Click(new Vector2(screen.X, screen.Y));
+        host.StepSeconds(1.5f);
+
+        Assert.Contains($"Idle camera: zoom onto {facility.Name}", host.LogLines(LogLevel.Info));
+        Assert.True(Vector3.Distance(controller.Transform.Position, target) < before, "the rig came closer");
+        Assert.Equal(22f, controller.zoomer!.zoom, 2);
+    }
+}
