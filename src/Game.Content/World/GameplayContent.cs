@@ -34,7 +34,7 @@ public static class GameplayContent
         BlendStation.Build(root);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
-        var workers = WorkersContent.Build(root, engine, definitions);
+        var workers = WorkersContent.Build(root, engine, definitions, facilities);
         var promo = PromoStaging.Build(root, facilities);
         promo.Plants.progressBars = workers.GrowthBars();
         return new Parts(camera, facilities, lorries) { Workers = workers };

@@ -108,3 +108,23 @@ internal static class ZoneNames
 {
     public static string name(this Component c) => c.GameObject.Name;
 }
+
+public class FacilityWorkPulseTests
+{
+    [Fact]
+    public void AStartedFacility_PulsesItsBuilding_ThenPutsItBackToItsSize()
+    {
+        using var world = GameWorld.WithContent().Start();
+        var crew = world.Content.Workers.Crews[FacilityType.Storage];
+        var building = crew.Starter.facilityAnimator!.Transform;
+
+        crew.Starter.StartAnimation();
+        float widest = 0f;
+        for (int i = 0; i < 40; i++) { world.Host.Step(); widest = MathF.Max(widest, MathF.Abs(building.LocalScale.Y - 1f)); }
+        world.Host.StepSeconds(1.5f);
+
+        Assert.True(crew.Starter.facilityAnimator.GetCurrentAnimatorStateInfo(0).IsName(FacilityWorkPulse.States[0]));
+        Assert.True(widest > 0.005f, $"the building only moved by {widest}");
+        Assert.Equal(Vector3.One, building.LocalScale);
+    }
+}

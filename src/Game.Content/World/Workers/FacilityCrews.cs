@@ -24,14 +24,19 @@ public static class FacilityCrews
     public sealed record Crew(FacilityType Type, GameObject Gate, FacilityAnimationStarter Starter, AgentTaskPosition Work,
         AgentTaskPosition[] Intakes, AgentView Worker);
 
-    public static Dictionary<FacilityType, Crew> Build(Transform parent, PlantationLayout layout, IReadOnlyList<FacilityScriptable> definitions)
+    public static Dictionary<FacilityType, Crew> Build(Transform parent, PlantationLayout layout, IReadOnlyList<FacilityScriptable> definitions,
+        IReadOnlyList<GameCore.Facilities.FacilityView>? buildings = null)
     {
         var crews = new Dictionary<FacilityType, Crew>();
         foreach (var definition in definitions)
         {
             var type = definition.facilityClass.type;
             if (!FacilityBuildings.TryPlace(type, out _) || crews.ContainsKey(type)) continue;
-            crews[type] = BuildCrew(parent, layout, definition);
+            var crew = crews[type] = BuildCrew(parent, layout, definition);
+            var model = BuildingOf(buildings, type);
+            if (model == null) continue;
+            crew.Starter.facilityAnimator = FacilityWorkPulse.Add(model);
+            crew.Starter.animNames = FacilityWorkPulse.States;
         }
         return crews;
     }
@@ -41,6 +46,14 @@ public static class FacilityCrews
     /// is at the west end of its front, so its spots spread west.
     /// </summary>
     public static float SideOf(FacilityKind kind, Vector3 entrance) => kind == FacilityKind.Storage || entrance.X > 1f ? -1f : 1f;
+
+    private static GameObject? BuildingOf(IReadOnlyList<GameCore.Facilities.FacilityView>? buildings, FacilityType type)
+    {
+        if (buildings == null) return null;
+        for (int i = 0; i < buildings.Count; i++)
+            if (buildings[i].facilityScriptable?.facilityClass.type == type) return buildings[i].Transform.Find("Building")?.GameObject;
+        return null;
+    }
 
     private static Crew BuildCrew(Transform parent, PlantationLayout layout, FacilityScriptable definition)
     {

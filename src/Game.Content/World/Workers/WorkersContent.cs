@@ -24,13 +24,15 @@ public static class WorkersContent
         }
     }
 
-    public static Parts Build(Transform parent, GameEngine engine, IReadOnlyList<FacilityScriptable> definitions)
+    /// <summary>With <paramref name="buildings"/>, each facility's building model plays its work animation when its crew starts it.</summary>
+    public static Parts Build(Transform parent, GameEngine engine, IReadOnlyList<FacilityScriptable> definitions,
+        IReadOnlyList<GameCore.Facilities.FacilityView>? buildings = null)
     {
         var layout = PlantationLayout.Default;
         var root = ModelKit.Group(parent, "Workers").Transform;
         WorkGround.Build(root, layout, engine);
         var plane = WorkGround.BuildDragPlane(root, layout, engine);
-        var crews = FacilityCrews.Build(root, layout, definitions);
+        var crews = FacilityCrews.Build(root, layout, definitions, buildings);
         var zoneRoot = ModelKit.Group(root, "Plant Zones");
         var zones = PlantZonesContent.Build(zoneRoot.Transform, layout, crews);
         var manager = zoneRoot.AddComponent<PlantZoneManager>();
