@@ -66,6 +66,25 @@ public class AgentDragAndDropTests
     }
 
     [Fact]
+    public void DraggingIntoAZone_OutAndBackIn_HighlightsItEachTimeItIsUnderTheWorker()
+    {
+        using var d = new DragWorld();
+        d.Zone._plantProgressBar!.IsActive = true;
+        var effect = d.Zone._effectContainer!;
+
+        d.PressAndDrag(DragWorld.ZoneAt);
+        Assert.True(effect.ActiveSelf);
+        d.DragTo(new Vector3(-5f, 0f, -2f));
+        Assert.False(effect.ActiveSelf);
+        Assert.Null(d.Drag.LastInteract);
+        d.DragTo(DragWorld.ZoneAt);
+        Assert.True(effect.ActiveSelf);
+        Assert.Same(d.Zone, d.Drag.LastInteract);
+        Assert.True(d.CameraManager.IsCameraLocked);
+        d.Release();
+    }
+
+    [Fact]
     public void AZoneWhoseBarIsOff_TakesNoDrop()
     {
         using var d = new DragWorld();

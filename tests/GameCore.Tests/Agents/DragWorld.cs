@@ -121,6 +121,23 @@ internal sealed class DragWorld : IDisposable
         World.Host.Step(10);
     }
 
+    /// <summary>Carries the already held worker on to <paramref name="to"/>.</summary>
+    public void DragTo(Vector3 to, int steps = 12)
+    {
+        var from = World.Host.Input.MousePosition;
+        var target = Screen(to);
+        for (int i = 1; i <= steps; i++)
+        {
+            World.Host.MouseMove(Vector2.Lerp(from, target, i / (float)steps));
+            World.Host.Step();
+        }
+        World.Host.Step(10);
+        World.Host.MouseMove(target + new Vector2(1f, 0f));
+        World.Host.Step();
+        World.Host.MouseMove(target);
+        World.Host.Step(10);
+    }
+
     public void Release()
     {
         World.Host.MouseUp();
