@@ -85,6 +85,19 @@ public class AgentDragAndDropTests
     }
 
     [Fact]
+    public void ADropOnABuilding_SetsTheWorkerDownBesideIt_AndItWalksBack()
+    {
+        using var d = new DragWorld();
+        d.PressAndDrag(DragWorld.BuildingAt);
+        d.Release();
+
+        Assert.True(d.Worker.NavAgent!.IsOnNavMesh);
+        var at = d.Worker.Transform.Position;
+        Assert.True(MathF.Abs(at.X - DragWorld.BuildingAt.X) >= 3f || MathF.Abs(at.Z - DragWorld.BuildingAt.Z) >= 3f, $"set down at {at}");
+        d.World.Host.StepUntil(() => RouteKit.Flat(d.Worker, d.IdleSpot) <= AgentView.ArriveDistance, 900);
+    }
+
+    [Fact]
     public void AZoneWhoseBarIsOff_TakesNoDrop()
     {
         using var d = new DragWorld();

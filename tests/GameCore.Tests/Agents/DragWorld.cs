@@ -19,6 +19,7 @@ internal sealed class DragWorld : IDisposable
     public const int PlaneLayer = 8;
     public static readonly Vector3 WorkerAt = new(0f, 0f, -2f);
     public static readonly Vector3 ZoneAt = new(7f, 0f, -2f);
+    public static readonly Vector3 BuildingAt = new(-8f, 0f, 6f);
 
     private sealed class Context : EconomyTestContext
     {
@@ -57,6 +58,9 @@ internal sealed class DragWorld : IDisposable
     {
         Camera = CameraRig.Build(root);
         RouteKit.Ground(root);
+        var building = PlantKit.Child(root, "Building");
+        building.Transform.Position = BuildingAt;
+        building.AddComponent<NavObstacle>().Size = new Vector3(6f, 3f, 6f);
         var planeGo = PlantKit.Child(root, "DragPlane");
         planeGo.Layer = PlaneLayer;
         var box = planeGo.AddComponent<BoxCollider>();

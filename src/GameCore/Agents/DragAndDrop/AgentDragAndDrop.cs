@@ -108,7 +108,7 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
         if (CameraManager != null && camera != null)
             CameraManager.Focus(Transform.Position, camera.Orthographic ? camera.OrthographicSize : camera.FieldOfView, false, null);
         CameraManager?.SetCameraLockState(false);
-        if (meshAgent != null) meshAgent.Enabled = true;
+        if (meshAgent != null) PutDown(meshAgent);
 
         Kill(ref tweenDrag);
         _raiseOff ??= RaiseOff;
@@ -136,6 +136,20 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     }
 
     private void RaiseOff() => OffDraging?.Invoke();
+
+    public const float PutDownReach = 40f;
+
+    // A worker dropped on a building or past the edge of the walkable ground is set down at the nearest walkable
+    // point; otherwise its mover would stay off the ground and it would never walk again.
+    private void PutDown(NavMeshAgent mover)
+    {
+        mover.Enabled = true;
+        var nav = NavigationWorld.Of(Engine);
+        var at = Root.Position;
+        if (nav.SamplePosition(at, 0.05f, out _) || !nav.SamplePosition(at, PutDownReach, out var onGround)) return;
+        Kill(ref tweenMove);
+        mover.Warp(onGround);
+    }
 
     private bool PointerHit(Vector2 screen, out Vector3 point)
     {
