@@ -67,8 +67,8 @@ public sealed class GameContext : GameSceneContext
 
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
-    // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, LorrysManagerView, SignaturesView, ADPlantsView,
-    // each to its mediator.
+    // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, FacilityWorkSpotsView (the workers' spots that come
+    // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, each to its mediator.
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
