@@ -38,6 +38,7 @@ Directory.SetCurrentDirectory(AppContext.BaseDirectory);
 using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
 using (engine.Enter())
 {
+    if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
     else GameScenes.Register(engine);
     engine.Scenes.LoadScene(0);

@@ -28,18 +28,20 @@ public class DesktopOptionsTests
         Assert.Null(o.Scene);
         Assert.Null(o.FrameTime);
         Assert.False(o.Headless);
+        Assert.False(o.Cheats);
     }
 
     [Theory]
     [InlineData("--headless")]
     [InlineData("--help")]
     [InlineData("-h")]
+    [InlineData("--cheats")]
     public void Flags_take_no_value(string flag)
     {
         var (o, error) = DesktopOptions.Parse(new[] { flag, "--frames", "5" });
         Assert.Null(error);
         Assert.Equal(5, o!.Frames);
-        Assert.True(o.Headless || o.Help);
+        Assert.True(o.Headless || o.Help || o.Cheats);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Core.CheatSystem;
 using Core.API.Cameras;
 using Core.API.Config;
 using Core.API.Save;
@@ -46,6 +47,7 @@ public class ColdStartTests
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
         string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
+        string cheats = typeof(InitializeCheatsCommand).FullName!;
         Assert.Equal(new[]
         {
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
@@ -54,6 +56,7 @@ public class ColdStartTests
             Binding("CameraManager", typeof(CameraManagerInstaller)),
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
+            Binding("CheatSystem", typeof(CheatPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             $"[CONTEXT::Execute] {windows}",
             $"[CONTEXT::Release] {windows} - 0ms",
@@ -61,6 +64,8 @@ public class ColdStartTests
             $"[CONTEXT::Release] {camera} - 0ms",
             $"[CONTEXT::Execute] {sdk}",
             $"[CONTEXT::Release] {sdk} - 0ms",
+            $"[CONTEXT::Execute] {cheats}",
+            $"[CONTEXT::Release] {cheats} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",

@@ -1,3 +1,4 @@
+using Core.CheatSystem;
 using Core.API.Cameras;
 using Core.AppContext;
 using Core.Installers;
@@ -28,6 +29,7 @@ public class HeadlessRunTests
         string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
         string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
+        string cheats = typeof(InitializeCheatsCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
         Assert.Equal(new[]
         {
@@ -38,6 +40,8 @@ public class HeadlessRunTests
             $"[CONTEXT::Release] {camera} - 0ms",
             $"[CONTEXT::Execute] {sdk}",
             $"[CONTEXT::Release] {sdk} - 0ms",
+            $"[CONTEXT::Execute] {cheats}",
+            $"[CONTEXT::Release] {cheats} - 0ms",
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 16ms",
             "[CONTEXT] Launch time  - 33ms",

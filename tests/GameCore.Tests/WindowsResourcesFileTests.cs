@@ -39,6 +39,7 @@ public class WindowsResourcesFileTests
         Assert.Null(WindowsResourcesFile.CheckOrUpdate(CommittedFile(), expected));
         Assert.Contains(typeof(MoneyCounterUIView).AssemblyQualifiedName!, expected);
         Assert.Contains(typeof(UpgradeFacilityPopupView).AssemblyQualifiedName!, expected);
+        Assert.Contains(typeof(GameCore.Stats.StatsPopupView).AssemblyQualifiedName!, expected);
         Assert.Contains(typeof(BlendPopupView).AssemblyQualifiedName!, expected);
     }
 

@@ -10,6 +10,6 @@ public interface ICheatService
     Dictionary<CheatClassReference, List<CheatGroupReference>> CheatGroupsRegister { get; }
     List<CheatGroupReference> QuickAccessRegister { get; }
 
-    Dictionary<CheatClassReference, List<CheatGroupReference>> RegisterCheats(object contextKey);
-    Dictionary<CheatClassReference, List<CheatGroupReference>> UnregisterCheats(object contextKey);
+    Dictionary<CheatClassReference, List<CheatGroupReference>> RegisterCheats(object? contextKey);
+    Dictionary<CheatClassReference, List<CheatGroupReference>> UnregisterCheats(object? contextKey);
 }

@@ -15,13 +15,13 @@ public class NullCheatService : ICheatService
     public Dictionary<CheatClassReference, List<CheatGroupReference>> CheatGroupsRegister { get; } = new();
     public List<CheatGroupReference> QuickAccessRegister { get; } = new();
 
-    public Dictionary<CheatClassReference, List<CheatGroupReference>> RegisterCheats(object contextKey)
+    public Dictionary<CheatClassReference, List<CheatGroupReference>> RegisterCheats(object? contextKey)
     {
         PrintDebugWarning();
         return new Dictionary<CheatClassReference, List<CheatGroupReference>>();
     }
 
-    public Dictionary<CheatClassReference, List<CheatGroupReference>> UnregisterCheats(object contextKey)
+    public Dictionary<CheatClassReference, List<CheatGroupReference>> UnregisterCheats(object? contextKey)
     {
         PrintDebugWarning();
         return new Dictionary<CheatClassReference, List<CheatGroupReference>>();

@@ -5,6 +5,7 @@ using Engine;
 using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities.Popup;
+using GameCore.Stats;
 
 namespace Game.Content.GameUi;
 
@@ -18,7 +19,7 @@ public static class GameWindows
     public const string ResourcesFolder = "Windows";
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
-    /// <summary>Registers the money counter, upgrade popup and blend popup templates (once per engine).</summary>
+    /// <summary>Registers the money counter, upgrade popup, blend popup and stats popup templates (once per engine).</summary>
     public static void RegisterTemplates(GameEngine engine)
     {
         var resources = engine.Resources;
@@ -29,6 +30,8 @@ public static class GameWindows
         resources.Register(ResourcesFolder + "/" + popup.GameObject.Name, popup.GameObject);
         var blend = BlendPopupTemplate.Create(engine);
         resources.Register(ResourcesFolder + "/" + blend.GameObject.Name, blend.GameObject);
+        var stats = StatsPopupTemplate.Create(engine);
+        resources.Register(ResourcesFolder + "/" + stats.GameObject.Name, stats.GameObject);
     }
 
     /// <summary>The canvas with the layer hosts under <paramref name="parent"/>: money counter below, the popups above with dimming.</summary>
@@ -47,6 +50,8 @@ public static class GameWindows
         Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
         Host<UpgradeFacilitiesPopupManager>(canvasGo.Transform, shading: true);
         Host<BlendPopupManager>(canvasGo.Transform, shading: true);
+        StatsButtonUi.Build(canvasGo.Transform);
+        Host<StatsPopupManager>(canvasGo.Transform, shading: true);
         return canvas;
     }
 

@@ -1,5 +1,6 @@
 using Core.AppContext;
 using Core.CameraManager;
+using Core.CheatSystem;
 using Core.SaveService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
@@ -10,8 +11,8 @@ namespace Game.Content.Startup;
 
 /// <summary>
 /// Scene 0: the application root with the packages the application installs, first listed first, and the loading
-/// screen under it, which stays on top until the game scene is in. The SDK bundle's object comes first, so its core
-/// exists when the boot makes the SDK service.
+/// screen under it, which stays on top until the game scene is in, and the place of the developer cheat panel. The SDK
+/// bundle's object comes first, so its core exists when the boot makes the SDK service.
 /// </summary>
 public sealed class AppScene : ISceneBuilder
 {
@@ -28,7 +29,10 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<CameraManagerInstaller>(root, "CameraManager");
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
+        AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         LoadingScreenUi.Build(root.Transform);
+        // Where the developer panel goes; it removes itself unless the panel is switched on.
+        RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();
     }
 
     private static T AddInstaller<T>(AppRoot root, string name) where T : Core.Installers.Installer, new()

@@ -6,7 +6,7 @@ namespace Game.Content.World;
 
 /// <summary>
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
-/// every facility definition in the resources with its surroundings, the blend station, the lorries on their road and the flags at its gate. The definitions are registered by
+/// every facility definition in the resources with its surroundings, the blend station, the lorries on their road, the flags at its gate and the promotional staging. The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
@@ -29,6 +29,7 @@ public static class GameplayContent
         BlendStation.Build(root);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
+        PromoStaging.Build(root, facilities);
         return new Parts(camera, facilities, lorries);
     }
 }

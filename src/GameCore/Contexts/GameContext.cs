@@ -1,8 +1,11 @@
+using Core.CheatSystem;
 using GameCore.Blend;
+using GameCore.Cheats;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.FacilityEnv;
 using GameCore.Lorries;
+using GameCore.Stats;
 
 namespace GameCore;
 
@@ -51,8 +54,13 @@ public sealed class GameContext : GameSceneContext
         InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
     }
 
+    // With the developer cheat panel switched on, the game's page joins it once the game has started.
     private void MapStartCommands()
-        => CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>().InSequence();
+    {
+        var start = CommandBinder.Bind<GameContextStartSignal>().To<InitializeGameDataCommand>().To<InitializeBalanceCommand>();
+        if (CheatPanelSwitch.IsOn(Engine)) start = start.To<InitializeGameCheatsCommand>();
+        start.InSequence();
+    }
 
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
@@ -68,5 +76,7 @@ public sealed class GameContext : GameSceneContext
         MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
         MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
+        MediationBinder.Bind<SignaturesView>().To<SignaturesMediator>();
+        MediationBinder.Bind<ADPlantsView>().To<ADPlantsMediator>();
     }
 }

@@ -3,6 +3,7 @@ using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
 using GameCore.Facilities.Popup;
+using GameCore.Stats;
 
 namespace GameCore;
 
@@ -26,6 +27,8 @@ public sealed class WindowsInstaller : Installer
         MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
         MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
         MediationBinder.Bind<BlendPopupView>().To<BlendPopupMediator>();
+        MediationBinder.Bind<StatsButtonView>().To<StatsButtonMediator>();
+        MediationBinder.Bind<StatsPopupView>().To<StatsPopupMediator>();
     }
 
     public override void MapCommands() { }

@@ -1,0 +1,86 @@
+using Engine;
+using GameCore.Stats;
+
+namespace GameCore.Tests.Stats;
+
+/// <summary>A growth bar stand-in that records how the staging switches it.</summary>
+public sealed class RecordingBar : Component, IPlantGrowthDisplay
+{
+    public readonly List<(bool IsActive, bool ObjectActive)> Switches = new();
+    private bool _isActive = true;
+
+    public bool IsActive
+    {
+        get => _isActive;
+        set
+        {
+            _isActive = value;
+            Switches.Add((value, GameObject.ActiveSelf));
+        }
+    }
+}
+
+public sealed class PromoTogglesTests
+{
+    [Fact]
+    public void SwitchSignatures_ShowsTheTags_AndASecondSwitchHidesThemAgain()
+    {
+        using var game = new RealGame();
+        var signatures = game.Find<SignaturesView>()!.signatures!;
+        var signal = game.GameBinder.GetInstance<SwitchSignaturesSignal>();
+        Assert.False(signatures.ActiveSelf);
+        Assert.NotEmpty(signatures.Transform.Children);
+
+        signal.Dispatch();
+        Assert.True(signatures.ActiveSelf);
+        signal.Dispatch();
+        Assert.False(signatures.ActiveSelf);
+    }
+
+    [Fact]
+    public void GrowAllPlants_HidesTheTasks_AndRestartsEachBarOffThenOn()
+    {
+        using var game = new RealGame();
+        var staged = game.Find<ADPlantsView>()!;
+        var task = new GameObject("Task marker");
+        var bar = new GameObject("Bar").AddComponent<RecordingBar>();
+        staged.plantTasks = new[] { task };
+        staged.progressBars = new Component[] { bar };
+
+        game.GameBinder.GetInstance<GrowAllPlantsSignal>().Dispatch();
+
+        Assert.False(task.ActiveSelf);
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(new[] { (false, true), (true, true) }, bar.Switches);
+    }
+
+    [Fact]
+    public void GrowAllPlants_WithNothingListed_ChangesNothing()
+    {
+        using var game = new RealGame();
+        var staged = game.Find<ADPlantsView>()!;
+
+        game.GameBinder.GetInstance<GrowAllPlantsSignal>().Dispatch();
+
+        Assert.Empty(staged.progressBars);
+        Assert.Empty(staged.plantTasks);
+        Assert.True(staged.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void DestroyingTheStaging_RemovesItsListeners()
+    {
+        using var game = new RealGame();
+        var signatures = game.GameBinder.GetInstance<SwitchSignaturesSignal>();
+        var grow = game.GameBinder.GetInstance<GrowAllPlantsSignal>();
+        Assert.Equal(1, signatures.ListenerCount);
+        Assert.Equal(1, grow.ListenerCount);
+
+        GameObject.Destroy(game.Find<SignaturesView>()!.GameObject);
+        GameObject.Destroy(game.Find<ADPlantsView>()!.GameObject);
+        game.Host.Step();
+
+        Assert.Equal(0, signatures.ListenerCount);
+        Assert.Equal(0, grow.ListenerCount);
+    }
+}

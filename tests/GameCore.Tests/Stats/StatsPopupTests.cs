@@ -1,0 +1,43 @@
+using Engine;
+using GameCore.Stats;
+
+namespace GameCore.Tests.Stats;
+
+public sealed class StatsPopupTests
+{
+    private static string OpenAndRead(RealGame game)
+    {
+        game.ClickUi(game.Find<StatsButtonView>()!);
+        game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
+        game.Host.StepSeconds(0.5f);
+        var popup = game.FindOpen<StatsPopupView>()!;
+        var shown = popup.mainImage!.Sprite!.Name;
+        game.ClickUi(popup.CloseButton!);
+        game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() == null, 120);
+        // The dimming fades out after the window has gone and catches the pointer until then.
+        game.Host.StepSeconds(1f);
+        return shown;
+    }
+
+    [Fact]
+    public void PressingTheStatsButtonThreeTimes_ShowsBlueRedBlue()
+    {
+        using var game = new RealGame();
+
+        var shown = new[] { OpenAndRead(game), OpenAndRead(game), OpenAndRead(game) };
+
+        Assert.Equal(new[] { "BlueStats", "RedStats", "BlueStats" }, shown);
+    }
+
+    [Fact]
+    public void TheStatsPopup_OpensOnItsOwnLayer_WithOneButtonMediator()
+    {
+        using var game = new RealGame();
+
+        game.ClickUi(game.Find<StatsButtonView>()!);
+        game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
+
+        Assert.Equal(Core.API.Windows.WindowLayers.StatsPopup, game.FindOpen<StatsPopupView>()!.WindowLayer);
+        Assert.IsType<StatsPopupManager>(game.FindOpen<StatsPopupView>()!.Transform.Parent!.GameObject.GetComponent<StatsPopupManager>());
+    }
+}
