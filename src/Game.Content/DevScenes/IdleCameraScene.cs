@@ -10,6 +10,7 @@ namespace Game.Content.DevScenes;
 /// pan (a flick coasts), the wheel zooms, a click on a facility glides and zooms onto it, F follows the walking
 /// worker (again to stop), H zooms back to the default, P saves a screenshot in the data folder's "ScreenShots".
 /// "idlecam" drives a perspective camera (the zoom is its distance), "idlecam-ortho" an orthographic one (its size).
+/// The pointer reaches the rig through a full-screen pointer catcher on the scene's canvas, as it would in a game.
 /// </summary>
 public sealed class IdleCameraScene : ISceneBuilder
 {
@@ -25,7 +26,8 @@ public sealed class IdleCameraScene : ISceneBuilder
     {
         var world = PlantationWorld.Build(engine, withFacilities: true, withCamera: false);
         var bounds = PlantationLayout.Default.CameraBounds;
-        var rig = IdleCameraRig.Build(new Vector3(bounds.Center.X, 0f, bounds.Center.Y), new Vector2(bounds.Width, bounds.Height), Orthographic);
+        var rig = IdleCameraRig.Build(new Vector3(bounds.Center.X, 0f, bounds.Center.Y), new Vector2(bounds.Width, bounds.Height), Orthographic,
+            pointerCatcher: true);
         rig.Mover.inertiaDamping = 30f;
         if (Orthographic) rig.Zoomer.minZoom = 8f;
         var provider = rig.Root.AddComponent<IdleCameraBehaviorProvider>();

@@ -15,13 +15,14 @@ internal static class IdleCameraScene
 {
     public static readonly Vector2 Centre = new(400, 300);
 
-    public static IdleCameraRig.Parts Load(TestHost host, bool orthographic = true, Action<IdleCameraRig.Parts>? extra = null)
+    public static IdleCameraRig.Parts Load(TestHost host, bool orthographic = true, Action<IdleCameraRig.Parts>? extra = null,
+        bool pointerCatcher = false)
     {
         host.Engine.Application.SetScreenSize(800, 600);
         IdleCameraRig.Parts parts = null!;
         host.AddScene("idle", (_, _) =>
         {
-            parts = IdleCameraRig.Build(Vector3.Zero, new Vector2(200, 200), orthographic);
+            parts = IdleCameraRig.Build(Vector3.Zero, new Vector2(200, 200), orthographic, pointerCatcher: pointerCatcher);
             extra?.Invoke(parts);
         });
         host.Scenes.LoadScene(0);
