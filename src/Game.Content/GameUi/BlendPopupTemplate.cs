@@ -23,13 +23,7 @@ internal static class BlendPopupTemplate
     public static BlendPopupView Create(GameEngine engine)
     {
         var go = GameObject.CreateTemplate("BlendPopupView", engine);
-        var rect = go.AddComponent<RectTransform>();
-        // On the right, like the upgrade popup, so the station stays in view on the left.
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.Pivot = new Vector2(1f, 0.5f);
-        rect.AnchoredPosition = new Vector2(-40f, -10f);
-        rect.SizeDelta = Size;
-        Panel(rect, 26f, PanelColor);
+        RightPopupPanel(go, Size);
         var view = go.AddComponent<BlendPopupView>();
         var root = go.Transform;
 

@@ -67,6 +67,21 @@ internal static class UiParts
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="go"/> a popup's panel at the screen's right edge, so what the popup is about stays in
+    /// view on the left.
+    /// </summary>
+    public static RectTransform RightPopupPanel(GameObject go, Vector2 size)
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.Pivot = new Vector2(1f, 0.5f);
+        rect.AnchoredPosition = new Vector2(-40f, -10f);
+        rect.SizeDelta = size;
+        Panel(rect, 26f, PanelColor);
+        return rect;
+    }
+
     public static Text Label(Transform parent, string name, string value, int size, TextAnchor align, Vector2 anchor, Vector2 position,
         Vector2 box, Vector2? pivot = null, bool bold = false)
     {
