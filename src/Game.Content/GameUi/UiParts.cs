@@ -116,6 +116,19 @@ internal static class UiParts
         return image;
     }
 
+    /// <summary>A green disc with a white "+" on it, showing through to what lies below.</summary>
+    public static GameObject PlusDisc(Transform parent, Vector2 anchor, Vector2 position, float side, int fontSize, Vector2? pivot = null)
+    {
+        var plus = Rect("Plus", parent, anchor, position, new Vector2(side, side), pivot);
+        var disc = plus.GameObject.AddComponent<Image>();
+        disc.Sprite = Sprite.Create("Plus", SpriteShape.Circle, Color.White, new Vector2(side, side));
+        disc.Color = Palette.ButtonGreen;
+        disc.RaycastTarget = false;
+        Label(plus.Transform, "Sign", "+", fontSize, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(side, side), bold: true)
+            .Color = Color.White;
+        return plus.GameObject;
+    }
+
     /// <summary>The round red "X" in a window's top-right corner.</summary>
     public static Button CloseButton(Transform root)
     {
