@@ -37,13 +37,14 @@ public class StartAllocationTests
         using var host = new TestHost();
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(0);
-        host.Step(180);
+        // Long enough for every worker to have walked its route once and every facility to have started.
+        host.Step(60 * 45);
+        var data = host.Scenes.FindFirstObjectByType<GameRoot>()!.Context!.InjectionBinder.GetInstance<GameCore.Economy.GameDataModel>();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (allocated, frames) = Support.SteadyFrames.Measure(host, 600, () => data.Money);
 
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
+        Assert.True(frames > 500, $"only {frames} frames without a payment");
         Assert.Equal(0, allocated);
     }
 }

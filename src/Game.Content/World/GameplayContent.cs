@@ -6,12 +6,17 @@ namespace Game.Content.World;
 
 /// <summary>
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
-/// every facility definition in the resources with its surroundings, the blend station, the lorries on their road, the flags at its gate and the promotional staging. The definitions are registered by
+/// every facility definition in the resources with its surroundings, the blend station, the lorries on their road, the flags at its gate,
+/// the workers with their routes and the plant zones, and the promotional staging (which restarts the zones' growth bars). The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
 {
-    public sealed record Parts(CameraRig.Parts Camera, List<GameCore.Facilities.FacilityView> Facilities, GameCore.Lorries.LorrysManagerView Lorries);
+    public sealed record Parts(CameraRig.Parts Camera, List<GameCore.Facilities.FacilityView> Facilities, GameCore.Lorries.LorrysManagerView Lorries)
+    {
+        /// <summary>The workers, their routes and the plant zones.</summary>
+        public WorkersContent.Parts Workers { get; init; } = null!;
+    }
 
     /// <summary>The facility definitions, once per engine.</summary>
     public static void RegisterAssets(GameEngine engine)
@@ -29,7 +34,9 @@ public static class GameplayContent
         BlendStation.Build(root);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
-        PromoStaging.Build(root, facilities);
-        return new Parts(camera, facilities, lorries);
+        var workers = WorkersContent.Build(root, engine, definitions, facilities);
+        var promo = PromoStaging.Build(root, facilities);
+        promo.Plants.progressBars = workers.GrowthBars();
+        return new Parts(camera, facilities, lorries) { Workers = workers };
     }
 }

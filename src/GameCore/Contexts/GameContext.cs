@@ -1,4 +1,5 @@
 using Core.CheatSystem;
+using GameCore.Agents;
 using GameCore.Blend;
 using GameCore.Cheats;
 using GameCore.Economy;
@@ -44,6 +45,8 @@ public sealed class GameContext : GameSceneContext
         InjectionBinder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
         InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
         BindBlendSignals();
+        InjectionBinder.Bind<DNDPlaneOnSignal>().ToSingleton();
+        InjectionBinder.Bind<DNDPlaneOffSignal>().ToSingleton();
     }
 
     private void BindBlendSignals()
@@ -64,8 +67,8 @@ public sealed class GameContext : GameSceneContext
 
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
-    // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, LorrysManagerView, SignaturesView, ADPlantsView,
-    // each to its mediator.
+    // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, FacilityWorkSpotsView (the workers' spots that come
+    // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, each to its mediator.
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
@@ -75,6 +78,10 @@ public sealed class GameContext : GameSceneContext
         MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
         MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
         MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
+        MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
+        MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
+        MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
+        MediationBinder.Bind<FacilityWorkSpotsView>().To<FacilityWorkSpotsMediator>();
         MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
         MediationBinder.Bind<SignaturesView>().To<SignaturesMediator>();
         MediationBinder.Bind<ADPlantsView>().To<ADPlantsMediator>();

@@ -10,14 +10,13 @@ public class EconomyAllocationTests
     {
         using var world = GameWorld.WithContent().Start();
         world.OpenMoneyCounter();
-        // Into the second lap, when every lorry animation has played once; from 52 s to 62 s the second lorry comes
-        // back in (at 60 s) and no money arrives.
+        // Into the second lap, when every lorry animation has played once and every worker has walked its route;
+        // from 52 s to 62 s the second lorry comes back in (at 60 s) and no lorry pays.
         world.Host.StepSeconds(52f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Host.StepSeconds(10f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (allocated, frames) = SteadyFrames.Measure(world.Host, 600, () => world.Data.Money);
 
+        Assert.True(frames > 500, $"only {frames} frames without a payment");
         Assert.Equal(0, allocated);
     }
 

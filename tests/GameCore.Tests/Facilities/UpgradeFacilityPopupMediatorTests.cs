@@ -106,6 +106,8 @@ public class UpgradeFacilityPopupMediatorTests
         using var world = GameWorld.WithContent().Start();
         int closes = 0;
         world.Get<OnCloseFacilityUpgradePopupSignal>().AddListener(() => closes++);
+        // The world's own listeners (the facilities' work spots) stay.
+        int worldListeners = world.Get<OnUpgradeFacilitySignal>().ListenerCount;
         var popup = Open(world, FacilityType.CacaoGrinding);
         var items = popup.buttonsParent!.GetComponentsInChildren<FacilityUIItemView>();
         Assert.Equal(new[] { FacilityType.CacaoFermentation, FacilityType.CacaoRoasting, FacilityType.CacaoGrinding, FacilityType.CacaoPacking },
@@ -117,7 +119,7 @@ public class UpgradeFacilityPopupMediatorTests
         Assert.Null(world.Popup);
         Assert.Equal(1, closes);
         Assert.All(items, i => Assert.True(i.IsDestroyed));
-        Assert.Equal(0, world.Get<OnUpgradeFacilitySignal>().ListenerCount);
+        Assert.Equal(worldListeners, world.Get<OnUpgradeFacilitySignal>().ListenerCount);
     }
 
     [Fact]

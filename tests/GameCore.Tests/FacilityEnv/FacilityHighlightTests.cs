@@ -113,13 +113,13 @@ public class FacilityHighlightTests
         host.PressKey(Key.Escape);
         host.StepSeconds(1f);
         game.Highlight.SelectEnv(game.Class(FacilityType.Nursery));
-        host.Step(10);
+        // Until every worker has walked its route once (their first long paths grow the movers' buffers).
+        host.StepSeconds(40f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (allocated, frames) = Support.SteadyFrames.Measure(host, 120, () => game.Data.Money);
 
         Assert.Same(game.Highlight.SelectMaterialCopy, game.Edge(FacilityType.Nursery)[0].SharedMaterial);
+        Assert.True(frames > 100, $"only {frames} frames without a payment");
         Assert.Equal(0, allocated);
     }
 

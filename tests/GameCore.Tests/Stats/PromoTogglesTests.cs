@@ -55,15 +55,22 @@ public sealed class PromoTogglesTests
     }
 
     [Fact]
-    public void GrowAllPlants_WithNothingListed_ChangesNothing()
+    public void GrowAllPlants_RestartsThePlantZonesBars_FromTheirFirstStage()
     {
         using var game = new RealGame();
         var staged = game.Find<ADPlantsView>()!;
+        var bars = staged.progressBars.Cast<GameCore.Plants.PlantProgressBarView>().ToArray();
+        Assert.Equal(6, bars.Length);
+        Assert.All(bars, b => Assert.False(b.IsActive));
 
         game.GameBinder.GetInstance<GrowAllPlantsSignal>().Dispatch();
 
-        Assert.Empty(staged.progressBars);
-        Assert.Empty(staged.plantTasks);
+        Assert.All(bars, b =>
+        {
+            Assert.True(b.IsActive);
+            Assert.True(b.GameObject.ActiveSelf);
+            Assert.Equal(0, b.Stage);
+        });
         Assert.True(staged.GameObject.ActiveSelf);
     }
 
