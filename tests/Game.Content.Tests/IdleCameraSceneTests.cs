@@ -8,14 +8,7 @@ namespace Game.Content.Tests;
 
 public class IdleCameraSceneTests
 {
-    private static IdleCameraController Load(TestHost host, string name)
-    {
-        host.Engine.Application.SetScreenSize(1280, 720);
-        host.AddScene(DevSceneCatalog.Find(name)!);
-        host.Scenes.LoadScene(0);
-        host.Step(2);
-        return host.Scenes.FindFirstObjectByType<IdleCameraController>()!;
-    }
+    private static IdleCameraController Load(TestHost host, string name) => DevSceneHost.Load<IdleCameraController>(host, name);
 
     [Theory]
     [InlineData(IdleCameraScene.PerspectiveName, false)]
