@@ -40,4 +40,18 @@ public sealed class StatsPopupTests
         Assert.Equal(Core.API.Windows.WindowLayers.StatsPopup, game.FindOpen<StatsPopupView>()!.WindowLayer);
         Assert.IsType<StatsPopupManager>(game.FindOpen<StatsPopupView>()!.Transform.Parent!.GameObject.GetComponent<StatsPopupManager>());
     }
+
+    [Fact]
+    public void Escape_ClosesTheOpenStatsPopup()
+    {
+        using var game = new RealGame();
+        game.ClickUi(game.Find<StatsButtonView>()!);
+        game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
+        game.Host.StepSeconds(0.5f);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.StepSeconds(0.6f);
+
+        Assert.Null(game.FindOpen<StatsPopupView>());
+    }
 }
