@@ -48,9 +48,10 @@ public static class GameWindows
         canvasGo.AddComponent<GraphicRaycaster>();
 
         Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
+        // With the money counter, under every popup's dimming: an open popup keeps it from being pressed.
+        StatsButtonUi.Build(canvasGo.Transform);
         Host<UpgradeFacilitiesPopupManager>(canvasGo.Transform, shading: true);
         Host<BlendPopupManager>(canvasGo.Transform, shading: true);
-        StatsButtonUi.Build(canvasGo.Transform);
         Host<StatsPopupManager>(canvasGo.Transform, shading: true);
         return canvas;
     }
