@@ -25,7 +25,7 @@ public class AdsMediationModuleTests : IDisposable
     public void Without_a_unit_every_ad_call_warns_and_nothing_is_shown()
     {
         var core = SdkScene.Load(_host);
-        var callback = new CountingCallback();
+        var callback = new RecordingCallback();
         core.SetBundleCallback(callback);
 
         core.ShowInterstitial("inter");
@@ -43,7 +43,7 @@ public class AdsMediationModuleTests : IDisposable
             "[OrvexLog - WARNING] No Ads Mediation Unit found. Can't remove banner",
             "[OrvexLog - WARNING] No Ads Mediation Unit found. Can't check if Inter is ready",
         }, _host.LogLines(LogLevel.Warning).Where(l => l.Contains("Ads Mediation") || l.Contains("mediation SDK")));
-        Assert.Equal(0, callback.Calls);
+        Assert.Empty(callback.Calls);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class AdsMediationModuleTests : IDisposable
     public void A_successful_load_resets_the_back_off_and_reports_availability()
     {
         var core = LoadWithUnit();
-        var callback = new CountingCallback();
+        var callback = new RecordingCallback();
         core.SetBundleCallback(callback);
         var unit = Unit(core);
         unit.LoadsBeforeSuccess = 3;
@@ -112,7 +112,7 @@ public class AdsMediationModuleTests : IDisposable
         _host.StepUntil(() => unit.Ready, 100);
 
         Assert.Equal(-2, unit.interstitialUnit!.delayerRequester!.PowerOfTwo);
-        Assert.Equal(1, callback.Calls);
+        Assert.Single(callback.Calls);
         Assert.True(core.IsInterstitialReady("inter"));
         Assert.Contains("[OrvexLog - INFOS] Ad availability for INTER (changed to True", _host.LogLines());
     }
@@ -186,28 +186,4 @@ public class AdsMediationModuleTests : IDisposable
     }
 
     private sealed class ProbeComponent : Component;
-
-    private sealed class CountingCallback : IBundlePublicCallback
-    {
-        public int Calls;
-        public void FullscreenAdDisplayed(AdFormat type) => Calls++;
-        public void BannerDisplayed() => Calls++;
-        public void FullscreenAdClosed(AdFormat type) => Calls++;
-        public void BannerRemoved() => Calls++;
-        public void BannerFailedToDisplay() => Calls++;
-        public void InterstitialStatusChanged(bool availibility) => Calls++;
-        public void RewardedVideoStatusChanged(bool availibility) => Calls++;
-    }
-
-    private sealed class RecordingCallback : IBundlePublicCallback
-    {
-        public readonly List<string> Calls = new();
-        public void FullscreenAdDisplayed(AdFormat type) => Calls.Add("FullscreenAdDisplayed " + type);
-        public void BannerDisplayed() => Calls.Add("BannerDisplayed");
-        public void FullscreenAdClosed(AdFormat type) => Calls.Add("FullscreenAdClosed " + type);
-        public void BannerRemoved() => Calls.Add("BannerRemoved");
-        public void BannerFailedToDisplay() => Calls.Add("BannerFailedToDisplay");
-        public void InterstitialStatusChanged(bool availibility) => Calls.Add("InterstitialStatusChanged " + availibility);
-        public void RewardedVideoStatusChanged(bool availibility) => Calls.Add("RewardedVideoStatusChanged " + availibility);
-    }
 }

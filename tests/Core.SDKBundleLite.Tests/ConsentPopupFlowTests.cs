@@ -14,13 +14,26 @@ public class ConsentPopupFlowTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
+    /// <summary>Starts with the geolocation answering GDPR and waits for the consent popup.</summary>
+    private GDPRConsentPopup OpenGdprPopup()
+    {
+        _run.Server.Body = "{\"law\":\"GDPR\"}";
+        _run.Start();
+        return _run.WaitForPopup();
+    }
+
+    /// <summary>Both switches on, then validate.</summary>
+    private void AcceptBoth(GDPRConsentPopup popup)
+    {
+        _run.Click(popup.confirmSliderButton!);
+        _run.Click(popup.consentSliderButton!);
+        _run.Click(popup.validateBtn!);
+    }
+
     [Fact]
     public void A_gdpr_answer_shows_the_popup_and_stores_the_law_before_the_player_decides()
     {
-        _run.Server.Body = "{\"law\":\"GDPR\"}";
-
-        _run.Start();
-        var popup = _run.WaitForPopup();
+        var popup = OpenGdprPopup();
 
         Assert.Equal("GDPR", (string)_run.StoredFile()["applicableLaw"]!);
         Assert.Equal("UNKNOWN", (string)_run.StoredFile()["consentStatus"]!);
@@ -33,9 +46,7 @@ public class ConsentPopupFlowTests : IDisposable
     [Fact]
     public void Validate_stays_off_until_both_switches_are_on()
     {
-        _run.Server.Body = "{\"law\":\"GDPR\"}";
-        _run.Start();
-        var popup = _run.WaitForPopup();
+        var popup = OpenGdprPopup();
 
         _run.Click(popup.confirmSliderButton!);
         Assert.Equal(1f, popup.confirmSlider!.Value);
@@ -53,13 +64,9 @@ public class ConsentPopupFlowTests : IDisposable
     [Fact]
     public void The_players_ok_grants_every_module_stores_optin_and_closes_the_popup()
     {
-        _run.Server.Body = "{\"law\":\"GDPR\"}";
-        _run.Start();
-        var popup = _run.WaitForPopup();
+        var popup = OpenGdprPopup();
 
-        _run.Click(popup.confirmSliderButton!);
-        _run.Click(popup.consentSliderButton!);
-        _run.Click(popup.validateBtn!);
+        AcceptBoth(popup);
 
         Assert.Null(_run.Popup);
         Assert.True(_run.Module<Analytics>().ConsentStatut);
@@ -74,12 +81,8 @@ public class ConsentPopupFlowTests : IDisposable
     [Fact]
     public void A_stored_decision_skips_the_lookup_and_the_popup_at_the_next_start()
     {
-        _run.Server.Body = "{\"law\":\"GDPR\"}";
-        _run.Start();
-        var popup = _run.WaitForPopup();
-        _run.Click(popup.confirmSliderButton!);
-        _run.Click(popup.consentSliderButton!);
-        _run.Click(popup.validateBtn!);
+        var popup = OpenGdprPopup();
+        AcceptBoth(popup);
         int requests = _run.Server.Requests.Count;
 
         _run.Host.Restart();
@@ -116,9 +119,7 @@ public class ConsentPopupFlowTests : IDisposable
     [Fact]
     public void The_popup_outlives_a_scene_change()
     {
-        _run.Server.Body = "{\"law\":\"GDPR\"}";
-        _run.Start();
-        _run.WaitForPopup();
+        OpenGdprPopup();
         _run.Host.AddScene("game", (_, _) => new GameObject("EventSystem").AddComponent<EventSystem>());
 
         _run.Host.Scenes.LoadScene(1);

@@ -33,6 +33,17 @@ public sealed class PointerEventCatcherTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // Pressed in the middle, dragged 60 pixels right, released: one frame each.
+    private void PressDragRelease()
+    {
+        _host.MouseDown(Middle);
+        _host.Step();
+        _host.MouseMove(Middle + new Vector2(60, 0));
+        _host.Step();
+        _host.MouseUp();
+        _host.Step();
+    }
+
     internal static PointerEventCatcher BuildCatcher()
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -54,12 +65,7 @@ public sealed class PointerEventCatcherTests : IDisposable
     [Fact]
     public void PressDragRelease_RaisesDownDragsAndUp_WithoutAClick()
     {
-        _host.MouseDown(Middle);
-        _host.Step();
-        _host.MouseMove(Middle + new Vector2(60, 0));
-        _host.Step();
-        _host.MouseUp();
-        _host.Step();
+        PressDragRelease();
 
         Assert.Equal("down -1", _heard[0]);
         Assert.Contains("drag -1", _heard);
@@ -70,12 +76,7 @@ public sealed class PointerEventCatcherTests : IDisposable
     [Fact]
     public void AClickAfterADraggedPress_IsHeardAgain()
     {
-        _host.MouseDown(Middle);
-        _host.Step();
-        _host.MouseMove(Middle + new Vector2(60, 0));
-        _host.Step();
-        _host.MouseUp();
-        _host.Step();
+        PressDragRelease();
         _heard.Clear();
 
         _host.Click(Middle);

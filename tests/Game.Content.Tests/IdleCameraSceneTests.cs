@@ -8,14 +8,7 @@ namespace Game.Content.Tests;
 
 public class IdleCameraSceneTests
 {
-    private static IdleCameraController Load(TestHost host, string name)
-    {
-        host.Engine.Application.SetScreenSize(1280, 720);
-        host.AddScene(DevSceneCatalog.Find(name)!);
-        host.Scenes.LoadScene(0);
-        host.Step(2);
-        return host.Scenes.FindFirstObjectByType<IdleCameraController>()!;
-    }
+    private static IdleCameraController Load(TestHost host, string name) => DevSceneHost.Load<IdleCameraController>(host, name);
 
     [Theory]
     [InlineData(IdleCameraScene.PerspectiveName, false)]
@@ -57,16 +50,23 @@ public class IdleCameraSceneTests
     {
         using var host = new TestHost();
         var controller = Load(host, IdleCameraScene.PerspectiveName);
-        var facility = host.Scenes.FindObjectsByType<DevZoomOnClick>().OrderBy(f => Math.Abs(f.Transform.Position.X)).First();
+        // A facility well inside the window (a click lands on the window's pointer catcher), the farthest from the rig.
+        var cam = controller.camera!;
+        var rigAt = controller.Transform.Position;
+        var facility = host.Scenes.FindObjectsByType<DevZoomOnClick>()
+            .Where(f => Inside(cam.WorldToScreenPoint(f.Transform.Position + new Vector3(0, 2, 0))))
+            .OrderByDescending(f => Vector3.Distance(f.Transform.Position with { Y = 0f }, rigAt with { Y = 0f })).First();
         var target = new Vector3(facility.Transform.Position.X, 0f, facility.Transform.Position.Z);
-        var screen = controller.camera!.WorldToScreenPoint(facility.Transform.Position + new Vector3(0, 2, 0));
+        var screen = cam.WorldToScreenPoint(facility.Transform.Position + new Vector3(0, 2, 0));
         float before = Vector3.Distance(controller.Transform.Position, target);
 
         host.Click(new Vector2(screen.X, screen.Y));
         host.StepSeconds(1.5f);
 
         Assert.Contains($"Idle camera: zoom onto {facility.Name}", host.LogLines(LogLevel.Info));
-        Assert.True(Vector3.Distance(controller.Transform.Position, target) < before, "the rig came closer");
+        Assert.True(Vector3.Distance(controller.Transform.Position, target) < before, $"the rig stayed {Vector3.Distance(controller.Transform.Position, target)} from {facility.Name} (was {before})");
         Assert.Equal(22f, controller.zoomer!.zoom, 2);
     }
+
+    private static bool Inside(Vector3 screen) => screen.Z > 0f && screen.X is > 100f and < 1180f && screen.Y is > 100f and < 620f;
 }

@@ -8,14 +8,7 @@ namespace Game.Content.Tests;
 
 public class TouchCameraSceneTests
 {
-    private static TouchIdleCameraController Load(TestHost host, string name)
-    {
-        host.Engine.Application.SetScreenSize(1280, 720);
-        host.AddScene(DevSceneCatalog.Find(name)!);
-        host.Scenes.LoadScene(0);
-        host.Step(2);
-        return host.Scenes.FindFirstObjectByType<TouchIdleCameraController>()!;
-    }
+    private static TouchIdleCameraController Load(TestHost host, string name) => DevSceneHost.Load<TouchIdleCameraController>(host, name);
 
     [Theory]
     [InlineData(TouchCameraScene.PerspectiveName, false)]

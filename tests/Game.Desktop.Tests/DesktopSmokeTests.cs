@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Content.DevScenes;
+using Game.Content.GameUi;
 using Game.Content.Startup;
 
 namespace Game.Desktop.Tests;
@@ -88,6 +89,38 @@ public class DesktopSmokeTests
             var grass = At(game, Game.Content.World.PlantationWorld.GroundProbe);
             Assert.True(grass.g > grass.r + 20 && grass.g > grass.b + 40, $"ground is {grass}, not grass green");
             Assert.True(DistinctColours(game) > 500, "the game frame is nearly one flat colour");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [XvfbFact]
+    public void A_consent_popup_dims_the_whole_game_behind_its_panel()
+    {
+        Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
+        var dir = Path.Combine(Path.GetTempPath(), "plantation-smoke", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // A local geolocation answer puts the player under GDPR, and nobody answers the popup.
+        using var geolocation = new Engine.Testing.LocalHttpServer { Body = "{\"law\":\"GDPR\"}" };
+        File.WriteAllText(Path.Combine(data, "settings.prefs"), $"{SdkBundleObject.GeolocationAddressKey}={geolocation.BaseAddress}\n");
+        try
+        {
+            var shot = Shoot(dir, "consent.png", 6f);
+            Assert.NotEmpty(geolocation.Requests);
+
+            // The money counter sits under the backdrop: its cream must show only as cream seen through the dark brown.
+            var back = ConsentPopupTemplates.BackdropColor;
+            var cream = Game.Content.World.Palette.Cream;
+            var dimmed = Engine.Color.Lerp(cream, back.WithAlpha(1f), back.A);
+            int through = CountNear(shot, dimmed, 20, 15, 260, 90, 4);
+            int bare = CountNear(shot, cream, 20, 15, 260, 90, 20);
+            Assert.True(through > 2000, $"only {through} pixels of the counter's cream darkened by the backdrop ({bare} left bright)");
+            Assert.True(bare < 50, $"{bare} pixels of the counter's cream are not dimmed");
+            // The panel above the backdrop keeps its own colour.
+            AssertNear(Game.Content.World.Palette.Cream, shot[Width / 2, 415], 3);
         }
         finally
         {

@@ -60,11 +60,7 @@ public sealed class CameraViewBounds : Component
     public Vector3 ClosestPoint(Vector3 point) => Bounds.ClosestPoint(point);
 
     /// <summary>The ray's point on the ground plane at the signed distance where their lines meet (behind the origin too); the origin when parallel.</summary>
-    public Vector3 GroundRayCast(Ray ray)
-    {
-        _plane.Raycast(ray, out float enter);
-        return ray.GetPoint(enter);
-    }
+    public Vector3 GroundRayCast(Ray ray) => GroundCast.Point(_plane, ray);
 
     /// <summary>Sets the height component of a point to zero.</summary>
     public Vector3 Flatten(Vector3 point) => Flatten(point, _planeAxis);
@@ -79,6 +75,6 @@ public sealed class CameraViewBounds : Component
     private void Build()
     {
         _bounds = new Bounds(_boundsCenter, _boundsSize);
-        _plane = _planeAxis == PlaneAxis.XZ ? new GroundPlane(-Vector3.UnitY, 0f) : new GroundPlane(Vector3.UnitZ, 0f);
+        _plane = GroundCast.PlaneOf(_planeAxis);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using GroundPlane = Engine.Plane;
 
 namespace Core.CameraManager;
 
@@ -156,8 +155,7 @@ public sealed class PositionCameraController : BaseCameraController
         var ray = cam.ScreenPointToRay(screen);
         if (_cameraViewBounds != null) return _cameraViewBounds.GroundRayCast(ray);
         // Without bounds the ground is the default plane, y = 0.
-        new GroundPlane(-Vector3.UnitY, 0f).Raycast(ray, out float enter);
-        return ray.GetPoint(enter);
+        return GroundCast.Point(GroundCast.Horizontal, ray);
     }
 
     private Vector3 Flatten(Vector3 point)

@@ -206,14 +206,22 @@ public static class CheatViewTemplates
         return Finish(go, view);
     }
 
+    // An input of a method's parameter: its name in small letters on top, in a holder the view moves and resizes.
+    private static T Input<T>(GameEngine engine, string name, float width) where T : ACheatInputView, new()
+    {
+        var go = GameObject.CreateTemplate(name, engine);
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(width, 44f);
+        var view = go.AddComponent<T>();
+        var holder = CheatUi.Rect("NameHolder", go.Transform, new Vector2(width, 14f));
+        view._cheatNameContainer = holder;
+        view._cheatNameText = CheatUi.Label(holder.Transform, "Name", "", 12, TextAnchor.UpperLeft, Vector2.Zero, new Vector2(width, 14f));
+        return view;
+    }
+
     private static CheatTextInputView TextInput(GameEngine engine)
     {
-        var go = GameObject.CreateTemplate("CheatTextInputView", engine);
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(110f, 44f);
-        var view = go.AddComponent<CheatTextInputView>();
-        var holder = CheatUi.Rect("NameHolder", go.Transform, new Vector2(110f, 14f));
-        view._cheatNameContainer = holder;
-        view._cheatNameText = CheatUi.Label(holder.Transform, "Name", "", 12, TextAnchor.UpperLeft, Vector2.Zero, new Vector2(110f, 14f));
+        var view = Input<CheatTextInputView>(engine, "CheatTextInputView", 110f);
+        var go = view.GameObject;
         var field = CheatUi.Rect("Field", go.Transform, new Vector2(110f, 28f));
         field.AnchoredPosition = new Vector2(0f, -16f);
         var face = CheatUi.Fill(field.GameObject, CheatUi.Back, raycast: true);
@@ -226,12 +234,8 @@ public static class CheatViewTemplates
 
     private static CheatBooleanInputView BooleanInput(GameEngine engine)
     {
-        var go = GameObject.CreateTemplate("CheatBooleanInputView", engine);
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(90f, 44f);
-        var view = go.AddComponent<CheatBooleanInputView>();
-        var holder = CheatUi.Rect("NameHolder", go.Transform, new Vector2(90f, 14f));
-        view._cheatNameContainer = holder;
-        view._cheatNameText = CheatUi.Label(holder.Transform, "Name", "", 12, TextAnchor.UpperLeft, Vector2.Zero, new Vector2(90f, 14f));
+        var view = Input<CheatBooleanInputView>(engine, "CheatBooleanInputView", 90f);
+        var go = view.GameObject;
         view._button = CheatUi.Button(go.Transform, "Switch", "", new Vector2(0f, -16f), new Vector2(76f, 28f), CheatUi.Back, out _);
         view._toggleOn = Knob(view._button.Transform, "On", 40f, CheatColors.green);
         view._toggleOff = Knob(view._button.Transform, "Off", 0f, new Color(0.55f, 0.55f, 0.6f, 1f));

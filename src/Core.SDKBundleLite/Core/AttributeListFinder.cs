@@ -32,6 +32,29 @@ public static class AttributeListFinder
         return found;
     }
 
+    /// <summary>
+    /// A new instance of the first class of the domain deriving from <typeparamref name="T"/>, for a module that drives
+    /// one adapter: logs <paramref name="noneLine"/> as a warning and gives null when there is none, else logs
+    /// <paramref name="countLine"/> followed by how many there are.
+    /// </summary>
+    public static T? CreateFirstDerived<T>(GameEngine engine, string noneLine, string countLine) where T : class
+    {
+        var types = GetAllDerivedTypes(SdkTypeDomain.For(engine), typeof(T));
+        if (types.Count == 0)
+        {
+            OrvexLog.Log(noneLine, OrvexLogLevel.WARNING);
+            return null;
+        }
+        OrvexLog.Log(countLine + types.Count, OrvexLogLevel.DEBUG);
+        foreach (var type in types)
+        {
+            if (type.FullName == typeof(T).FullName) continue;
+            OrvexLog.Log("Found " + type.Name + ", instantiating it", OrvexLogLevel.DEBUG);
+            return (T)Activator.CreateInstance(type)!;
+        }
+        return null;
+    }
+
     /// <summary>A new object named after the class's full name under <paramref name="parent"/>, carrying that component.</summary>
     public static Component CreateObjectFromType(Type type, Transform parent)
     {

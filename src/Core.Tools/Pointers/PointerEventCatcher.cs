@@ -64,23 +64,15 @@ public class PointerEventCatcher : EventTrigger, IView
         OnScrollSignal?.Dispatch(eventData);
     }
 
-    protected override void Awake()
-    {
-        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
-            ViewRegistration.BubbleToContext(this, BubbleType.Add, finalTry: false);
-    }
+    protected override void Awake() => ViewRegistration.Awake(this);
 
-    protected override void Start()
-    {
-        if (autoRegisterWithContext && !registeredWithContext && shouldRegister)
-            ViewRegistration.BubbleToContext(this, BubbleType.Add, finalTry: true);
-    }
+    protected override void Start() => ViewRegistration.Start(this);
 
-    protected override void OnEnable() => ViewRegistration.BubbleToContext(this, BubbleType.Enable, finalTry: false);
+    protected override void OnEnable() => ViewRegistration.Enable(this);
 
-    protected override void OnDisable() => ViewRegistration.BubbleToContext(this, BubbleType.Disable, finalTry: false);
+    protected override void OnDisable() => ViewRegistration.Disable(this);
 
-    protected override void OnDestroy() => ViewRegistration.BubbleToContext(this, BubbleType.Remove, finalTry: false);
+    protected override void OnDestroy() => ViewRegistration.Destroy(this);
 
     private int IndexOf(int pointerId)
     {

@@ -10,22 +10,20 @@ namespace Game.Content.DevScenes;
 /// pan (a flick coasts), the wheel zooms, a click on a facility glides and zooms onto it, F follows the walking
 /// worker (again to stop), H zooms back to the default, P saves a screenshot in the data folder's "ScreenShots".
 /// "idlecam" drives a perspective camera (the zoom is its distance), "idlecam-ortho" an orthographic one (its size).
+/// The pointer reaches the rig through a full-screen pointer catcher on the scene's canvas, as it would in a game.
 /// </summary>
-public sealed class IdleCameraScene : ISceneBuilder
+public sealed class IdleCameraScene : CameraDevScene
 {
     public const string PerspectiveName = "idlecam";
     public const string OrthographicName = "idlecam-ortho";
 
-    public IdleCameraScene(bool orthographic) => Orthographic = orthographic;
+    public IdleCameraScene(bool orthographic) : base(orthographic, PerspectiveName, OrthographicName) { }
 
-    public bool Orthographic { get; }
-    public string Name => Orthographic ? OrthographicName : PerspectiveName;
-
-    public void Build(Scene scene, GameEngine engine)
+    public override void Build(Scene scene, GameEngine engine)
     {
         var world = PlantationWorld.Build(engine, withFacilities: true, withCamera: false);
-        var bounds = PlantationLayout.Default.CameraBounds;
-        var rig = IdleCameraRig.Build(new Vector3(bounds.Center.X, 0f, bounds.Center.Y), new Vector2(bounds.Width, bounds.Height), Orthographic);
+        var rig = IdleCameraRig.Build(CameraRig.BoundsCenter, new Vector2(CameraRig.BoundsSize.X, CameraRig.BoundsSize.Z), Orthographic,
+            pointerCatcher: true);
         rig.Mover.inertiaDamping = 30f;
         if (Orthographic) rig.Zoomer.minZoom = 8f;
         var provider = rig.Root.AddComponent<IdleCameraBehaviorProvider>();
@@ -46,7 +44,7 @@ public sealed class IdleCameraScene : ISceneBuilder
 
         var walker = WorkerModel.Build(world.Transform, WorkerStyles.All[2]);
         walker.Name = "Walker";
-        walker.AddComponent<DevWalker>().centre = new Vector3(bounds.Center.X, 0f, bounds.Center.Y);
+        walker.AddComponent<DevWalker>().centre = CameraRig.BoundsCenter;
         var keys = rig.Root.AddComponent<DevIdleCameraKeys>();
         keys.rig = rig;
         keys.walker = walker.Transform;

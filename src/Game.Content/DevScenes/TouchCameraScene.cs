@@ -11,24 +11,20 @@ namespace Game.Content.DevScenes;
 /// log the cheat-panel call. "touchcam" zooms a perspective camera's field of view, "touchcam-ortho" an
 /// orthographic camera's size.
 /// </summary>
-public sealed class TouchCameraScene : ISceneBuilder
+public sealed class TouchCameraScene : CameraDevScene
 {
     public const string PerspectiveName = "touchcam";
     public const string OrthographicName = "touchcam-ortho";
     public const string TapLine = "Touch camera: tap at {0:0.#}, {1:0.#}";
     public const string CheatLine = "Touch camera: cheat panel called";
 
-    public TouchCameraScene(bool orthographic) => Orthographic = orthographic;
+    public TouchCameraScene(bool orthographic) : base(orthographic, PerspectiveName, OrthographicName) { }
 
-    public bool Orthographic { get; }
-    public string Name => Orthographic ? OrthographicName : PerspectiveName;
-
-    public void Build(Scene scene, GameEngine engine)
+    public override void Build(Scene scene, GameEngine engine)
     {
         PlantationWorld.Build(engine, withFacilities: true, withCamera: false);
-        var b = PlantationLayout.Default.CameraBounds;
-        var rig = TouchCameraRig.Build(PlantationWorld.Focus, new Vector3(b.Center.X, 0f, b.Center.Y), new Vector3(b.Width, 1f, b.Height),
-            Orthographic, zoom: Orthographic ? 16f : 40f);
+        var rig = TouchCameraRig.Build(PlantationWorld.Focus, CameraRig.BoundsCenter, CameraRig.BoundsSize, Orthographic,
+            zoom: Orthographic ? 16f : 40f);
         if (Orthographic) rig.Controller.zoomOutMinMax = new Vector2(6f, 30f);
         rig.Rig.AddComponent<DevTouchLog>().input = rig.Input;
     }

@@ -23,13 +23,7 @@ internal static class BlendPopupTemplate
     public static BlendPopupView Create(GameEngine engine)
     {
         var go = GameObject.CreateTemplate("BlendPopupView", engine);
-        var rect = go.AddComponent<RectTransform>();
-        // On the right, like the upgrade popup, so the station stays in view on the left.
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.Pivot = new Vector2(1f, 0.5f);
-        rect.AnchoredPosition = new Vector2(-40f, -10f);
-        rect.SizeDelta = Size;
-        Panel(rect, 26f, PanelColor);
+        RightPopupPanel(go, Size);
         var view = go.AddComponent<BlendPopupView>();
         var root = go.Transform;
 
@@ -66,13 +60,7 @@ internal static class BlendPopupTemplate
         button.Colors = new ColorBlock(Color.White, new Color(1.08f, 1.08f, 1.08f), new Color(0.85f, 0.85f, 0.85f), Color.White, Color.White);
         button.OnClick.AddPersistentListener(slot, nameof(IngredientSlotView.Click));
 
-        var plus = Rect("Plus", cup.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 56f));
-        var disc = plus.GameObject.AddComponent<Image>();
-        disc.Sprite = Sprite.Create("Plus", SpriteShape.Circle, Color.White, new Vector2(56, 56));
-        disc.Color = Palette.ButtonGreen;
-        disc.RaycastTarget = false;
-        Label(plus.Transform, "Sign", "+", 40, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 56f), bold: true).Color = Color.White;
-        slot.plusTemplate = plus.GameObject;
+        slot.plusTemplate = PlusDisc(cup.Transform, new Vector2(0.5f), Vector2.Zero, 56f, 40);
 
         var picture = Image(cup.Transform, "Ingredient", null, Color.White);
         picture.RectTransform.OffsetMin = new Vector2(26f, 26f);

@@ -17,6 +17,8 @@ public static class ConsentPopupTemplates
     public const int SortingOrder = 2000;
     public const string ConfirmText = "I confirm I am at least 16 years old";
     public const string ConsentText = "I agree that my data is used for analytics and personalised ads";
+    /// <summary>The full-screen backdrop behind each popup: a warm dark brown, a little over half opaque.</summary>
+    public static readonly Color BackdropColor = new(0.1f, 0.07f, 0.04f, 0.55f);
     private static readonly Vector2 PanelSize = new(680f, 440f);
 
     /// <summary>Registers the popups and the OK button's two sprites (once per engine).</summary>
@@ -95,7 +97,7 @@ public static class ConsentPopupTemplates
         scaler.MatchWidthOrHeight = 0.5f;
         go.AddComponent<GraphicRaycaster>();
         // The dimmed backdrop takes every pointer, so the world underneath waits for the decision.
-        Image(go.Transform, "Backdrop", null, new Color(0.1f, 0.07f, 0.04f, 0.55f), raycast: true);
+        Image(go.Transform, "Backdrop", null, BackdropColor, raycast: true);
         var panel = Rect("Panel", go.Transform, new Vector2(0.5f), Vector2.Zero, PanelSize);
         Panel(panel, 26f, PanelColor);
         Label(panel.Transform, "Title", title, 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -36f),

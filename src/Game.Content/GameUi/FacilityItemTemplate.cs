@@ -36,13 +36,7 @@ internal static class FacilityItemTemplate
         view.levelText = Label(badge.Transform, "Level", "0", 18, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 28f), bold: true);
         view.levelText.Color = Color.White;
 
-        var plus = Rect("Plus", go.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(30f, 30f), new Vector2(1f, 1f));
-        var disc = plus.GameObject.AddComponent<Image>();
-        disc.Sprite = Sprite.Create("Plus", SpriteShape.Circle, Color.White, new Vector2(30, 30));
-        disc.Color = Palette.ButtonGreen;
-        disc.RaycastTarget = false;
-        Label(plus.Transform, "Sign", "+", 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(30f, 30f), bold: true).Color = Color.White;
-        view.plusSign = plus.GameObject;
+        view.plusSign = PlusDisc(go.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), 30f, 24, new Vector2(1f, 1f));
         return view;
     }
 }

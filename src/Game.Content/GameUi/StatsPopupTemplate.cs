@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Content.World;
 using GameCore.Stats;
 using static Game.Content.GameUi.UiParts;
 
@@ -51,18 +50,5 @@ internal static class StatsPopupTemplate
         var sprite = Sprite.Create(name, SpriteShape.RoundedRectangle, color, new Vector2(480f, 320f));
         sprite.CornerRadius = 20f;
         return sprite;
-    }
-
-    private static Button CloseButton(Transform root)
-    {
-        var rect = Rect("Close", root, new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(46f, 46f));
-        var face = rect.GameObject.AddComponent<Image>();
-        face.Sprite = Sprite.Create("Close", SpriteShape.Circle, Color.White, new Vector2(46, 46));
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        var red = Palette.Terracotta;
-        button.Colors = new ColorBlock(red, Color.Lerp(red, Color.White, 0.2f), Color.Lerp(red, Color.Black, 0.25f), red, red);
-        Label(rect.Transform, "X", "X", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(46f, 46f), bold: true).Color = Color.White;
-        return button;
     }
 }

@@ -67,6 +67,21 @@ internal static class UiParts
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="go"/> a popup's panel at the screen's right edge, so what the popup is about stays in
+    /// view on the left.
+    /// </summary>
+    public static RectTransform RightPopupPanel(GameObject go, Vector2 size)
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.Pivot = new Vector2(1f, 0.5f);
+        rect.AnchoredPosition = new Vector2(-40f, -10f);
+        rect.SizeDelta = size;
+        Panel(rect, 26f, PanelColor);
+        return rect;
+    }
+
     public static Text Label(Transform parent, string name, string value, int size, TextAnchor align, Vector2 anchor, Vector2 position,
         Vector2 box, Vector2? pivot = null, bool bold = false)
     {
@@ -99,6 +114,19 @@ internal static class UiParts
         image.Sprite = Sprite.Create("Coin", SpriteShape.Coin, Palette.Gold, new Vector2(size, size));
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>A green disc with a white "+" on it, showing through to what lies below.</summary>
+    public static GameObject PlusDisc(Transform parent, Vector2 anchor, Vector2 position, float side, int fontSize, Vector2? pivot = null)
+    {
+        var plus = Rect("Plus", parent, anchor, position, new Vector2(side, side), pivot);
+        var disc = plus.GameObject.AddComponent<Image>();
+        disc.Sprite = Sprite.Create("Plus", SpriteShape.Circle, Color.White, new Vector2(side, side));
+        disc.Color = Palette.ButtonGreen;
+        disc.RaycastTarget = false;
+        Label(plus.Transform, "Sign", "+", fontSize, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(side, side), bold: true)
+            .Color = Color.White;
+        return plus.GameObject;
     }
 
     /// <summary>The round red "X" in a window's top-right corner.</summary>

@@ -18,13 +18,7 @@ internal static class UpgradePopupTemplate
     public static UpgradeFacilityPopupView Create(GameEngine engine, FacilityUIItemView item)
     {
         var go = GameObject.CreateTemplate("UpgradeFacilityPopupView", engine);
-        var rect = go.AddComponent<RectTransform>();
-        // On the right, so the focused building stays in view on the left.
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
-        rect.Pivot = new Vector2(1f, 0.5f);
-        rect.AnchoredPosition = new Vector2(-40f, -10f);
-        rect.SizeDelta = Size;
-        Panel(rect, 26f, PanelColor);
+        RightPopupPanel(go, Size);
         var view = go.AddComponent<UpgradeFacilityPopupView>();
         var root = go.Transform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using GroundPlane = Engine.Plane;
+using Core.CameraManager;
 
 namespace GameCore.TouchCamera;
 
@@ -15,7 +15,6 @@ public sealed class TouchCameraViewBounds : Component
     [SerializeField] private Vector3 _boundsSize = Vector3.One;
 
     private Bounds _bounds;
-    private GroundPlane _plane = new(-Vector3.UnitY, 0f);
 
     public Bounds bounds => _bounds;
 
@@ -34,15 +33,10 @@ public sealed class TouchCameraViewBounds : Component
     public Vector3 ClosestPoint(Vector3 point) => _bounds.ClosestPoint(point);
 
     /// <summary>The ray's point on the ground at the signed distance where they meet; the ray's origin when parallel.</summary>
-    public Vector3 GroundRayCast(Ray ray)
-    {
-        _plane.Raycast(ray, out float enter);
-        return ray.GetPoint(enter);
-    }
+    public Vector3 GroundRayCast(Ray ray) => GroundCast.Point(GroundCast.Horizontal, ray);
 
     private void Build()
     {
         _bounds = new Bounds(_boundsCenter + Transform.Position, _boundsSize * Transform.LocalScale);
-        _plane = new GroundPlane(-Vector3.UnitY, 0f);
     }
 }

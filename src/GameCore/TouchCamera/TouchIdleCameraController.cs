@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.CameraManager;
 using Engine;
-using GroundPlane = Engine.Plane;
 
 namespace GameCore.TouchCamera;
 
@@ -37,7 +36,6 @@ public sealed class TouchIdleCameraController : Component
     private float _zoomVelocity;
     private SingleTouchPhase _touchPhase;
     private TouchInputManager? _inputManager;
-    private static readonly GroundPlane Ground = new(-Vector3.UnitY, 0f);
 
     public Camera? mainCamera { get => _mainCamera; set => _mainCamera = value; }
     public Vector2 zoomOutMinMax { get => _zoomOutMinMax; set => _zoomOutMinMax = value; }
@@ -138,8 +136,7 @@ public sealed class TouchIdleCameraController : Component
         if (_mainCamera == null) return Vector3.Zero;
         var ray = _mainCamera.ScreenPointToRay(screen);
         if (CameraViewBounds != null) return CameraViewBounds.GroundRayCast(ray);
-        Ground.Raycast(ray, out float enter);
-        return ray.GetPoint(enter);
+        return GroundCast.Point(GroundCast.Horizontal, ray);
     }
 
     public static float Step(float current, float target, ref float velocity, float omega) => DTween.Step(current, target, ref velocity, omega);

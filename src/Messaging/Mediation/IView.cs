@@ -4,8 +4,8 @@ namespace Messaging;
 
 /// <summary>
 /// A component that registers with a context: the context injects it and creates its mediators.
-/// <see cref="View"/> is the usual base; a component that can't derive from it implements this and calls
-/// <see cref="ViewRegistration.BubbleToContext"/> from its own lifecycle.
+/// <see cref="View"/> is the usual base; a component that can't derive from it implements this and calls the
+/// lifecycle methods of <see cref="ViewRegistration"/> (Awake, Start, Enable, Disable, Destroy) from its own.
 /// </summary>
 public interface IView
 {

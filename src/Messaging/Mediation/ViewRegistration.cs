@@ -9,6 +9,29 @@ public static class ViewRegistration
     public const string LoopLimitMessage = "A view couldn't find a context. Loop limit reached.";
     public const string NoContextMessage = "A view was added without a context. Place views below the object of their context's view.";
 
+    // The lifecycle of a view, for the view base class and for components that cannot derive from it.
+
+    /// <summary>On waking: an auto-registering view joins a context that can already be found above it.</summary>
+    public static void Awake(IView view)
+    {
+        if (view.autoRegisterWithContext && !view.registeredWithContext && view.shouldRegister)
+            BubbleToContext(view, BubbleType.Add, finalTry: false);
+    }
+
+    /// <summary>On starting: the last try, falling back to the first context.</summary>
+    public static void Start(IView view)
+    {
+        if (view.autoRegisterWithContext && !view.registeredWithContext && view.shouldRegister)
+            BubbleToContext(view, BubbleType.Add, finalTry: true);
+    }
+
+    public static void Enable(IView view) => BubbleToContext(view, BubbleType.Enable, finalTry: false);
+
+    public static void Disable(IView view) => BubbleToContext(view, BubbleType.Disable, finalTry: false);
+
+    /// <summary>On destruction: removed from its context, which removes its mediators.</summary>
+    public static void Destroy(IView view) => BubbleToContext(view, BubbleType.Remove, finalTry: false);
+
     /// <summary>
     /// Adds, removes, enables or disables the view with its context. Removal, enabling and disabling go to the
     /// context the view registered with, wherever the view has moved since. An add on the final try that finds

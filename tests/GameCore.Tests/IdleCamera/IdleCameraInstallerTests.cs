@@ -45,7 +45,7 @@ public class IdleCameraInstallerTests
             go.Transform.SetParent(p.Root.Transform, worldPositionStays: false);
             shared = go.AddComponent<SharedPointerInstaller>();
             p.Root.GetComponent<InstallerContextView>()!.Installers.Insert(0, shared);
-            p.Feed.Enabled = false;
+            p.Feed!.Enabled = false;
         });
         var pointer = new PointerEventData(null) { PointerId = 0, Position = IdleCameraScene.Centre };
 

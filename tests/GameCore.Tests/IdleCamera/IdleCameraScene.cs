@@ -3,6 +3,7 @@ using Engine;
 using Engine.Testing;
 using Game.Content.DevScenes;
 using GameCore.IdleCamera;
+using GameCore.Tests.Support;
 
 namespace GameCore.Tests.IdleCamera;
 
@@ -15,19 +16,9 @@ internal static class IdleCameraScene
 {
     public static readonly Vector2 Centre = new(400, 300);
 
-    public static IdleCameraRig.Parts Load(TestHost host, bool orthographic = true, Action<IdleCameraRig.Parts>? extra = null)
-    {
-        host.Engine.Application.SetScreenSize(800, 600);
-        IdleCameraRig.Parts parts = null!;
-        host.AddScene("idle", (_, _) =>
-        {
-            parts = IdleCameraRig.Build(Vector3.Zero, new Vector2(200, 200), orthographic);
-            extra?.Invoke(parts);
-        });
-        host.Scenes.LoadScene(0);
-        host.Step();
-        return parts;
-    }
+    public static IdleCameraRig.Parts Load(TestHost host, bool orthographic = true, Action<IdleCameraRig.Parts>? extra = null,
+        bool pointerCatcher = false)
+        => RigScene.Load(host, "idle", () => IdleCameraRig.Build(Vector3.Zero, new Vector2(200, 200), orthographic, pointerCatcher: pointerCatcher), extra);
 
     /// <summary>Presses the mouse, moves it in <paramref name="frames"/> equal steps by <paramref name="by"/>, one frame each.</summary>
     public static void MouseDrag(TestHost host, Vector2 from, Vector2 by, int frames)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Testing;
 using Game.Content.DevScenes;
+using GameCore.Tests.Support;
 
 namespace GameCore.Tests.TouchCamera;
 
@@ -14,18 +15,8 @@ internal static class TouchCameraScene
     public static readonly Vector2 Centre = new(400, 300);
 
     public static TouchCameraRig.Parts Load(TestHost host, bool orthographic = false, Action<TouchCameraRig.Parts>? extra = null)
-    {
-        host.Engine.Application.SetScreenSize(800, 600);
-        TouchCameraRig.Parts parts = null!;
-        host.AddScene("touch", (_, _) =>
-        {
-            parts = TouchCameraRig.Build(Vector3.Zero, Vector3.Zero, new Vector3(40, 1, 40), orthographic, zoom: orthographic ? 15f : 30f);
-            extra?.Invoke(parts);
-        });
-        host.Scenes.LoadScene(0);
-        host.Step();
-        return parts;
-    }
+        => RigScene.Load(host, "touch",
+            () => TouchCameraRig.Build(Vector3.Zero, Vector3.Zero, new Vector3(40, 1, 40), orthographic, zoom: orthographic ? 15f : 30f), extra);
 
     /// <summary>Every gesture of the input manager as a line: "begin x,y", "hold x,y", "end x,y", "pinch d", "cheat".</summary>
     public static List<string> Record(GameCore.TouchCamera.TouchInputManager input)

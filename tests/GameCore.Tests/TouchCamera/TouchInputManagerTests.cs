@@ -1,44 +1,64 @@
 using System.Numerics;
 using Engine.Testing;
+using Game.Content.DevScenes;
 
 namespace GameCore.Tests.TouchCamera;
 
 public class TouchInputManagerTests
 {
-    private static void Tap(TestHost host, Vector2 at, bool mouse, int holdFrames = 0)
+    // One finger, or the mouse standing in for it.
+    private static void Press(TestHost host, Vector2 at, bool mouse)
     {
         if (mouse) host.MouseDown(at); else host.TouchBegin(0, at);
+    }
+
+    private static void Move(TestHost host, Vector2 to, bool mouse)
+    {
+        if (mouse) host.MouseMove(to); else host.TouchMove(0, to);
+    }
+
+    private static void Tap(TestHost host, Vector2 at, bool mouse, int holdFrames = 0)
+    {
+        Press(host, at, mouse);
         host.Step(1 + holdFrames);
         if (mouse) host.MouseUp(at); else host.TouchEnd(0, at);
         host.Step();
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_short_touch_begins_and_ends_at_its_position(bool mouse)
+    /// <summary>The rig's scene and the journal of its input manager's gestures.</summary>
+    private static (TouchCameraRig.Parts Rig, List<string> Journal) Start(TestHost host, Action<TouchCameraRig.Parts>? extra = null)
     {
-        using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
-
-        Tap(host, new Vector2(120, 80), mouse, holdFrames: 10);
-
-        Assert.Equal(new[] { "begin 120,80", "end 120,80" }, journal);
+        var rig = TouchCameraScene.Load(host, extra: extra);
+        return (rig, TouchCameraScene.Record(rig.Input));
     }
 
+    private static void TwoFingers(TestHost host)
+    {
+        host.TouchBegin(0, new Vector2(300, 300));
+        host.TouchBegin(1, new Vector2(500, 300));
+    }
+
+    private static void ThreeFingers(TestHost host)
+    {
+        host.TouchBegin(0, new Vector2(200, 300));
+        host.TouchBegin(1, new Vector2(400, 300));
+        host.TouchBegin(2, new Vector2(600, 300));
+    }
+
+    // Ten frames held is a short touch; thirty frames is past 0.3 s, which ends it without an end event.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_touch_longer_than_0_3_s_ends_without_an_end_event(bool mouse)
+    [InlineData(false, 10, new[] { "begin 120,80", "end 120,80" })]
+    [InlineData(true, 10, new[] { "begin 120,80", "end 120,80" })]
+    [InlineData(false, 30, new[] { "begin 120,80" })]
+    [InlineData(true, 30, new[] { "begin 120,80" })]
+    public void A_touch_begins_at_its_position_and_ends_there_only_within_0_3_s(bool mouse, int holdFrames, string[] expected)
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
+        var (_, journal) = Start(host);
 
-        Tap(host, new Vector2(120, 80), mouse, holdFrames: 30);
+        Tap(host, new Vector2(120, 80), mouse, holdFrames);
 
-        Assert.Equal(new[] { "begin 120,80" }, journal);
+        Assert.Equal(expected, journal);
     }
 
     [Theory]
@@ -47,14 +67,13 @@ public class TouchInputManagerTests
     public void Moving_holds_at_each_new_position_and_standing_still_does_not(bool mouse)
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
+        var (_, journal) = Start(host);
 
-        if (mouse) host.MouseDown(new Vector2(100, 100)); else host.TouchBegin(0, new Vector2(100, 100));
+        Press(host, new Vector2(100, 100), mouse);
         host.Step();
-        if (mouse) host.MouseMove(new Vector2(110, 100)); else host.TouchMove(0, new Vector2(110, 100));
+        Move(host, new Vector2(110, 100), mouse);
         host.Step(3);
-        if (mouse) host.MouseMove(new Vector2(130, 90)); else host.TouchMove(0, new Vector2(130, 90));
+        Move(host, new Vector2(130, 90), mouse);
         host.Step();
 
         Assert.Equal(new[] { "begin 100,100", "hold 110,100", "hold 130,90" }, journal);
@@ -66,10 +85,8 @@ public class TouchInputManagerTests
     public void Two_moving_fingers_pinch_by_a_twentieth_of_the_change_in_their_distance(float eachOut, string line)
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.TouchBegin(1, new Vector2(500, 300));
+        var (_, journal) = Start(host);
+        TwoFingers(host);
         host.Step();
         journal.Clear();
 
@@ -84,10 +101,8 @@ public class TouchInputManagerTests
     public void One_finger_moving_while_another_rests_is_no_pinch()
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.TouchBegin(1, new Vector2(500, 300));
+        var (_, journal) = Start(host);
+        TwoFingers(host);
         host.Step();
 
         host.TouchMove(1, new Vector2(600, 300));
@@ -100,10 +115,8 @@ public class TouchInputManagerTests
     public void After_two_fingers_no_one_finger_gesture_comes_until_all_are_up()
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.TouchBegin(1, new Vector2(500, 300));
+        var (_, journal) = Start(host);
+        TwoFingers(host);
         host.Step();
         host.TouchEnd(1);
         host.Step();
@@ -125,8 +138,7 @@ public class TouchInputManagerTests
     public void Over_a_UI_element_with_an_event_system_one_finger_raises_nothing(bool eventSystem, int events)
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host, extra: _ => TouchCameraScene.Panel(eventSystem));
-        var journal = TouchCameraScene.Record(rig.Input);
+        var (_, journal) = Start(host, _ => TouchCameraScene.Panel(eventSystem));
 
         Tap(host, TouchCameraScene.Centre, mouse: false);
 
@@ -139,12 +151,9 @@ public class TouchInputManagerTests
     public void Three_fingers_held_for_5_s_call_the_cheat_panel_every_2_s_only_in_a_debug_build(bool debug, int calls)
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
+        var (rig, journal) = Start(host);
         rig.Input.debugBuild = debug;
-        var journal = TouchCameraScene.Record(rig.Input);
-        host.TouchBegin(0, new Vector2(200, 300));
-        host.TouchBegin(1, new Vector2(400, 300));
-        host.TouchBegin(2, new Vector2(600, 300));
+        ThreeFingers(host);
 
         host.StepSeconds(5f);
 
@@ -155,21 +164,16 @@ public class TouchInputManagerTests
     public void Lifting_a_finger_of_three_starts_the_cheat_hold_over()
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
+        var (rig, journal) = Start(host);
         rig.Input.debugBuild = true;
-        var journal = TouchCameraScene.Record(rig.Input);
-        host.TouchBegin(0, new Vector2(200, 300));
-        host.TouchBegin(1, new Vector2(400, 300));
-        host.TouchBegin(2, new Vector2(600, 300));
+        ThreeFingers(host);
         host.StepSeconds(1.5f);
         host.TouchEnd(0);
         host.TouchEnd(1);
         host.TouchEnd(2);
         host.Step(2);
 
-        host.TouchBegin(0, new Vector2(200, 300));
-        host.TouchBegin(1, new Vector2(400, 300));
-        host.TouchBegin(2, new Vector2(600, 300));
+        ThreeFingers(host);
         host.StepSeconds(1.5f);
 
         Assert.DoesNotContain("cheat", journal);
@@ -179,8 +183,7 @@ public class TouchInputManagerTests
     public void The_wheel_pinches_by_a_quarter_a_notch()
     {
         using var host = new TestHost();
-        var rig = TouchCameraScene.Load(host);
-        var journal = TouchCameraScene.Record(rig.Input);
+        var (_, journal) = Start(host);
 
         host.Scroll(-2f);
         host.Step();

@@ -9,21 +9,9 @@ public sealed class AcquisitionModule : ModuleWithConsent
     protected override void Awake()
     {
         Identifier = "Acquisition";
-        var sdks = AttributeListFinder.GetAllDerivedTypes(SdkTypeDomain.For(Engine), typeof(AcquisitionSDK));
-        if (sdks.Count == 0)
-        {
-            OrvexLog.Log("No acquisition SDK detected", OrvexLogLevel.WARNING);
-            return;
-        }
-        OrvexLog.Log("At least one acquisition SDK detected and number of acquisition = " + sdks.Count, OrvexLogLevel.DEBUG);
-        foreach (var type in sdks)
-        {
-            if (type.FullName == "OrvexSDK.AcquisitionModule.AcquisitionSDK") continue;
-            OrvexLog.Log("Found " + type.Name + ", instantiating it", OrvexLogLevel.DEBUG);
-            acquisitionSDK = (AcquisitionSDK)Activator.CreateInstance(type)!;
-            acquisitionSDK.engine = Engine;
-            break;
-        }
+        acquisitionSDK = AttributeListFinder.CreateFirstDerived<AcquisitionSDK>(Engine, "No acquisition SDK detected",
+            "At least one acquisition SDK detected and number of acquisition = ");
+        if (acquisitionSDK != null) acquisitionSDK.engine = Engine;
     }
 
     public override void ConsentUpdate(bool status)

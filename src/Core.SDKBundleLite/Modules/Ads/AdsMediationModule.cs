@@ -20,20 +20,8 @@ public sealed partial class AdsMediationModule : ModuleWithConsent, IAdsMediatio
     protected override void Awake()
     {
         Identifier = "AdsMediationModule";
-        var units = AttributeListFinder.GetAllDerivedTypes(SdkTypeDomain.For(Engine), typeof(AdsMediationUnit));
-        if (units.Count == 0)
-        {
-            OrvexLog.Log("No ads mediation SDK detected", OrvexLogLevel.WARNING);
-            return;
-        }
-        OrvexLog.Log("At least one ads mediation SDK detected, number of mediation = " + units.Count, OrvexLogLevel.DEBUG);
-        foreach (var type in units)
-        {
-            if (type.FullName == "OrvexSDK.AdsMediationModule.AdsMediationUnit") continue;
-            OrvexLog.Log("Found " + type.Name + ", instantiating it", OrvexLogLevel.DEBUG);
-            unit = (AdsMediationUnit)Activator.CreateInstance(type)!;
-            break;
-        }
+        unit = AttributeListFinder.CreateFirstDerived<AdsMediationUnit>(Engine, "No ads mediation SDK detected",
+            "At least one ads mediation SDK detected, number of mediation = ");
     }
 
     protected override void Start()
