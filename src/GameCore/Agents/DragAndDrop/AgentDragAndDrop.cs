@@ -103,6 +103,11 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!_interactable) return;
+        // The worker trails the pointer: the carry still under way ends now, where the pointer let go, so that nothing
+        // moves the worker off the ground once it has been set down.
+        if (tweenMove != null && tweenMove.IsActive) tweenMove.Complete();
+        tweenMove = null;
+        Kill(ref tweenDumping);
         // The zoom stays as it is: the orthographic size of an orthographic camera, else its field of view.
         var camera = CameraManager?.Camera;
         if (CameraManager != null && camera != null)
