@@ -135,6 +135,30 @@ public class AgentDragAndDropTests
         d.World.Host.StepUntil(() => RouteKit.Flat(d.Worker, d.IdleSpot) <= AgentView.ArriveDistance, 900);
     }
 
+    // A quick swipe: the worker trails the pointer, and the release comes before it has caught up.
+    [Theory]
+    [InlineData(0f, 36f)]
+    [InlineData(-36f, -2f)]
+    public void AQuickSwipePastTheGroundsEdge_ReleasedAtOnce_SetsTheWorkerDownOnTheGround_AndItWalksBack(float x, float z)
+    {
+        using var d = new DragWorld();
+        var host = d.World.Host;
+        var from = d.Screen(d.Worker.Transform.Position + new Vector3(0f, 1f, 0f));
+        var target = d.Screen(new Vector3(x, 0f, z));
+        host.MouseDown(from);
+        host.Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            host.MouseMove(Vector2.Lerp(from, target, i / 3f));
+            host.Step();
+        }
+        d.Release();
+        host.Step(30);
+
+        Assert.True(d.Worker.NavAgent!.IsOnNavMesh, $"left at {d.Worker.Transform.Position}");
+        host.StepUntil(() => RouteKit.Flat(d.Worker, d.IdleSpot) <= AgentView.ArriveDistance, 900);
+    }
+
     [Fact]
     public void AZoneWhoseBarIsOff_TakesNoDrop()
     {

@@ -114,9 +114,11 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!_interactable) return;
-        // The worker lands under the pointer, and the zone there takes it, however fast the pointer came.
+        // The worker trails the pointer: the carry still under way ends now, where the pointer let go, so that nothing
+        // moves the worker off the ground once it has been set down, and the zone there takes it however fast it came.
         if (tweenMove != null && tweenMove.IsActive) tweenMove.Complete();
         tweenMove = null;
+        Kill(ref tweenDumping);
         TrackZone();
         // The zoom stays as it is: the orthographic size of an orthographic camera, else its field of view.
         var camera = CameraManager?.Camera;
