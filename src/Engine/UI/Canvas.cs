@@ -100,12 +100,15 @@ public sealed class Canvas : Component
     protected internal override void OnDisable() => UIWorld.Of(Engine).Unregister(this);
 }
 
-/// <summary>How a canvas's scale factor follows the screen.</summary>
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+/// <summary>
+/// How a canvas's scale factor follows the screen. <see cref="FitReference"/> scales by whichever of width or height
+/// is tighter, so the whole reference resolution always lies inside the screen and the canvas only grows past it.
+/// </summary>
+public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize, FitReference }
 
 /// <summary>
 /// Scales a root canvas: a constant factor, or with the screen against a reference resolution, matching the
-/// width (0), the height (1) or a blend in between, on a logarithmic scale.
+/// width (0), the height (1) or a blend in between, on a logarithmic scale, or fitting the reference inside the screen.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -121,6 +124,8 @@ public sealed class CanvasScaler : Component
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         if (screen.X <= 0f || screen.Y <= 0f) return 1f;
+        if (ScaleMode == CanvasScaleMode.FitReference)
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         float logW = MathF.Log2(screen.X / ReferenceResolution.X);
         float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
         return MathF.Pow(2f, logW + (logH - logW) * _match);

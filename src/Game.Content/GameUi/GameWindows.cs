@@ -42,9 +42,9 @@ public static class GameWindows
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.SortingOrder = 10;
         var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        // The popups are laid out for the reference screen; fitting it whole keeps them inside any window shape.
+        scaler.ScaleMode = CanvasScaleMode.FitReference;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
         canvasGo.AddComponent<GraphicRaycaster>();
 
         // Under every popup's dimming: an open popup keeps it from being pressed.

@@ -76,7 +76,8 @@ internal static class UiParts
         var rect = go.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
         rect.Pivot = new Vector2(1f, 0.5f);
-        rect.AnchoredPosition = new Vector2(-40f, -10f);
+        // Low enough that the tallest panel's top stays under the stats button on the reference screen.
+        rect.AnchoredPosition = new Vector2(-40f, -16f);
         rect.SizeDelta = size;
         Panel(rect, 26f, PanelColor);
         return rect;

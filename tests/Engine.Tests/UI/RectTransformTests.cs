@@ -29,6 +29,28 @@ public class RectTransformTests
         Assert.Equal(h / expected, canvas.Size.Y, 0.05f);
     }
 
+    [Theory]
+    // screen against a 1280×720 reference: the tighter side sets the scale, the other side gets the extra room
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1600, 600, 0.83333f)]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(1024, 576, 0.8f)]
+    [InlineData(2520, 1080, 1.5f)]
+    public void FittingTheReference_KeepsItWholeInsideTheScreen(int w, int h, float expected)
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(w, h);
+        var canvas = UIScene.Canvas();
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.FitReference;
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        host.Step();
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Size.X >= 1280f - 0.05f && canvas.Size.Y >= 720f - 0.05f, $"canvas {canvas.Size} is smaller than the reference");
+        Assert.True(MathF.Min(canvas.Size.X - 1280f, canvas.Size.Y - 720f) < 0.05f, $"canvas {canvas.Size} fits neither side tightly");
+    }
+
     [Fact]
     public void CentredAndStretchedRects_AreLaidOutInScreenPixels()
     {
