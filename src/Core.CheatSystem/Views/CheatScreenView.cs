@@ -5,7 +5,8 @@ namespace Core.CheatSystem;
 
 /// <summary>
 /// The panel: the main page with a button per registered class, a page per class built on its first visit, a back
-/// button (shown on class pages) and a close button. While hidden it lets its activator watch for the open gesture.
+/// button (shown on class pages) and a close button. While hidden it lets its activator watch for the open gesture;
+/// while shown, Esc closes it.
 /// </summary>
 public sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPanelView
 {
@@ -21,6 +22,7 @@ public sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPan
     [NonSerialized] private CheatViewActivator? _activator;
     [NonSerialized] private Action? _show, _hide, _back;
     [NonSerialized] private Action<CheatClassReference?>? _pageSelected;
+    [NonSerialized] private EscapeCloser? _escape;
 
     public event Action<bool>? OnShow;
 
@@ -51,9 +53,29 @@ public sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPan
         _activePage = _mainPageView;
         _backButton?.OnClick.AddListener(_back);
         _closeButton?.OnClick.AddListener(_hide);
+        _escape ??= new EscapeCloser(this);
+        // The UI's system first, so a field's edit sees Esc before the panel does.
+        _ = UIWorld.Of(Engine);
+        Engine.RemoveSystem(FramePhase.EarlyUpdate, _escape);
+        Engine.AddSystem(FramePhase.EarlyUpdate, _escape);
         if (show) Show();
         else Hide();
         UpdateNavigation();
+    }
+
+    // Ahead of every component's Update and after the UI's own handling (an edit cancelled by Esc uses the press up):
+    // the open panel lies over everything, so it takes the press and the windows below keep theirs.
+    private sealed class EscapeCloser : IFrameSystem
+    {
+        private readonly CheatScreenView _screen;
+
+        public EscapeCloser(CheatScreenView screen) => _screen = screen;
+
+        public void Tick(GameEngine engine)
+        {
+            if (_screen.IsDestroyed || !_screen.IsActive) return;
+            if (engine.Input.UseKeyDown(Key.Escape)) _screen.Hide();
+        }
     }
 
     protected override void Update()
@@ -123,5 +145,6 @@ public sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPan
         if (_activator != null && _show != null) _activator.OnActivate -= _show;
         if (_mainPageView != null && _pageSelected != null) _mainPageView.OnPageSelected -= _pageSelected;
         if (ReferenceEquals(Cheats.CheatPanel, this)) Cheats.CheatPanel = null;
+        if (_escape != null) Engine.RemoveSystem(FramePhase.EarlyUpdate, _escape);
     }
 }

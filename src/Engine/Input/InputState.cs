@@ -64,6 +64,12 @@ public sealed class InputState
     public bool GetKey(Key key) => _keysHeld.Contains(key);
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
     public bool GetKeyUp(Key key) => _keysUp.Contains(key);
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: true when it was pressed, and from then on
+    /// <see cref="GetKeyDown"/> no longer reports it this frame, so one press acts on one thing only.
+    /// </summary>
+    public bool UseKeyDown(Key key) => _keysDown.Remove(key);
     public bool AnyKeyDown => _keysDown.Count > 0 || _mouseDown[0] || _mouseDown[1] || _mouseDown[2];
 
     public float GetAxis(string name) => name == ScrollAxis ? ScrollDelta : 0f;

@@ -89,7 +89,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsFocused) return;
         _blink += unscaledDelta;
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Escape)) { SetText(_original, notify: true); DeactivateInputField(); return; }
+        // The press that cancels the edit is used up: it closes nothing else.
+        if (input.UseKeyDown(Key.Escape)) { SetText(_original, notify: true); DeactivateInputField(); return; }
         if (input.GetKeyDown(Key.Enter)) { DeactivateInputField(); return; }
         if (ReadOnly) return;
         var edited = _text;

@@ -92,6 +92,30 @@ public class InputFieldTests
         Assert.Equal(new[] { "start!", "start!" }, ends);
     }
 
+    private sealed class EscapeWatcher : Component
+    {
+        public int Seen;
+        protected internal override void Update() { if (Engine.Input.GetKeyDown(Key.Escape)) Seen++; }
+    }
+
+    [Fact]
+    public void EscapeThatCancelsAnEdit_IsUsedUp_WhileAnUnfocusedEscapeReachesTheGame()
+    {
+        using var host = new TestHost();
+        UIScene.EventSystem();
+        var field = Make(ContentType.Standard);
+        var watcher = new GameObject("watcher").AddComponent<EscapeWatcher>();
+        host.Step();
+        host.Click(Centre);
+        Type(host, "a");
+
+        host.PressKey(Key.Escape);
+        Assert.Equal((false, "", 0), (field.IsFocused, field.Text, watcher.Seen));
+
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, watcher.Seen);
+    }
+
     [Fact]
     public void SettingText_FiltersItLikeTyping()
     {
