@@ -36,11 +36,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public float Distance;
     }
 
-    private sealed class FarFirst : IComparer<TransparentItem>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Made once: sorting through a comparer object makes a new delegate on every sort.
+    private static readonly Comparison<TransparentItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public int DrawCalls { get; private set; }
     public int MeshesDrawn { get; private set; }
@@ -200,7 +197,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(FarFirst.Instance);
+        _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
         for (int i = 0; i < _transparent.Count; i++)
