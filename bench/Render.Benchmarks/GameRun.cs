@@ -23,8 +23,8 @@ internal static class GameRun
         public string Name = "";
         public double[] StepMs = Array.Empty<double>(), DrawMs = Array.Empty<double>(), FrameMs = Array.Empty<double>();
         public double[] RoundMeans = Array.Empty<double>();
-        public int DrawCalls, MeshesDrawn, MeshRenderers, QuietFrames, PaymentFrames;
-        public long QuietBytes, PaymentBytes, MaxQuietBytes;
+        public int DrawCalls, MeshesDrawn, MeshRenderers, QuietFrames, PaymentFrames, AllocatingQuietFrames;
+        public long QuietBytes, QuietStepBytes, PaymentBytes, MaxQuietBytes;
     }
 
     /// <summary>Runs one mode; <paramref name="level"/> null is a new game.</summary>
@@ -70,6 +70,7 @@ internal static class GameRun
                 backend.ReadInput(engine);
                 engine.Step(dt);
                 long t1 = Stopwatch.GetTimestamp();
+                long stepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 backend.Draw(engine, null);
                 long t2 = Stopwatch.GetTimestamp();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
@@ -82,6 +83,8 @@ internal static class GameRun
                 {
                     result.QuietFrames++;
                     result.QuietBytes += bytes;
+                    result.QuietStepBytes += stepBytes;
+                    if (bytes > 0) result.AllocatingQuietFrames++;
                     result.MaxQuietBytes = Math.Max(result.MaxQuietBytes, bytes);
                 }
             }
@@ -93,6 +96,7 @@ internal static class GameRun
             engine.Shutdown();
             backend.Dispose();
             engine.Dispose();
+            try { Directory.Delete(data, true); } catch (IOException) { }
         }
         return result;
     }
@@ -132,7 +136,8 @@ internal static class GameRun
         Console.WriteLine($"  {r.DrawCalls} draw calls, {r.MeshesDrawn} meshes drawn of {r.MeshRenderers} mesh renderers");
         double quiet = r.QuietFrames > 0 ? (double)r.QuietBytes / r.QuietFrames : 0;
         double paid = r.PaymentFrames > 0 ? (double)r.PaymentBytes / r.PaymentFrames : 0;
-        Console.WriteLine($"  allocated: {quiet:F0} B per frame over {r.QuietFrames} frames without a payment (most {r.MaxQuietBytes} B), {paid:F0} B per frame over {r.PaymentFrames} payment frames");
+        Console.WriteLine($"  allocated: {quiet:F0} B per frame over {r.QuietFrames} frames without a payment ({r.QuietStepBytes} B in steps, {r.QuietBytes - r.QuietStepBytes} B in draws; "
+            + $"{r.AllocatingQuietFrames} of them allocated, the most {r.MaxQuietBytes} B), {paid:F0} B per frame over {r.PaymentFrames} payment frames");
         Console.WriteLine($"  goals: 60 fps {(Mean(r.FrameMs) <= 1000.0 / 60 ? "met" : "not met")}, 0 B per quiet frame {(r.QuietBytes == 0 ? "met" : "not met")}");
     }
 
