@@ -14,6 +14,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     // Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.
     private const int InstancingThreshold = 4;
+    // The opaque meshes are handed to the GPU in parts of about this many vertices (see GpuFlush): under a software
+    // rasteriser the frame's pixels are then filled while the next part's vertices are still being processed.
+    private const int FlushAfterVertices = 50_000;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.35f));
 
     private readonly LitShaders _shaders;
@@ -86,6 +89,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Content triangles run clockwise seen from the front (left-handed world), which OpenGL calls back faces.
         Rlgl.SetCullFace(0);
         DrawOpaque();
+        GpuFlush.Now();
         Rlgl.SetCullFace(1);
         DrawShadows(settings.ShadowStrength);
         DrawTransparent();
@@ -163,9 +167,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawOpaque()
     {
         var batches = _batches.Active;
+        long queued = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
+            if (queued >= FlushAfterVertices) { GpuFlush.Now(); queued = 0; }
+            queued += (long)b.Mesh.Gpu.VertexCount * b.Count;
             if (b.Count >= InstancingThreshold)
             {
                 _shaders.SetSurface(true, b.Emission, b.Unlit);
