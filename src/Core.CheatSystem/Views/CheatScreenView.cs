@@ -80,7 +80,15 @@ public sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPan
 
     public void HideCheats(Dictionary<CheatClassReference, List<CheatGroupReference>> map)
     {
-        foreach (var classRef in map.Keys) _cheatRegister.Remove(classRef);
+        foreach (var classRef in map.Keys)
+        {
+            _cheatRegister.Remove(classRef);
+            // A hidden class's page goes with it: kept, it would pile up at every reload of its context and, left
+            // active, reopen the panel on entries of a context that is gone. Shown again, the class gets a new page.
+            if (!_pages.Remove(classRef, out var page)) continue;
+            if (ReferenceEquals(_activePage, page)) PageSelectedHandler(null);
+            global::Engine.GameObject.Destroy(page.GameObject);
+        }
         _mainPageView?.DisposeCheatViews(map);
     }
 

@@ -34,7 +34,7 @@ public static class GameWindows
         resources.Register(ResourcesFolder + "/" + stats.GameObject.Name, stats.GameObject);
     }
 
-    /// <summary>The canvas with the layer hosts under <paramref name="parent"/>: money counter below, the popups above with dimming.</summary>
+    /// <summary>The canvas with the stats button and the layer hosts under <paramref name="parent"/>, in the order of their layers: the popups with dimming.</summary>
     public static Canvas BuildCanvas(Transform? parent)
     {
         var canvasGo = new GameObject("GameCanvas");
@@ -47,10 +47,12 @@ public static class GameWindows
         scaler.MatchWidthOrHeight = 0.5f;
         canvasGo.AddComponent<GraphicRaycaster>();
 
-        Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
-        Host<UpgradeFacilitiesPopupManager>(canvasGo.Transform, shading: true);
-        Host<BlendPopupManager>(canvasGo.Transform, shading: true);
+        // Under every popup's dimming: an open popup keeps it from being pressed.
         StatsButtonUi.Build(canvasGo.Transform);
+        Host<UpgradeFacilitiesPopupManager>(canvasGo.Transform, shading: true);
+        // Over the upgrade popup's dimming, so the money stays in sight while it is spent; under the other popups'.
+        Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
+        Host<BlendPopupManager>(canvasGo.Transform, shading: true);
         Host<StatsPopupManager>(canvasGo.Transform, shading: true);
         return canvas;
     }

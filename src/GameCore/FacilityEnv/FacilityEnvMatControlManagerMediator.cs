@@ -7,7 +7,7 @@ namespace GameCore.FacilityEnv;
 
 /// <summary>
 /// Lights up the marked meshes of the focused facility with a pulsing copy of the select material, and gives them
-/// back the default copy when another facility is focused or the upgrade popup closes. Only the manager's own copies
+/// back the default copy (or the material of their own they had) when another facility is focused or the upgrade popup closes. Only the manager's own copies
 /// change colour, never the shared materials; one colour write a frame drives every lit mesh.
 /// </summary>
 public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatControlManagerView>
@@ -27,6 +27,9 @@ public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatContr
 
     private Material? defaultMaterialCopy;
     private Material? selectMaterialCopy;
+    // Slots lit that held a material of their own (named like the default, but not it, such as a lamp's glass): they
+    // get that material back rather than the default copy.
+    private readonly List<(Renderer renderer, int slot, Material own)> _ownMaterials = new();
 
     public Material? DefaultMaterialCopy => defaultMaterialCopy;
     public Material? SelectMaterialCopy => selectMaterialCopy;
@@ -77,17 +80,18 @@ public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatContr
     public void SelectCurrentEnv()
     {
         if (View.defaultMaterial == null) return;
-        Swap(View.defaultMaterial.Name, selectMaterialCopy);
+        Swap(View.defaultMaterial.Name, selectMaterialCopy, lighting: true);
     }
 
     /// <summary>Gives the current facility's meshes back the default copy; the list stays, so a second call finds nothing to swap.</summary>
     public void UnselectCurrentEnv()
     {
         if (selectMaterialCopy == null) return;
-        Swap(selectMaterialCopy.Name, defaultMaterialCopy);
+        Swap(selectMaterialCopy.Name, defaultMaterialCopy, lighting: false);
+        _ownMaterials.Clear();
     }
 
-    private void Swap(string namePart, Material? replacement)
+    private void Swap(string namePart, Material? replacement, bool lighting)
     {
         if (replacement == null) return;
         for (int i = 0; i < currentEnvByClass.Count; i++)
@@ -100,10 +104,25 @@ public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatContr
             for (int m = 0; m < materials.Length; m++)
             {
                 if (materials[m] == null || !materials[m].Name.Contains(namePart, StringComparison.Ordinal)) continue;
-                materials[m] = replacement;
+                if (lighting) KeepOwn(renderer, m, materials[m]);
+                materials[m] = lighting ? replacement : OwnOf(renderer, m) ?? replacement;
                 changed = true;
             }
             if (changed) renderer.SharedMaterials = materials;
         }
+    }
+
+    private void KeepOwn(Renderer renderer, int slot, Material material)
+    {
+        if (ReferenceEquals(material, View.defaultMaterial) || ReferenceEquals(material, defaultMaterialCopy)
+            || ReferenceEquals(material, selectMaterialCopy)) return;
+        _ownMaterials.Add((renderer, slot, material));
+    }
+
+    private Material? OwnOf(Renderer renderer, int slot)
+    {
+        for (int i = 0; i < _ownMaterials.Count; i++)
+            if (ReferenceEquals(_ownMaterials[i].renderer, renderer) && _ownMaterials[i].slot == slot) return _ownMaterials[i].own;
+        return null;
     }
 }

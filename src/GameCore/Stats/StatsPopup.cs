@@ -40,6 +40,8 @@ public class StatsPopupMediator : Mediator<StatsPopupView>
 {
     private Action? _switch;
 
+    [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
+
     public bool isRedStat;
 
     public override void OnRegister()
@@ -51,6 +53,12 @@ public class StatsPopupMediator : Mediator<StatsPopupView>
     public override void OnRemove()
     {
         if (_switch != null) View.OnEnableAction -= _switch;
+    }
+
+    // Runs only while the popup is open, as the other popups do: Esc closes it.
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape)) CloseWindowSignal.Dispatch(WindowLayers.StatsPopup);
     }
 
     public void SwitchImage()

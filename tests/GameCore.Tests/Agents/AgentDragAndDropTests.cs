@@ -48,6 +48,44 @@ public class AgentDragAndDropTests
     }
 
     [Fact]
+    public void APointerThatKeepsMoving_IsFollowedByTheWorker_FrameByFrame()
+    {
+        using var d = new DragWorld();
+        var host = d.World.Host;
+        var from = d.Screen(d.Worker.Transform.Position + new Vector3(0f, 1f, 0f));
+        var to = d.Screen(DragWorld.ZoneAt);
+        host.MouseDown(from);
+        host.StepSeconds(0.6f);
+        float start = Ground(d.Worker.Transform.Position).X;
+
+        // A steady drag: the pointer moves on every frame, as a hand on a mouse does.
+        for (int i = 1; i <= 40; i++) { host.MouseMove(Vector2.Lerp(from, to, i / 40f)); host.Step(); }
+
+        float moved = Ground(d.Worker.Transform.Position).X - start;
+        Assert.True(moved > 5f, $"the worker moved {moved:0.00} m of the 7 m the pointer went");
+    }
+
+    [Fact]
+    public void ReleasedOverARipeZone_WithoutResting_TheWorkerTakesTheZonesRoute()
+    {
+        using var d = new DragWorld();
+        d.Zone._plantProgressBar!.IsActive = true;
+        var host = d.World.Host;
+        var from = d.Screen(d.Worker.Transform.Position + new Vector3(0f, 1f, 0f));
+        var to = d.Screen(DragWorld.ZoneAt);
+        host.MouseDown(from);
+        host.StepSeconds(0.6f);
+        for (int i = 1; i <= 12; i++) { host.MouseMove(Vector2.Lerp(from, to, i / 12f)); host.Step(); }
+
+        d.Release();
+
+        Assert.Same(d.Zone._taskList, d.Worker.taskList);
+        Assert.False(d.Drag.IsInteractable);
+    }
+
+    private static Vector3 Ground(Vector3 p) => new(p.X, 0f, p.Z);
+
+    [Fact]
     public void DropAwayFromEveryZone_KeepsTheRoute_AndTheWorkerWalksBackToItsPosition()
     {
         using var d = new DragWorld();
@@ -95,6 +133,30 @@ public class AgentDragAndDropTests
         var at = d.Worker.Transform.Position;
         Assert.True(MathF.Abs(at.X - DragWorld.BuildingAt.X) >= 3f || MathF.Abs(at.Z - DragWorld.BuildingAt.Z) >= 3f, $"set down at {at}");
         d.World.Host.StepUntil(() => RouteKit.Flat(d.Worker, d.IdleSpot) <= AgentView.ArriveDistance, 900);
+    }
+
+    // A quick swipe: the worker trails the pointer, and the release comes before it has caught up.
+    [Theory]
+    [InlineData(0f, 36f)]
+    [InlineData(-36f, -2f)]
+    public void AQuickSwipePastTheGroundsEdge_ReleasedAtOnce_SetsTheWorkerDownOnTheGround_AndItWalksBack(float x, float z)
+    {
+        using var d = new DragWorld();
+        var host = d.World.Host;
+        var from = d.Screen(d.Worker.Transform.Position + new Vector3(0f, 1f, 0f));
+        var target = d.Screen(new Vector3(x, 0f, z));
+        host.MouseDown(from);
+        host.Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            host.MouseMove(Vector2.Lerp(from, target, i / 3f));
+            host.Step();
+        }
+        d.Release();
+        host.Step(30);
+
+        Assert.True(d.Worker.NavAgent!.IsOnNavMesh, $"left at {d.Worker.Transform.Position}");
+        host.StepUntil(() => RouteKit.Flat(d.Worker, d.IdleSpot) <= AgentView.ArriveDistance, 900);
     }
 
     [Fact]

@@ -105,6 +105,28 @@ public sealed class GameCheatsTests
     }
 
     [Fact]
+    public void AfterResetProgressFromTheGamePage_TheReopenedPanel_ShowsTheMainPage_AndNoPageOfThePreviousGameIsLeft()
+    {
+        using var game = Game();
+        OpenGamePage(game);
+        var oldPage = Screen(game).ActivePage!;
+        int pages = game.Host.Scenes.FindObjectsByType<CheatPageView>(true).Length;
+        var oldRoot = GameStart.GameRoot(game.Host);
+
+        Run(game, "reset_progress");
+        game.Host.StepUntil(() => GameStart.GameRoot(game.Host) is { } root && root != oldRoot, 300);
+        game.WaitForGame();
+        Screen(game).Show();
+        game.Host.Step();
+
+        Assert.Same(Screen(game).MainPage, Screen(game).ActivePage);
+        Assert.True(oldPage.IsDestroyed);
+        OpenGamePage(game);
+        Assert.NotSame(oldPage, Screen(game).ActivePage);
+        Assert.Equal(pages, game.Host.Scenes.FindObjectsByType<CheatPageView>(true).Length);
+    }
+
+    [Fact]
     public void SwitchSignaturesAndPlantAllBushes_SwitchTheirViews_AndTheLatterClosesThePanel()
     {
         using var game = Game();

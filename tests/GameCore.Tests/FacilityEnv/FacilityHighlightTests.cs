@@ -105,6 +105,31 @@ public class FacilityHighlightTests
     }
 
     [Fact]
+    public void ClosingThePopup_GivesTheLampsTheirOwnGlassBack_WhileTheEdgeTakesTheDefaultCopy()
+    {
+        using var host = new TestHost();
+        var first = SurroundingsGame.Start(host);
+        first.Balance.FacilityModels[first.Class(FacilityType.Storage)].CalculateCurrentData(FacilitySurroundings.SecondLampLevel);
+        host.Restart();
+        var game = SurroundingsGame.Start(host);
+        var glass = game.Props(FacilityType.Storage).Where(p => p.GameObject.Name == "Lamp")
+            .Select(p => p.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Glass")).ToArray();
+
+        // Twice: the second focus lights the lamps again and its closing gives their glass back again.
+        for (int round = 0; round < 2; round++)
+        {
+            game.Tap(FacilityType.Storage);
+            Assert.All(glass, g => Assert.Same(game.Highlight.SelectMaterialCopy, g.SharedMaterial));
+            host.PressKey(Key.Escape);
+            host.StepSeconds(0.6f);
+
+            Assert.Null(game.Popup);
+            Assert.All(glass, g => Assert.Same(SurroundingModels.LampGlass, g.SharedMaterial));
+            Assert.Same(game.Highlight.DefaultMaterialCopy, game.Edge(FacilityType.Storage)[0].SharedMaterial);
+        }
+    }
+
+    [Fact]
     public void FramesWithAFacilityLit_AllocateNothing()
     {
         using var host = new TestHost();

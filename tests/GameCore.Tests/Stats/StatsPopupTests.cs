@@ -1,4 +1,7 @@
 using Engine;
+using GameCore.Economy;
+using GameCore.Facilities;
+using GameCore.Facilities.Popup;
 using GameCore.Stats;
 
 namespace GameCore.Tests.Stats;
@@ -39,5 +42,36 @@ public sealed class StatsPopupTests
 
         Assert.Equal(Core.API.Windows.WindowLayers.StatsPopup, game.FindOpen<StatsPopupView>()!.WindowLayer);
         Assert.IsType<StatsPopupManager>(game.FindOpen<StatsPopupView>()!.Transform.Parent!.GameObject.GetComponent<StatsPopupManager>());
+    }
+
+    [Fact]
+    public void Escape_ClosesTheOpenStatsPopup()
+    {
+        using var game = new RealGame();
+        game.ClickUi(game.Find<StatsButtonView>()!);
+        game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
+        game.Host.StepSeconds(0.5f);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.StepSeconds(0.6f);
+
+        Assert.Null(game.FindOpen<StatsPopupView>());
+    }
+
+    [Fact]
+    public void WhileTheUpgradePopupIsOpen_TheStatsButtonLiesUnderItsDimming_AndOpensNothing()
+    {
+        using var game = new RealGame();
+        var nursery = game.Host.Scenes.FindObjectsByType<FacilityView>().First(v => v.facilityScriptable!.facilityClass.type == FacilityType.Nursery);
+        var at = Engine.Camera.GetMain(game.Host.Engine)!.WorldToScreenPoint(nursery.GetComponent<BoxCollider>()!.Bounds.Center);
+        game.Host.Click(new System.Numerics.Vector2(at.X, at.Y));
+        game.Host.StepUntil(() => game.FindOpen<UpgradeFacilityPopupView>() != null, 120);
+        game.Host.StepSeconds(0.6f);
+        Assert.NotNull(game.FindOpen<UpgradeFacilityPopupView>());
+
+        game.ClickUi(game.Find<StatsButtonView>()!);
+        game.Host.StepSeconds(0.6f);
+
+        Assert.Null(game.FindOpen<StatsPopupView>());
     }
 }

@@ -80,6 +80,23 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public void OnDrag(PointerEventData eventData)
     {
         if (!_interactable) return;
+        TrackZone();
+
+        if (!PointerHit(eventData.Position, out var hit)) return;
+        Kill(ref tweenDumping);
+        Kill(ref tweenMove);
+        // A tween first moves on the frame after it is made, and a pointer that keeps moving replaces it every
+        // frame: step the worker its share of the way now, the tween ends the rest once the pointer rests.
+        var target = hit + dumping;
+        float share = sens > 0f ? MathUtil.Clamp(Engine.Time.DeltaTime / sens, 0f, 1f) : 1f;
+        Root.Position = Vector3.Lerp(Root.Position, target, share);
+        tweenMove = Root.TweenPosition(target, sens);
+        FaceCursor();
+    }
+
+    // Highlights the ripe zone under the worker, and remembers it for the drop.
+    private void TrackZone()
+    {
         var zone = interactZoneManager?.CheckInteract(Transform.Position);
         if (zone != null && !ReferenceEquals(zone, _lastInteract))
         {
@@ -92,17 +109,17 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
             _lastInteract.SwitchEffect(false);
             _lastInteract = null;
         }
-
-        if (!PointerHit(eventData.Position, out var hit)) return;
-        Kill(ref tweenDumping);
-        Kill(ref tweenMove);
-        tweenMove = Root.TweenPosition(hit + dumping, sens);
-        FaceCursor();
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (!_interactable) return;
+        // The worker trails the pointer: the carry still under way ends now, where the pointer let go, so that nothing
+        // moves the worker off the ground once it has been set down, and the zone there takes it however fast it came.
+        if (tweenMove != null && tweenMove.IsActive) tweenMove.Complete();
+        tweenMove = null;
+        Kill(ref tweenDumping);
+        TrackZone();
         // The zoom stays as it is: the orthographic size of an orthographic camera, else its field of view.
         var camera = CameraManager?.Camera;
         if (CameraManager != null && camera != null)
