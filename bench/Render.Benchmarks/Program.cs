@@ -9,12 +9,19 @@ using Render.Benchmarks;
 // the look-book with N meshes through our engine and renderer, against raw raylib drawing the same N cubes with one
 // instanced call, mesh by mesh, and an empty frame. Frames are uncapped (no vsync, no frame-rate limit). The modes take
 // turns in short rounds, so a change in the machine's load during the run touches them all alike.
-int meshes = 2000, rounds = 8, perRound = 40, warmup = 60;
+int meshes = 2000, rounds = 8, perRound = 40, warmup = 60, level = 20;
+float warmSeconds = 45f;
+string? game = null;
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--meshes") meshes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--frames") perRound = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--game") game = args[i + 1];
+    if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--warm") warmSeconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
 }
+if (game != null) return RunGame(game);
 
 var field = MakeEngine("field", new LookbookScene { PropCount = meshes, FieldOnly = true });
 var look = MakeEngine("look", new LookbookScene { PropCount = meshes });
@@ -60,6 +67,22 @@ Console.WriteLine($"  ours on the same cubes without shadows (like for like): {o
 Console.WriteLine($"  whole look-book: {whole / instanced:F2}x the instanced reference, {1000.0 / whole:F0} fps, {RendererCount(look)} mesh renderers, {calls[4]} draw calls, plus ground, sky, UI, particles, labels");
 Console.WriteLine($"  goals: 60 fps for the look-book {(whole <= 1000.0 / 60 ? "met" : "not met")}; within 1.2x of the instanced reference on the same cubes {(oursBare <= instanced * 1.2 ? "met" : "not met")} like for like, {(ours <= instanced * 1.2 ? "met" : "not met")} with shadows");
 return 0;
+
+// The real game's scenes (see GameRun): "new", "full" (every facility bought at --level) or "both".
+int RunGame(string which)
+{
+    if (which is not ("new" or "full" or "both"))
+    {
+        Console.Error.WriteLine($"--game takes new, full or both, not '{which}'");
+        return 2;
+    }
+    // The windows package reads its resources file relative to the program's folder, as the game does.
+    Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+    Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
+    if (which != "full") GameRun.Print(GameRun.Run("new game", null, warmSeconds, rounds, perRound), rounds, perRound);
+    if (which != "new") GameRun.Print(GameRun.Run($"every facility at level {level}", level, warmSeconds, rounds, perRound), rounds, perRound);
+    return 0;
+}
 
 void OurFrame(GameEngine engine)
 {

@@ -17,21 +17,14 @@ internal sealed unsafe class CameraFacingRenderer
     private readonly List<(SpriteRenderer sprite, float distance)> _sprites = new();
     private readonly List<(Component item, float distance)> _overlays = new();
 
-    private sealed class SpriteOrder : IComparer<(SpriteRenderer sprite, float distance)>
+    // Sorting through a comparer object makes a new delegate on every sort; these are made once.
+    private static readonly Comparison<(SpriteRenderer sprite, float distance)> SpriteOrder = static (a, b) =>
     {
-        public static readonly SpriteOrder Instance = new();
-        public int Compare((SpriteRenderer sprite, float distance) a, (SpriteRenderer sprite, float distance) b)
-        {
-            int c = a.sprite.SortingOrder.CompareTo(b.sprite.SortingOrder);
-            return c != 0 ? c : b.distance.CompareTo(a.distance);
-        }
-    }
+        int c = a.sprite.SortingOrder.CompareTo(b.sprite.SortingOrder);
+        return c != 0 ? c : b.distance.CompareTo(a.distance);
+    };
 
-    private sealed class FarFirst : IComparer<(Component item, float distance)>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare((Component item, float distance) a, (Component item, float distance) b) => b.distance.CompareTo(a.distance);
-    }
+    private static readonly Comparison<(Component item, float distance)> FarFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
     public CameraFacingRenderer(FontLibrary fonts, TextureLibrary textures)
     {
@@ -65,7 +58,7 @@ internal sealed unsafe class CameraFacingRenderer
             if (s.Sprite == null || (mask & (1 << s.GameObject.Layer)) == 0) continue;
             _sprites.Add((s, Vector3.DistanceSquared(eye, s.Transform.Position)));
         }
-        _sprites.Sort(SpriteOrder.Instance);
+        _sprites.Sort(SpriteOrder);
         for (int i = 0; i < _sprites.Count; i++)
         {
             var s = _sprites[i].sprite;
@@ -108,7 +101,7 @@ internal sealed unsafe class CameraFacingRenderer
             var l = registry.Labels[i];
             if (l.Text.Length > 0 && (mask & (1 << l.GameObject.Layer)) != 0) _overlays.Add((l, Vector3.DistanceSquared(eye, l.Transform.Position)));
         }
-        _overlays.Sort(FarFirst.Instance);
+        _overlays.Sort(FarFirst);
         for (int i = 0; i < _overlays.Count; i++)
         {
             if (_overlays[i].item is WorldBar bar) DrawBar(bar, right, up);

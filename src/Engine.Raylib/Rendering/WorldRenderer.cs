@@ -14,6 +14,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     // Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.
     private const int InstancingThreshold = 4;
+    // The opaque meshes are handed to the GPU in parts of about this many vertices (see GpuFlush): under a software
+    // rasteriser the frame's pixels are then filled while the next part's vertices are still being processed.
+    private const int FlushAfterVertices = 50_000;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.35f));
 
     private readonly LitShaders _shaders;
@@ -36,11 +39,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public float Distance;
     }
 
-    private sealed class FarFirst : IComparer<TransparentItem>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Made once: sorting through a comparer object makes a new delegate on every sort.
+    private static readonly Comparison<TransparentItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public int DrawCalls { get; private set; }
     public int MeshesDrawn { get; private set; }
@@ -89,6 +89,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Content triangles run clockwise seen from the front (left-handed world), which OpenGL calls back faces.
         Rlgl.SetCullFace(0);
         DrawOpaque();
+        GpuFlush.Now();
         Rlgl.SetCullFace(1);
         DrawShadows(settings.ShadowStrength);
         DrawTransparent();
@@ -166,9 +167,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawOpaque()
     {
         var batches = _batches.Active;
+        long queued = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
+            if (queued >= FlushAfterVertices) { GpuFlush.Now(); queued = 0; }
+            queued += (long)b.Mesh.Gpu.VertexCount * b.Count;
             if (b.Count >= InstancingThreshold)
             {
                 _shaders.SetSurface(true, b.Emission, b.Unlit);
@@ -200,7 +204,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(FarFirst.Instance);
+        _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
         for (int i = 0; i < _transparent.Count; i++)

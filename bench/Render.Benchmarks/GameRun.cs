@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.Raylib;
+using Game.Content.Facilities;
+using Game.Content.Startup;
+using GameCore;
+using GameCore.Economy;
+
+namespace Render.Benchmarks;
+
+/// <summary>
+/// The real game in a window from a prepared progress file in a fresh data folder: a new game, or every facility bought
+/// at one level. The game first runs without drawing until every facility has started and every worker walked its
+/// route, then full frames (input, engine step, draw) are timed one by one. Bytes are counted around each whole frame;
+/// frames in which money arrives are counted apart, as a payment redraws the money texts.
+/// </summary>
+internal static class GameRun
+{
+    public sealed class Result
+    {
+        public string Name = "";
+        public double[] StepMs = Array.Empty<double>(), DrawMs = Array.Empty<double>(), FrameMs = Array.Empty<double>();
+        public double[] RoundMeans = Array.Empty<double>();
+        public int DrawCalls, MeshesDrawn, MeshRenderers, QuietFrames, PaymentFrames, AllocatingQuietFrames;
+        public long QuietBytes, QuietStepBytes, PaymentBytes, MaxQuietBytes;
+    }
+
+    /// <summary>Runs one mode; <paramref name="level"/> null is a new game.</summary>
+    public static Result Run(string name, int? level, float warmSeconds, int rounds, int perRound)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "plantation-game-bench", name + "-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        Directory.CreateDirectory(data);
+        if (level is { } l) WriteProgress(data, l);
+
+        var engine = new GameEngine(new EngineOptions { DataPath = data });
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Game benchmark",
+            ContentRoot = AppContext.BaseDirectory,
+        });
+        var result = new Result { Name = name };
+        try
+        {
+            using (engine.Enter())
+            {
+                GameScenes.Register(engine);
+                engine.Scenes.LoadScene(0);
+            }
+            backend.Open(engine);
+            const float dt = 1f / 60f;
+            // Game time without drawing, then drawn frames so every mesh is on the GPU and every text laid out.
+            for (int i = 0, n = (int)(warmSeconds * 60); i < n; i++) { backend.ReadInput(engine); engine.Step(dt); }
+            for (int i = 0; i < 180; i++) Frame(engine, backend, dt);
+            var data0 = engine.Scenes.FindFirstObjectByType<GameRoot>()?.Context?.InjectionBinder.GetInstance<GameDataModel>();
+            result.MeshRenderers = engine.Scenes.FindObjectsByType<MeshRenderer>().Length;
+
+            int total = rounds * perRound;
+            result.StepMs = new double[total];
+            result.DrawMs = new double[total];
+            result.FrameMs = new double[total];
+            result.RoundMeans = new double[rounds];
+            for (int k = 0; k < total; k++)
+            {
+                float money = data0?.Money ?? 0f;
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                backend.ReadInput(engine);
+                engine.Step(dt);
+                long t1 = Stopwatch.GetTimestamp();
+                long stepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                backend.Draw(engine, null);
+                long t2 = Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                result.StepMs[k] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                result.DrawMs[k] = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
+                result.FrameMs[k] = (t2 - t0) * 1000.0 / Stopwatch.Frequency;
+                result.RoundMeans[k / perRound] += result.FrameMs[k] / perRound;
+                if ((data0?.Money ?? 0f) != money) { result.PaymentFrames++; result.PaymentBytes += bytes; }
+                else
+                {
+                    result.QuietFrames++;
+                    result.QuietBytes += bytes;
+                    result.QuietStepBytes += stepBytes;
+                    if (bytes > 0) result.AllocatingQuietFrames++;
+                    result.MaxQuietBytes = Math.Max(result.MaxQuietBytes, bytes);
+                }
+            }
+            result.DrawCalls = backend.LastDrawCalls;
+            result.MeshesDrawn = backend.LastMeshesDrawn;
+        }
+        finally
+        {
+            engine.Shutdown();
+            backend.Dispose();
+            engine.Dispose();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        return result;
+    }
+
+    private static void Frame(GameEngine engine, RaylibBackend backend, float dt)
+    {
+        backend.ReadInput(engine);
+        engine.Step(dt);
+        backend.Draw(engine, null);
+    }
+
+    // Every facility at the level, money to spare; the record's own format (enumerations as numbers).
+    private static void WriteProgress(string dataFolder, int level)
+    {
+        var defs = FacilityDefinitions.Create();
+        var sb = new StringBuilder("{\"savedMoney\":1000000,\"facilityLevelsKey\":[");
+        for (int i = 0; i < defs.Length; i++)
+        {
+            var c = defs[i].facilityClass;
+            if (i > 0) sb.Append(',');
+            sb.Append(CultureInfo.InvariantCulture, $"{{\"module\":{(int)c.module},\"type\":{(int)c.type},\"index\":{c.index}}}");
+        }
+        sb.Append("],\"facilityLevelsVal\":[");
+        for (int i = 0; i < defs.Length; i++) sb.Append(i > 0 ? "," : "").Append(Math.Min(level, defs[i].MaxLevel));
+        sb.Append("]}");
+        string saves = Path.Combine(dataFolder, "Saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, GameDataModel.SaveKey + GameDataModel.SaveExtension), sb.ToString());
+    }
+
+    public static void Print(Result r, int rounds, int perRound)
+    {
+        Console.WriteLine($"{r.Name}: {rounds} rounds of {perRound} frames");
+        Console.WriteLine($"  frame  mean {Mean(r.FrameMs),6:F2} ms  p95 {P95(r.FrameMs),6:F2} ms  ({1000.0 / Mean(r.FrameMs):F0} fps; round means {Min(r.RoundMeans):F2}-{Max(r.RoundMeans):F2} ms)");
+        Console.WriteLine($"  step   mean {Mean(r.StepMs),6:F2} ms  p95 {P95(r.StepMs),6:F2} ms");
+        Console.WriteLine($"  draw   mean {Mean(r.DrawMs),6:F2} ms  p95 {P95(r.DrawMs),6:F2} ms");
+        Console.WriteLine($"  {r.DrawCalls} draw calls, {r.MeshesDrawn} meshes drawn of {r.MeshRenderers} mesh renderers");
+        double quiet = r.QuietFrames > 0 ? (double)r.QuietBytes / r.QuietFrames : 0;
+        double paid = r.PaymentFrames > 0 ? (double)r.PaymentBytes / r.PaymentFrames : 0;
+        Console.WriteLine($"  allocated: {quiet:F0} B per frame over {r.QuietFrames} frames without a payment ({r.QuietStepBytes} B in steps, {r.QuietBytes - r.QuietStepBytes} B in draws; "
+            + $"{r.AllocatingQuietFrames} of them allocated, the most {r.MaxQuietBytes} B), {paid:F0} B per frame over {r.PaymentFrames} payment frames");
+        Console.WriteLine($"  goals: 60 fps {(Mean(r.FrameMs) <= 1000.0 / 60 ? "met" : "not met")}, 0 B per quiet frame {(r.QuietBytes == 0 ? "met" : "not met")}");
+    }
+
+    private static double Mean(double[] v)
+    {
+        double s = 0;
+        foreach (var x in v) s += x;
+        return v.Length > 0 ? s / v.Length : 0;
+    }
+
+    private static double P95(double[] v)
+    {
+        if (v.Length == 0) return 0;
+        var sorted = (double[])v.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+    }
+
+    private static double Min(double[] v) { double m = double.MaxValue; foreach (var x in v) m = Math.Min(m, x); return m; }
+    private static double Max(double[] v) { double m = double.MinValue; foreach (var x in v) m = Math.Max(m, x); return m; }
+}
