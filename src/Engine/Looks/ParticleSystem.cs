@@ -25,6 +25,9 @@ public sealed class ParticleSystem : Component, IDrawListItem
     private float _emitDebt;
     private float _time;
     private Random? _random;
+    private bool _seedFixed;
+    private int _seedUsed;
+    private string? _nameUsed;
 
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
@@ -47,7 +50,17 @@ public sealed class ParticleSystem : Component, IDrawListItem
     [field: SerializeField] public float ShapeRadius { get; set; }
     /// <summary>0..1: how much lifetime, speed and size vary per particle.</summary>
     [field: SerializeField] public float Randomness { get; set; } = 0.25f;
-    [field: SerializeField] public int MaxParticles { get; set; } = 100;
+    [field: SerializeField]
+    public int MaxParticles
+    {
+        get;
+        set
+        {
+            field = value;
+            // Sized while set up, so the first emission in a running frame has nothing left to allocate.
+            if (_count == 0 && _particles.Length > 0) EnsureCapacity();
+        }
+    } = 100;
     [field: SerializeField] public float Duration { get; set; } = 5f;
     [field: SerializeField] public bool Looping { get; set; } = true;
     [field: SerializeField] public bool PlayOnAwake { get; set; } = true;
@@ -103,6 +116,12 @@ public sealed class ParticleSystem : Component, IDrawListItem
         var origin = Transform.Position;
         var up = Transform.Up;
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn(origin, up);
+    }
+
+    protected internal override void Awake()
+    {
+        EnsureCapacity();
+        _random = NewRandom();
     }
 
     protected internal override void OnEnable()
@@ -166,11 +185,17 @@ public sealed class ParticleSystem : Component, IDrawListItem
 
     private void Spawn(Vector3 origin, Vector3 up)
     {
-        _random ??= new Random(RandomSeed != 0 ? RandomSeed : StableSeed(GameObject.Name));
-        float jitter = 1f + (float)(_random.NextDouble() * 2 - 1) * Randomness;
+        if (!_seedFixed)
+        {
+            // The sequence is seeded as of the first particle: made again only if the seed or name changed since Awake.
+            if (_random == null || _seedUsed != RandomSeed || !ReferenceEquals(_nameUsed, GameObject.Name)) _random = NewRandom();
+            _seedFixed = true;
+        }
+        var random = _random!;
+        float jitter = 1f + (float)(random.NextDouble() * 2 - 1) * Randomness;
         var dir = RandomInCone(up, SpreadAngle * MathF.PI / 180f);
         var start = origin;
-        if (ShapeRadius > 0f) start += RandomInCone(Vector3.UnitY, MathF.PI) * ShapeRadius * (float)_random.NextDouble();
+        if (ShapeRadius > 0f) start += RandomInCone(Vector3.UnitY, MathF.PI) * ShapeRadius * (float)random.NextDouble();
         _particles[_count++] = new Particle
         {
             Position = start,
@@ -180,6 +205,13 @@ public sealed class ParticleSystem : Component, IDrawListItem
             Age = 0f,
             Lifetime = MathF.Max(0.01f, StartLifetime * jitter),
         };
+    }
+
+    private Random NewRandom()
+    {
+        _seedUsed = RandomSeed;
+        _nameUsed = GameObject.Name;
+        return new Random(RandomSeed != 0 ? RandomSeed : StableSeed(_nameUsed));
     }
 
     // Size variation derived from the lifetime jitter, so no per-particle field is needed.

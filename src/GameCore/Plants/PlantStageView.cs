@@ -26,6 +26,8 @@ public class PlantStageView : View
     private DelayedCall? _helpTween1, _helpTween2, _helpTween3;
     private Action<int>? _onStage;
     private Action<bool>? _onActivation;
+    // The delayed steps, made once: a stage change then only schedules them.
+    private Action? _sprout, _playFirstParticles, _nextStage, _showSecondStage, _showThirdStage, _pauseSecondParticles;
 
     public int ProgressStage => _progressStage;
 
@@ -84,42 +86,54 @@ public class PlantStageView : View
                 SetActive(secondParticles?.GameObject, false);
                 break;
             case 0:
-                _helpTween1 = tweens.DelayedCall(1f, () =>
-                {
-                    stage++;
-                    _helpTween2 = Engine.Tweens.DelayedCall(1f, () => PlayShown(firstParticles), unscaled: true);
-                    _helpTween3 = Engine.Tweens.DelayedCall(2f, () => stage++, unscaled: true);
-                }, unscaled: true);
+                _helpTween1 = tweens.DelayedCall(1f, (_sprout ??= Sprout), unscaled: true);
                 break;
             case 1:
                 PlayShown(firstParticles);
                 break;
             case 2:
                 stage1?.SetTrigger(NextId);
-                _helpTween2 = tweens.DelayedCall(0.25f, () =>
-                {
-                    SetActive(firstParticles?.GameObject, false);
-                    SetActive(secondStageGO, true);
-                    SetActive(firstStageGO, false);
-                    SetActive(stage1to2, true);
-                }, unscaled: true);
+                _helpTween2 = tweens.DelayedCall(0.25f, (_showSecondStage ??= ShowSecondStage), unscaled: true);
                 PlayShown(secondParticles);
-                _helpTween3 = tweens.DelayedCall(3f, () => secondParticles?.Pause(), unscaled: true);
+                _helpTween3 = tweens.DelayedCall(3f, (_pauseSecondParticles ??= PauseSecondParticles), unscaled: true);
                 break;
             case 3:
                 SetActive(stage1to2, false);
                 SetActive(stage1to2, true);
                 stage2?.SetTrigger(NextId);
-                _helpTween2 = tweens.DelayedCall(0.25f, () =>
-                {
-                    SetActive(stage1to2, false);
-                    SetActive(stage2to3, true);
-                }, unscaled: true);
+                _helpTween2 = tweens.DelayedCall(0.25f, (_showThirdStage ??= ShowThirdStage), unscaled: true);
                 secondParticles?.Play();
-                _helpTween3 = tweens.DelayedCall(3f, () => secondParticles?.Pause(), unscaled: true);
+                _helpTween3 = tweens.DelayedCall(3f, (_pauseSecondParticles ??= PauseSecondParticles), unscaled: true);
                 break;
         }
     }
+
+    private void Sprout()
+    {
+        stage++;
+        _helpTween2 = Engine.Tweens.DelayedCall(1f, (_playFirstParticles ??= PlayFirstParticles), unscaled: true);
+        _helpTween3 = Engine.Tweens.DelayedCall(2f, (_nextStage ??= NextStage), unscaled: true);
+    }
+
+    private void PlayFirstParticles() => PlayShown(firstParticles);
+
+    private void NextStage() => stage++;
+
+    private void ShowSecondStage()
+    {
+        SetActive(firstParticles?.GameObject, false);
+        SetActive(secondStageGO, true);
+        SetActive(firstStageGO, false);
+        SetActive(stage1to2, true);
+    }
+
+    private void ShowThirdStage()
+    {
+        SetActive(stage1to2, false);
+        SetActive(stage2to3, true);
+    }
+
+    private void PauseSecondParticles() => secondParticles?.Pause();
 
     private static void PlayShown(ParticleSystem? particles)
     {

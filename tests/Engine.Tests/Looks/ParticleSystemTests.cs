@@ -150,4 +150,53 @@ public class ParticleSystemTests
         var v = Vector3.Normalize(ps.Particles[0].Velocity);
         Assert.Equal(1f, MathF.Abs(v.X), 3);
     }
+
+    [Fact]
+    public void A_hidden_emitter_set_up_earlier_emits_its_first_particles_without_allocating()
+    {
+        using var host = new TestHost();
+        var warm = MakeSystem(host); // the same paths once, so only the emitter's own first use is measured
+        warm.Play();
+        host.Step(30);
+        warm.GameObject.SetActive(false);
+        var ps = MakeSystem(host);
+        ps.MaxParticles = 24;
+        ps.GameObject.SetActive(false);
+        host.Step(2);
+
+        ps.GameObject.SetActive(true);
+        ps.Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(24, ps.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_sequence_is_seeded_by_the_name_the_object_has_at_its_first_particle()
+    {
+        using var host = new TestHost();
+        var renamed = MakeSystem(host);
+        renamed.Randomness = 0.5f;
+        renamed.GameObject.Name = "embers";
+        var named = new GameObject("embers").AddComponent<ParticleSystem>();
+        named.PlayOnAwake = false;
+        named.EmissionRate = 60f;
+        named.StartLifetime = 10f;
+        named.StartSpeed = 1f;
+        named.MaxParticles = 50;
+        named.Randomness = 0.5f;
+        var other = MakeSystem(host);
+        other.Randomness = 0.5f;
+
+        renamed.Play();
+        named.Play();
+        other.Play();
+        host.Step(10);
+
+        Assert.Equal(named.Particles.ToArray(), renamed.Particles.ToArray());
+        Assert.NotEqual(other.Particles[0].Velocity, renamed.Particles[0].Velocity);
+    }
 }
