@@ -120,6 +120,7 @@ public sealed class ParticleSystem : Component, IDrawListItem
 
     protected internal override void Awake()
     {
+        RenderRegistry.Of(Engine).Particles.Reserve();
         EnsureCapacity();
         _random = NewRandom();
     }
@@ -130,6 +131,8 @@ public sealed class ParticleSystem : Component, IDrawListItem
         RenderRegistry.Of(Engine).Particles.Add(this);
         if (PlayOnAwake) Play();
     }
+
+    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Particles.Release();
 
     protected internal override void OnDisable()
     {

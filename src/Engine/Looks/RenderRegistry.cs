@@ -16,12 +16,26 @@ internal sealed class RenderRegistry
     public static RenderRegistry Of(GameEngine engine) => engine.GetService(static _ => new RenderRegistry());
 }
 
-/// <summary>An unordered list with O(1) removal; each item remembers its slot.</summary>
+/// <summary>
+/// An unordered list with O(1) removal; each item remembers its slot. Items reserve room when they are made, so
+/// showing more of them at once than ever before grows nothing in a running frame.
+/// </summary>
 internal sealed class DrawList<T> where T : class, IDrawListItem
 {
     private readonly List<T> _items = new();
+    private int _reserved;
+
+    public void Reserve()
+    {
+        _reserved++;
+        if (_items.Capacity < _reserved) _items.Capacity = Math.Max(_reserved, _items.Capacity * 2);
+    }
+
+    public void Release() { if (_reserved > 0) _reserved--; }
 
     public int Count => _items.Count;
+    /// <summary>Items made and not yet destroyed.</summary>
+    public int Reserved => _reserved;
     public T this[int index] => _items[index];
 
     public void Add(T item)

@@ -16,6 +16,8 @@ public sealed class WorldLabel : Component, IDrawListItem
     /// <summary>Facing the camera; otherwise it lies in its transform's XY plane.</summary>
     [field: SerializeField] public bool Billboard { get; set; } = true;
 
+    protected internal override void Awake() => RenderRegistry.Of(Engine).Labels.Reserve();
+    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Labels.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Labels.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Labels.Remove(this);
 }
@@ -36,6 +38,8 @@ public sealed class WorldBar : Component, IDrawListItem
     [field: SerializeField] public Color BorderColor { get; set; } = new(1f, 0.97f, 0.88f);
     [field: SerializeField] public bool Billboard { get; set; } = true;
 
+    protected internal override void Awake() => RenderRegistry.Of(Engine).Bars.Reserve();
+    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Bars.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Bars.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Bars.Remove(this);
 }
