@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text;
 using Engine;
 using Engine.Raylib;
 using Game.Content.Facilities;
@@ -33,7 +31,7 @@ internal static class GameRun
         string data = Path.Combine(Path.GetTempPath(), "plantation-game-bench", name + "-" + Environment.ProcessId);
         if (Directory.Exists(data)) Directory.Delete(data, true);
         Directory.CreateDirectory(data);
-        if (level is { } l) WriteProgress(data, l);
+        if (level is { } l) PreparedProgress.WriteEveryFacilityAt(data, l);
 
         var engine = new GameEngine(new EngineOptions { DataPath = data });
         var backend = new RaylibBackend(new RaylibWindowOptions
@@ -108,24 +106,6 @@ internal static class GameRun
         backend.Draw(engine, null);
     }
 
-    // Every facility at the level, money to spare; the record's own format (enumerations as numbers).
-    private static void WriteProgress(string dataFolder, int level)
-    {
-        var defs = FacilityDefinitions.Create();
-        var sb = new StringBuilder("{\"savedMoney\":1000000,\"facilityLevelsKey\":[");
-        for (int i = 0; i < defs.Length; i++)
-        {
-            var c = defs[i].facilityClass;
-            if (i > 0) sb.Append(',');
-            sb.Append(CultureInfo.InvariantCulture, $"{{\"module\":{(int)c.module},\"type\":{(int)c.type},\"index\":{c.index}}}");
-        }
-        sb.Append("],\"facilityLevelsVal\":[");
-        for (int i = 0; i < defs.Length; i++) sb.Append(i > 0 ? "," : "").Append(Math.Min(level, defs[i].MaxLevel));
-        sb.Append("]}");
-        string saves = Path.Combine(dataFolder, "Saves");
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, GameDataModel.SaveKey + GameDataModel.SaveExtension), sb.ToString());
-    }
 
     public static void Print(Result r, int rounds, int perRound)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Engine.Testing;
 using Game.Content.Facilities;
 using Game.Content.Startup;
@@ -13,7 +11,7 @@ public class FullGameAllocationTests
     public void FullyBoughtGameFrames_WithoutAPaymentOrDelayedCall_AllocateNothing()
     {
         using var host = new TestHost();
-        WriteEveryFacilityBought(host.DataPath, 20);
+        PreparedProgress.WriteEveryFacilityAt(host.DataPath, 20);
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(0);
         host.Step(60 * 45); // every facility has started and every worker walked its route
@@ -39,24 +37,5 @@ public class FullGameAllocationTests
         Assert.All(data.BalanceModel.FacilityModels.Values, m => Assert.True(m.currentLevel > 1, $"{m} not bought up"));
         Assert.True(frames > 300, $"only {frames} frames without a payment");
         Assert.Equal(0, allocated);
-    }
-
-    // The progress file's own format: enumerations as numbers, levels capped at each facility's last.
-    private static void WriteEveryFacilityBought(string dataFolder, int level)
-    {
-        var defs = FacilityDefinitions.Create();
-        var sb = new StringBuilder("{\"savedMoney\":1000000,\"facilityLevelsKey\":[");
-        for (int i = 0; i < defs.Length; i++)
-        {
-            var c = defs[i].facilityClass;
-            if (i > 0) sb.Append(',');
-            sb.Append(CultureInfo.InvariantCulture, $"{{\"module\":{(int)c.module},\"type\":{(int)c.type},\"index\":{c.index}}}");
-        }
-        sb.Append("],\"facilityLevelsVal\":[");
-        for (int i = 0; i < defs.Length; i++) sb.Append(i > 0 ? "," : "").Append(Math.Min(level, defs[i].MaxLevel));
-        sb.Append("]}");
-        string saves = Path.Combine(dataFolder, "Saves");
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, GameDataModel.SaveKey + GameDataModel.SaveExtension), sb.ToString());
     }
 }

@@ -51,7 +51,7 @@ public class GameSceneWorkersTests
         Assert.All(farthest, d => Assert.True(d > 1.5f, $"a worker got only {d:0.0} m from where it started"));
         // Two lorry trips bring 200; the nursery and the storage their work.
         Assert.True(data.Money > money + 200f + 30f, $"money went from {money} to {data.Money}");
-        Assert.Empty(host.LogLines(LogLevel.Warning).Where(l => l.Contains("Agent [") || l.Contains("Navigation agent")));
+        Assert.DoesNotContain(host.LogLines(LogLevel.Warning), l => l.Contains("Agent [") || l.Contains("Navigation agent"));
     }
 
     [Fact]
