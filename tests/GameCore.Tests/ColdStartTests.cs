@@ -43,13 +43,9 @@ public class ColdStartTests
         host.Step(4);
 
         string next = typeof(LoadNextSceneCommand).FullName!;
-        string windows = typeof(WindowsInitializeCommand).FullName!;
-        string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
-        string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
-        string cheats = typeof(InitializeCheatsCommand).FullName!;
-        Assert.Equal(new[]
-        {
+        Assert.Equal<string>(
+        [
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
@@ -58,14 +54,7 @@ public class ColdStartTests
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
-            $"[CONTEXT::Execute] {windows}",
-            $"[CONTEXT::Release] {windows} - 0ms",
-            $"[CONTEXT::Execute] {camera}",
-            $"[CONTEXT::Release] {camera} - 0ms",
-            $"[CONTEXT::Execute] {sdk}",
-            $"[CONTEXT::Release] {sdk} - 0ms",
-            $"[CONTEXT::Execute] {cheats}",
-            $"[CONTEXT::Release] {cheats} - 0ms",
+            .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 250ms",
             "[CONTEXT] Launch time  - 500ms",
@@ -78,7 +67,7 @@ public class ColdStartTests
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",
             "[CONTEXT] Launch time  - 750ms",
-        }, GameStart.ContextLines(host));
+        ], GameStart.ContextLines(host));
     }
 
     [Fact]

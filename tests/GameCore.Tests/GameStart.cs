@@ -27,6 +27,27 @@ public sealed class GameStart
 
     public static List<string> ContextLines(TestHost host) => Framework.Testing.AppBoot.ContextLines(host);
 
+    /// <summary>
+    /// The first scene's boot commands that take no time, in the order their packages install, each announced and
+    /// released: the boot log of every start holds them between its first line and the scene load.
+    /// </summary>
+    public static string[] InstantBootCommandLines()
+    {
+        var lines = new List<string>();
+        foreach (var type in new[]
+                 {
+                     typeof(Core.WindowsManager.WindowsInitializeCommand),
+                     typeof(Core.Installers.InjectCommand<Core.API.Cameras.ICameraManager>),
+                     typeof(Core.Installers.InjectCommand<Core.SDKBundleLiteProvider.ISDKInitialization>),
+                     typeof(Core.CheatSystem.InitializeCheatsCommand),
+                 })
+        {
+            lines.Add($"[CONTEXT::Execute] {type.FullName}");
+            lines.Add($"[CONTEXT::Release] {type.FullName} - 0ms");
+        }
+        return lines.ToArray();
+    }
+
     /// <summary>The SDK bundle's warnings at a first start with no geolocation address set: the lookup fails, no module gets consent.</summary>
     public static readonly string[] SdkFirstStartWarnings =
     {

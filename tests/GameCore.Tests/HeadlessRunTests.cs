@@ -1,9 +1,5 @@
-using Core.CheatSystem;
-using Core.API.Cameras;
 using Core.AppContext;
 using Core.Installers;
-using Core.SDKBundleLiteProvider;
-using Core.WindowsManager;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
@@ -25,23 +21,12 @@ public class HeadlessRunTests
 
         Assert.Equal(300, run.FramesRun);
         string next = typeof(LoadNextSceneCommand).FullName!;
-        string windows = typeof(WindowsInitializeCommand).FullName!;
-        string camera = typeof(InjectCommand<ICameraManager>).FullName!;
         string counter = typeof(InitializeWindowCommand).FullName!;
-        string sdk = typeof(InjectCommand<ISDKInitialization>).FullName!;
-        string cheats = typeof(InitializeCheatsCommand).FullName!;
         var lines = GameStart.ContextLines(host).Where(l => !l.StartsWith("[CONTEXT::Binding]")).ToList();
-        Assert.Equal(new[]
-        {
+        Assert.Equal<string>(
+        [
             "[CONTEXT] PreExecuted time  - 16ms",
-            $"[CONTEXT::Execute] {windows}",
-            $"[CONTEXT::Release] {windows} - 0ms",
-            $"[CONTEXT::Execute] {camera}",
-            $"[CONTEXT::Release] {camera} - 0ms",
-            $"[CONTEXT::Execute] {sdk}",
-            $"[CONTEXT::Release] {sdk} - 0ms",
-            $"[CONTEXT::Execute] {cheats}",
-            $"[CONTEXT::Release] {cheats} - 0ms",
+            .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",
             $"[CONTEXT::Release] {next} - 16ms",
             "[CONTEXT] Launch time  - 33ms",
@@ -51,7 +36,7 @@ public class HeadlessRunTests
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",
             "[CONTEXT] Launch time  - 50ms",
-        }, lines);
+        ], lines);
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
         Assert.Empty(GameStart.OtherWarnings(host));
         Assert.Equal(GameStart.SdkFirstStartWarnings, GameStart.SdkWarnings(host));

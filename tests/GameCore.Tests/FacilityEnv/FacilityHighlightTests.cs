@@ -90,12 +90,7 @@ public class FacilityHighlightTests
     public void TheLampsOfAFocusedFacility_LightUpWithItsEdge()
     {
         using var host = new TestHost();
-        var first = SurroundingsGame.Start(host);
-        first.Balance.FacilityModels[first.Class(FacilityType.Storage)].CalculateCurrentData(FacilitySurroundings.SecondLampLevel);
-        host.Restart();
-        var game = SurroundingsGame.Start(host);
-        var glass = game.Props(FacilityType.Storage).Where(p => p.GameObject.Name == "Lamp")
-            .Select(p => p.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Glass")).ToArray();
+        var (game, glass) = StorageWithBothLamps(host);
         Assert.Equal(2, glass.Length);
         Assert.All(glass, g => Assert.Same(SurroundingModels.LampGlass, g.SharedMaterial));
 
@@ -108,12 +103,7 @@ public class FacilityHighlightTests
     public void ClosingThePopup_GivesTheLampsTheirOwnGlassBack_WhileTheEdgeTakesTheDefaultCopy()
     {
         using var host = new TestHost();
-        var first = SurroundingsGame.Start(host);
-        first.Balance.FacilityModels[first.Class(FacilityType.Storage)].CalculateCurrentData(FacilitySurroundings.SecondLampLevel);
-        host.Restart();
-        var game = SurroundingsGame.Start(host);
-        var glass = game.Props(FacilityType.Storage).Where(p => p.GameObject.Name == "Lamp")
-            .Select(p => p.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Glass")).ToArray();
+        var (game, glass) = StorageWithBothLamps(host);
 
         // Twice: the second focus lights the lamps again and its closing gives their glass back again.
         for (int round = 0; round < 2; round++)
@@ -165,5 +155,17 @@ public class FacilityHighlightTests
         Assert.Contains(bare.GetComponent<FacilityEnvMatControlMark>(), highlight.currentEnvByClass);
         Assert.Equal(new[] { SurroundingsGame.TrimCopy }, SlotNames(game.Edge(FacilityType.Storage)));
         Assert.Empty(host.LogLines(LogLevel.Error));
+    }
+
+    /// <summary>A game restarted with the storage at the level of its second lamp, and the glass of both lamps.</summary>
+    private static (SurroundingsGame game, MeshRenderer[] glass) StorageWithBothLamps(TestHost host)
+    {
+        var first = SurroundingsGame.Start(host);
+        first.Balance.FacilityModels[first.Class(FacilityType.Storage)].CalculateCurrentData(FacilitySurroundings.SecondLampLevel);
+        host.Restart();
+        var game = SurroundingsGame.Start(host);
+        var glass = game.Props(FacilityType.Storage).Where(p => p.GameObject.Name == "Lamp")
+            .Select(p => p.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Glass")).ToArray();
+        return (game, glass);
     }
 }
