@@ -1,6 +1,6 @@
 using Engine.Testing;
 
-namespace Engine.Tests;
+namespace Conventions.Tests;
 
 /// <summary>The project files keep to the floor plan: no reference reaches a higher floor.</summary>
 public sealed class ProjectGraphTests : IDisposable

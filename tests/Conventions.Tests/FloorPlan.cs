@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Engine.Tests;
+namespace Conventions.Tests;
 
 /// <summary>
 /// The floors of the house, read from the project files: a project may reference projects on its own floor or
@@ -27,6 +27,8 @@ internal static class FloorPlan
         ["Engine.Testing"] = Platform,
         ["Framework.Testing"] = Packages,
         ["Game.Testing"] = Game,
+        // The house rules' own tests read files only.
+        ["Conventions.Tests"] = Platform,
         // Benchmarks, likewise.
         ["Engine.Benchmarks"] = Platform,
         ["Space.Benchmarks"] = Platform,
