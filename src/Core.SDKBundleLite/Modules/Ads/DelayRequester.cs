@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Engine;
 
@@ -11,9 +12,17 @@ public sealed class DelayRequester
 {
     private const int ResetPower = -2;
 
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Action? request;
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly Component mono;
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private int powerOfTwo = ResetPower;
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly AdFormat format;
 
     public DelayRequester(Component host, AdFormat adFormat)
