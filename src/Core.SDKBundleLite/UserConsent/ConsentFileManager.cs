@@ -83,11 +83,19 @@ public static class ConsentFileManager
             error = e.Message;
             return false;
         }
-        if (record?.applicableLaw == null) error = "no law";
+        if (record?.applicableLaw == null)
+        {
+            error = "no law";
+        }
         else if (record.consentStatus == null || !Enum.TryParse<ConsentData.Status>(record.consentStatus, out var status)
                  || !Enum.IsDefined(status) || char.IsDigit(record.consentStatus[0]))
+        {
             error = "unknown status";
-        else if (record.keys != null && record.keys.Contains(null!)) error = "null module key";
+        }
+        else if (record.keys != null && record.keys.Contains(null!))
+        {
+            error = "null module key";
+        }
         return error == null;
     }
 }
