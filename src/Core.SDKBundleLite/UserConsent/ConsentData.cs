@@ -13,8 +13,14 @@ public sealed class ConsentData
         OPTOUT = 2,
     }
 
+    [FixedByContract("the consent record's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private string applicableLaw = "";
+    [FixedByContract("the consent record's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Status consentStatus = Status.UNKNOWN;
+    [FixedByContract("the consent record's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Dictionary<string, bool> modStatus = new();
 
     /// <summary>Empty while unknown; "NONE" when no law applies; otherwise a law name such as "GDPR".</summary>
