@@ -25,24 +25,33 @@ internal static class AppIconArt
     {
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
         {
-            var sum = Vector4.Zero;
-            for (int sy = 0; sy < Samples; sy++)
-            for (int sx = 0; sx < Samples; sx++)
+            for (int x = 0; x < size; x++)
             {
-                var p = new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size);
-                sum += Shade(p);
+                var c = Sample(x, y, size);
+                int i = (y * size + x) * 4;
+                if (c.W <= 0f) continue;
+                pixels[i] = ToByte(c.X / c.W);
+                pixels[i + 1] = ToByte(c.Y / c.W);
+                pixels[i + 2] = ToByte(c.Z / c.W);
+                pixels[i + 3] = ToByte(c.W);
             }
-            var c = sum / (Samples * Samples);
-            int i = (y * size + x) * 4;
-            if (c.W <= 0f) continue;
-            pixels[i] = ToByte(c.X / c.W);
-            pixels[i + 1] = ToByte(c.Y / c.W);
-            pixels[i + 2] = ToByte(c.Z / c.W);
-            pixels[i + 3] = ToByte(c.W);
         }
         return pixels;
+    }
+
+    // The pixel's average over a grid of samples inside it, premultiplied.
+    private static Vector4 Sample(int x, int y, int size)
+    {
+        var sum = Vector4.Zero;
+        for (int sy = 0; sy < Samples; sy++)
+        {
+            for (int sx = 0; sx < Samples; sx++)
+            {
+                sum += Shade(new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size));
+            }
+        }
+        return sum / (Samples * Samples);
     }
 
     // One sample, premultiplied, layers painted back to front.

@@ -95,13 +95,12 @@ public class AppIconTests
         Assert.Equal((size, size), (image.Width, image.Height));
         var drawn = AppIconArt.Render(size);
         int worst = 0;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        for (int i = 0; i < size * size; i++)
         {
-            var p = image[x, y];
-            int i = (y * size + x) * 4;
-            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(p.r - drawn[i]), Math.Abs(p.g - drawn[i + 1])),
-                Math.Max(Math.Abs(p.b - drawn[i + 2]), Math.Abs(p.a - drawn[i + 3]))));
+            var p = image[i % size, i / size];
+            int o = i * 4;
+            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(p.r - drawn[o]), Math.Abs(p.g - drawn[o + 1])),
+                Math.Max(Math.Abs(p.b - drawn[o + 2]), Math.Abs(p.a - drawn[o + 3]))));
         }
         // One step of rounding either way, for floating point that differs between processors.
         Assert.True(worst <= 1, $"{what} differs from the drawn icon by up to {worst} per channel; run the tests with ICON_UPDATE=1 after changing the drawing");
