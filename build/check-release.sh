@@ -40,6 +40,8 @@ tar -tzf "$art/$linux.tar.gz" | sed 's|/$||' > "$work/linux.txt"
 mapfile -t want < <(prefixed "$linux" Plantation libraylib.so plantation.desktop plantation.png install-menu-entry.sh \
   Identity/Plantation.png Assets/OrvexCore/WindowsPackage/windows.json "${licences[@]}")
 check "the Linux archive holds the game, its desktop entry, icon, licences and player notes" has_all "$work/linux.txt" "${want[@]}"
+check "no debug symbols, documentation files or loose assemblies beside the single-file game" \
+  bash -c "! grep -E '\.(pdb|xml|dll)$' '$work/linux.txt'"
 mkdir -p "$work/player/home" && tar -C "$work/player" -xzf "$art/$linux.tar.gz"
 game="$work/player/$linux"
 # A path with nothing on it, and no .NET variables: the game must bring its own runtime.
