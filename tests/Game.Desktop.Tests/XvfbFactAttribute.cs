@@ -17,9 +17,9 @@ internal static class VirtualDisplay
 {
     public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static string? XvfbRun => FindOnPath("xvfb-run");
+    public static string? XvfbRun => Find("xvfb-run");
 
-    private static string? FindOnPath(string name)
+    public static string? Find(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
