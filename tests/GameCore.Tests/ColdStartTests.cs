@@ -63,6 +63,7 @@ public class ColdStartTests
             "[CONTEXT] Launch time  - 500ms",
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
+            Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

@@ -43,6 +43,9 @@ public sealed class GameScene : ISceneBuilder
         var windows = new GameObject("Windows");
         windows.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(windows.AddComponent<WindowsInstaller>());
+        var guidance = new GameObject("Guidance");
+        guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
         return root;
     }
 }
