@@ -4,6 +4,7 @@ using Core.CheatSystem;
 using Core.SaveService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
+using Core.Tutorial;
 using Core.WindowsManager;
 using Engine;
 
@@ -30,6 +31,7 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
+        AddInstaller<TutorialPackageInstaller>(root, "TutorialPackage");
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();

@@ -35,6 +35,7 @@ public sealed class GameScene : ISceneBuilder
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();
         GameplayContent.Build(root.Transform, engine);
+        TutorialOverlayUi.Build(root.Transform);
     }
 
     private static GameRoot AddRoot()

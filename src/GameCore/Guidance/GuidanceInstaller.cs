@@ -3,7 +3,7 @@ using Core.Installers;
 namespace GameCore.Guidance;
 
 /// <summary>
-/// What helps a player read the game, on the game scene's root: the for-sale signs and the building's rise when bought.
+/// What helps a player read the game, on the game scene's root: the for-sale signs, the building's rise when bought, and the first-run tutorial's overlay.
 /// It binds mediators only.
 /// </summary>
 public sealed class GuidanceInstaller : Installer
@@ -16,6 +16,7 @@ public sealed class GuidanceInstaller : Installer
     {
         MediationBinder.Bind<ForSaleSignView>().To<ForSaleSignMediator>();
         MediationBinder.Bind<FacilityBuildUpView>().To<FacilityBuildUpMediator>();
+        MediationBinder.Bind<GameCore.Tutorial.FirstRunTutorialView>().To<GameCore.Tutorial.FirstRunTutorialMediator>();
     }
 
     public override void MapCommands() { }
