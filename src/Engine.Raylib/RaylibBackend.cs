@@ -67,6 +67,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _open = RL.IsWindowReady();
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
         RL.SetExitKey(KeyboardKey.Null);
+        _input.RecordEdges(engine.Log.Warning);
         ScreenCapture.Of(engine).Available = true;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
@@ -152,6 +153,7 @@ public sealed class RaylibBackend : IPlatformBackend
             _engine.Application.Quitting -= RememberPlacement;
             ScreenCapture.Of(_engine).Available = false;
         }
+        _input.StopRecording();
         _renderer?.Dispose();
         _renderer = null;
         if (_open) RL.CloseWindow();
