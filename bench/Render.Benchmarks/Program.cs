@@ -20,6 +20,8 @@ for (int i = 0; i + 1 < args.Length; i++)
     if (args[i] == "--game") game = args[i + 1];
     if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--warm") warmSeconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    // A data folder for the game itself (--data-dir) with every facility at --level, for screenshots of the full game.
+    if (args[i] == "--write-progress") { Game.Content.Facilities.PreparedProgress.WriteEveryFacilityAt(args[i + 1], level); return 0; }
 }
 if (game != null) return RunGame(game);
 

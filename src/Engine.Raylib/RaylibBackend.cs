@@ -49,9 +49,12 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
-    /// <summary>Draw calls and meshes of the last frame, for the benchmark's report.</summary>
+    /// <summary>Draw calls, meshes, vertices and triangles of the last frame, for the benchmark's report.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     public int LastMeshesDrawn => _renderer?.MeshesDrawn ?? 0;
+    public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
+    public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
+    public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
 
     public void Open(GameEngine engine)
     {
@@ -91,6 +94,8 @@ public sealed class RaylibBackend : IPlatformBackend
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         UpdateScreen();
         engine.Application.SetFocus(RL.IsWindowFocused());
+        // A minimised window is the desktop's "sent to the background".
+        engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
     }

@@ -41,12 +41,15 @@ internal sealed class ConsentFixture : IDisposable
 
     public string ConsentFile => ConsentFileManager.FilePath(Host.Engine);
 
-    public JObject StoredFile() => JObject.Parse(File.ReadAllText(ConsentFile));
+    public JObject StoredFile() => StoredConsent.Decode(File.ReadAllBytes(ConsentFile));
 
-    public void WriteFile(string json)
+    /// <summary>A file as an earlier build wrote it (JSON); it is read and rewritten in the binary form.</summary>
+    public void WriteFile(string json) => WriteFile(System.Text.Encoding.UTF8.GetBytes(json));
+
+    public void WriteFile(byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(ConsentFile)!);
-        File.WriteAllText(ConsentFile, json);
+        File.WriteAllBytes(ConsentFile, bytes);
     }
 
     public GDPRConsentPopup? Popup => Host.Scenes.FindFirstObjectByType<GDPRConsentPopup>();

@@ -10,12 +10,16 @@ public sealed class ConsentData
         OPTOUT = 2,
     }
 
-    /// <summary>Empty while unknown; "NONE" when no law applies; otherwise a law name such as "GDPR".</summary>
-    public string ApplicableLaw { get; set; } = "";
-    public Status ConsentStatus { get; set; } = Status.UNKNOWN;
-    public Dictionary<string, bool> ModuleStatus { get; set; } = new();
+    private string applicableLaw = "";
+    private Status consentStatus = Status.UNKNOWN;
+    private Dictionary<string, bool> modStatus = new();
 
-    public bool GetModuleConsent(string module_name) => ModuleStatus[module_name];
+    /// <summary>Empty while unknown; "NONE" when no law applies; otherwise a law name such as "GDPR".</summary>
+    public string ApplicableLaw { get => applicableLaw; set => applicableLaw = value; }
+    public Status ConsentStatus { get => consentStatus; set => consentStatus = value; }
+    public Dictionary<string, bool> ModuleStatus { get => modStatus; set => modStatus = value; }
+
+    public bool GetModuleConsent(string module_name) => modStatus[module_name];
 }
 
 public delegate void ConsentsUpdatedCallback(Dictionary<string, bool> consents, ConsentData.Status status);
