@@ -31,8 +31,11 @@ internal sealed class DesktopInput
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _tapped.Add(k);
         foreach (var (key, device) in KeyMap.All) input.SetKey(key, RL.IsKeyDown(device) || _tapped.Contains((int)device));
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
             if (c < 0x10000) input.TypeChar((char)c);
             else input.TypeText(char.ConvertFromUtf32(c));
+        }
+
         ReadTouches(input, screenHeight, dpiScale);
     }
 
