@@ -26,7 +26,11 @@ public class GameTextsTests
         var english = LanguageTable.Parse(GameTexts.Read("en")!);
         var table = LanguageTable.Parse(GameTexts.Read(code)!);
         foreach (var (key, text) in english.Texts)
+        {
             foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(text, @"\{[a-z_]+\}"))
+            {
                 Assert.True(table.Texts[key].Contains(m.Value), $"{code}: \"{key}\" lacks {m.Value}");
+            }
+        }
     }
 }

@@ -72,12 +72,14 @@ public class WindowInputTests
         Assert.Equal((before.Width, before.Height), (after.Width, after.Height));
         int changed = 0;
         for (int y = 0; y < before.Height; y++)
+        {
             for (int x = 0; x < before.Width; x++)
             {
                 var p = before[x, y];
                 var q = after[x, y];
                 if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 60) changed++;
             }
+        }
         return changed / (double)(before.Width * before.Height);
     }
 }

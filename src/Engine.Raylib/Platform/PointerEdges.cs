@@ -18,9 +18,9 @@ internal sealed unsafe class PointerEdges
     private const int Buttons = 3, MaxQueued = 16;
 
     // The window library's callbacks take no user pointer here; one window per process, so one recorder.
-    private static PointerEdges? s_current;
-    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_nextButton;
-    private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> s_nextScroll;
+    private static PointerEdges? _recorder;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _nextButton;
+    private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> _nextScroll;
 
     private readonly Queue<bool>[] _edges = { new(), new(), new() };
     private float _wheel;
@@ -43,27 +43,27 @@ internal sealed unsafe class PointerEdges
         var window = (IntPtr)RL.GetWindowHandle();
         if (window == IntPtr.Zero) return false;
 
-        s_current = this;
+        _recorder = this;
         var previous = setButton(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton);
         // Only a chain onto the library's own callback is safe to keep; anything else is put back as it was.
         if (previous != load + (nint)symbols["MouseButtonCallback"])
         {
             setButton(window, previous);
-            s_current = null;
+            _recorder = null;
             warn("Mouse clicks are read once a frame: the window library did not answer as expected");
             return false;
         }
-        s_nextButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+        _nextButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
         var previousScroll = setScroll(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
         if (previousScroll != load + (nint)symbols["MouseScrollCallback"])
         {
             setScroll(window, previousScroll);
             setButton(window, previous);
-            s_current = null;
+            _recorder = null;
             warn("Mouse clicks are read once a frame: the window library did not answer as expected");
             return false;
         }
-        s_nextScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)previousScroll;
+        _nextScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)previousScroll;
         Active = true;
         return true;
     }
@@ -71,7 +71,7 @@ internal sealed unsafe class PointerEdges
     /// <summary>Stops recording (the window is closing); the library's callbacks stay in place behind ours.</summary>
     public void Uninstall()
     {
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        if (ReferenceEquals(_recorder, this)) _recorder = null;
         Active = false;
     }
 
@@ -110,15 +110,15 @@ internal sealed unsafe class PointerEdges
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         // GLFW: 1 = press, 0 = release; raylib's buttons 0..2 are GLFW's left, right, middle.
-        s_current?.Record(button, action == 1);
-        if (s_nextButton != null) s_nextButton(window, button, action, mods);
+        _recorder?.Record(button, action == 1);
+        if (_nextButton != null) _nextButton(window, button, action, mods);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnScroll(IntPtr window, double x, double y)
     {
-        s_current?.RecordWheel((float)y);
-        if (s_nextScroll != null) s_nextScroll(window, x, y);
+        _recorder?.RecordWheel((float)y);
+        if (_nextScroll != null) _nextScroll(window, x, y);
     }
 
     private static string? LoadedLibraryPath(string fileName)
