@@ -20,17 +20,21 @@ public sealed class TutorialComponentsService : ITutorialComponentsService
         _views.AddRange(parent.GameObject.GetComponentsInChildren<BaseTutorialView>(includeInactive: true));
         var ordered = _views.OrderBy(v => v.Order).ToArray();
         foreach (var view in ordered)
+        {
             if (view.Transform.Parent == parent) view.Transform.SetAsLastSibling();
+        }
     }
 
     public bool TryGetComponent<T>(out T? component) where T : BaseTutorialView
     {
         foreach (var view in _views)
+        {
             if (view is T found && !view.IsDestroyed)
             {
                 component = found;
                 return true;
             }
+        }
         component = null;
         return false;
     }
@@ -38,6 +42,8 @@ public sealed class TutorialComponentsService : ITutorialComponentsService
     public void HideAllComponents()
     {
         foreach (var view in _views)
+        {
             if (!view.IsDestroyed) view.Hide();
+        }
     }
 }

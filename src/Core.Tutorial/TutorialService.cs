@@ -44,11 +44,15 @@ public sealed class TutorialService : ITutorialService, ITutorialScripts
         _initialized = true;
         if (SaveService.TryToLoad<TutorialProgressData>(TutorialProgressData.SaveKey, out var saved, false, TutorialProgressData.SaveExtension)
             && saved != null)
+        {
             _progress = saved;
+        }
         _progress.doneTutorials ??= Array.Empty<string>();
         _progress.currentTutorial ??= "";
         foreach (var id in _progress.doneTutorials)
+        {
             if (!string.IsNullOrEmpty(id)) _done.Add(id);
+        }
     }
 
     public void Register(TutorialScript script) => _scripts[script.Id] = script;

@@ -108,11 +108,13 @@ public partial class FirstRunTutorialMediator
         if (_followedHand != null && _followedHand.IsInteractable) return;
         _followedHand = null;
         foreach (var hand in _hands)
+        {
             if (!hand.IsDestroyed && hand.IsInteractable && hand.GameObject.ActiveInHierarchy)
             {
                 _followedHand = hand;
                 break;
             }
+        }
         if (_followedHand?.agentView is { } agent) PointAtWorld(agent.GameObject, 60f, blocking: false);
         else HidePointer();
     }

@@ -36,8 +36,10 @@ public static class FoundationModels
         Block(root, "Beam", Palette.Wood, new Vector3(0, top, hz), new Vector3(w - 0.2f, 0.12f, 0.12f));
         Block(root, "Beam", Palette.Wood, new Vector3(-hx, top * 0.55f, 0), new Vector3(0.12f, 0.12f, d - 0.2f));
         for (int i = 0; i < 3; i++)
+        {
             Block(root, "Plank", i % 2 == 0 ? Palette.WoodLight : Palette.Jute, new Vector3(w * 0.15f, 0.33f + i * 0.1f, d * 0.1f),
                 new Vector3(1.6f, 0.09f, 0.3f), 12f * i);
+        }
         ContactShadow(root, Vector3.Zero, new Vector2(w, d), 0.6f);
     }
 
@@ -53,8 +55,10 @@ public static class FoundationModels
         }
         float hx = w * 0.5f, hz = d * 0.5f;
         for (int i = 0; i < 4; i++)
+        {
             Standing(root, "Stake", Shapes.Post, Palette.WoodLight, new Vector3(i % 2 == 0 ? -hx : hx, 0, i < 2 ? -hz : hz),
                 new Vector3(0.1f, 0.7f, 0.1f));
+        }
         Block(root, "String", Palette.Canvas, new Vector3(0, 0.6f, -hz), new Vector3(w, 0.03f, 0.03f));
         Block(root, "String", Palette.Canvas, new Vector3(0, 0.6f, hz), new Vector3(w, 0.03f, 0.03f));
         Block(root, "String", Palette.Canvas, new Vector3(-hx, 0.6f, 0), new Vector3(0.03f, 0.03f, d));
