@@ -4,6 +4,7 @@ using Core.Tools;
 using Engine;
 using Engine.Testing;
 using Game.Content.DevScenes;
+using Game.Content.GameUi;
 
 namespace Game.Content.Tests;
 

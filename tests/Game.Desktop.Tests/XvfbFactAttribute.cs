@@ -19,7 +19,9 @@ internal static class VirtualDisplay
 
     public static string? XvfbRun => Find("xvfb-run");
 
-    public static string? Find(string name)
+    public static string? Find(string name) => FindOnPath(name);
+
+    private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

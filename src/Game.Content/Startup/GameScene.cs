@@ -36,7 +36,12 @@ public sealed class GameScene : ISceneBuilder
         var events = new GameObject("EventSystem");
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();
-        GameplayContent.Build(root.Transform, engine);
+        var content = GameplayContent.Build(root.Transform, engine);
+        var through = content.Camera.Taps.GameObject.AddComponent<DimClickThrough>();
+        through.taps = content.Camera.Taps;
+        foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
+            if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
+        TutorialOverlayUi.Build(root.Transform);
     }
 
     private static GameRoot AddRoot()
@@ -48,6 +53,9 @@ public sealed class GameScene : ISceneBuilder
         var earnings = new GameObject("Earnings");
         earnings.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(earnings.AddComponent<EarningsInstaller>());
+        var guidance = new GameObject("Guidance");
+        guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
         return root;
     }
 }
