@@ -36,6 +36,8 @@ public class OfflineEarningsWindowTests
         var dir = Path.Combine(Path.GetTempPath(), "plantation-offline", Guid.NewGuid().ToString("N"));
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(dir);
+        // A player past the first-run tutorial.
+        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(data);
         try
         {
             // Play: 16 s of game time take in two lorry trips, then the game quits the normal way.
