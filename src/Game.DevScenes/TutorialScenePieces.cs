@@ -2,7 +2,7 @@ using System.Numerics;
 using Core.API.Tutorial;
 using Engine;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>The tutorial scene's pointer: a marker that bobs down towards what it points at.</summary>
 public sealed class BobbingPointerView : BasePointerView

@@ -3,7 +3,7 @@ using Core.Tools;
 using Engine;
 using Messaging;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// Walks the tutorial scene through its steps, one per click on the pointer catcher: a greeting under a shade, then
