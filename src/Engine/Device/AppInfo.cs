@@ -14,7 +14,7 @@ public sealed class AppInfo
     /// given by a relative path inside the content are resolved against it, never against the working directory.
     /// </summary>
     public string ContentPath { get; }
-    public string Version { get; set; } = "1.0.0";
+    public string Version { get; set; } = BuildInfo.Version;
     public string ProductName { get; set; } = "Plantation";
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
     public bool IsEditor { get; set; }
