@@ -1,6 +1,7 @@
 using Core.API.Tutorial;
 using Core.Tools;
 using Engine;
+using Game.Content.GameUi;
 using Messaging;
 
 namespace Game.DevScenes;

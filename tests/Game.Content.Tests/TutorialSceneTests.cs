@@ -3,6 +3,7 @@ using Core.API.Tutorial;
 using Core.Tools;
 using Engine;
 using Engine.Testing;
+using Game.Content.GameUi;
 using Game.DevScenes;
 
 namespace Game.Content.Tests;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Core.API.Tutorial;
 using Engine;
 
-namespace Game.DevScenes;
+namespace Game.Content.GameUi;
 
-/// <summary>The tutorial scene's pointer: a marker that bobs down towards what it points at.</summary>
+/// <summary>The tutorials' pointer: a marker that bobs down towards what it points at.</summary>
 public sealed class BobbingPointerView : BasePointerView
 {
     public float height = 18f;
@@ -21,7 +21,7 @@ public sealed class BobbingPointerView : BasePointerView
     }
 }
 
-/// <summary>The tutorial scene's pulse: a ring that grows and fades, over and over.</summary>
+/// <summary>The tutorials' pulse: a ring that grows and fades, over and over.</summary>
 public sealed class PulseRingView : BasePulseView
 {
     public float period = 1.2f;
@@ -41,8 +41,8 @@ public sealed class PulseRingView : BasePulseView
     }
 }
 
-/// <summary>The tutorial scene's speech box: prints its <see cref="Line"/> a few letters at a time.</summary>
-public sealed class PrintedDialogueView : BaseTextDialogueView
+/// <summary>The tutorials' speech box: prints its <see cref="Line"/> a few letters at a time.</summary>
+public sealed class PrintedDialogueView : BaseTextDialogueView, GameCore.Tutorial.ISpeechBox
 {
     public float lettersPerSecond = 45f;
     private string _line = "";
