@@ -53,6 +53,7 @@ public class ColdStartTests
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
+            Binding("SoundPackage", typeof(Core.SoundService.SoundPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",

@@ -2,10 +2,12 @@ using Core.AppContext;
 using Core.CameraManager;
 using Core.CheatSystem;
 using Core.SaveService;
+using Core.SoundService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
 using Core.WindowsManager;
 using Engine;
+using Game.Content.Sound;
 
 namespace Game.Content.Startup;
 
@@ -30,6 +32,7 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
+        AddInstaller<SoundPackageInstaller>(root, "SoundPackage").library = GameSoundSet.Create();
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();
