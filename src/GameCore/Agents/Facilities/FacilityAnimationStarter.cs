@@ -1,5 +1,6 @@
 using Engine;
 using GameCore.Economy;
+using GameCore.Economy.MoneyPop;
 using Messaging;
 
 namespace GameCore.Agents;
@@ -16,6 +17,8 @@ public class FacilityAnimationStarter : View
     public string[] animNames = Array.Empty<string>();
     /// <summary>A character's controller, kept with the scene data; nothing uses it.</summary>
     public Animator? charAnimator;
+    /// <summary>Where the money a work window earns floats up when it is credited; none shows nothing.</summary>
+    public MoneyPopTextView? payPop;
 
     public event Action? StartAnim;
     public event Action? StartAnimChar;
