@@ -12,11 +12,18 @@ internal static class Pluck
         int period = Math.Max(2, (int)MathF.Round(rate / frequency));
         var line = new float[period];
         var noise = new SynthNoise(seed);
-        var soften = new LowPass(frequency * 6f, rate);
-        for (int i = 0; i < period; i++) line[i] = soften.Next(noise.Next());
+        // The burst is softened twice (a felt pick rather than a plectrum) and has its average taken out, so the string
+        // carries no offset.
+        var soften = new LowPass(frequency * 3f, rate);
+        var again = new LowPass(frequency * 5f, rate);
+        float mean = 0f;
+        for (int i = 0; i < period; i++) mean += line[i] = again.Next(soften.Next(noise.Next()));
+        mean /= period;
+        for (int i = 0; i < period; i++) line[i] -= mean;
+        var rumble = new HighPass(25f, rate);
         int first = (int)(start * rate);
         int count = (int)(length * rate);
-        var env = new Envelope(0.002f, 0f, length * 2f);
+        var env = new Envelope(0.004f, 0f, length * 2f);
         int at = 0;
         for (int i = 0; i < count; i++)
         {
@@ -24,7 +31,7 @@ internal static class Pluck
             float s = line[at];
             line[at] = (s + line[next]) * 0.5f * damping;
             at = next;
-            buffer.Add(first + i, s * amplitude * env.At(i / (float)rate, length), pan);
+            buffer.Add(first + i, rumble.Next(s) * amplitude * env.At(i / (float)rate, length), pan);
         }
     }
 }
