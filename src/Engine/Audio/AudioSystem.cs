@@ -40,6 +40,9 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>The sources playing or paused now, in the order they started.</summary>
     public IReadOnlyList<AudioSource> Playing => _active;
 
+    /// <summary>A source began to play (tests and the log keep a record of what played).</summary>
+    public event Action<AudioSource>? SourceStarted;
+
     /// <summary>The listener's volume over every source, 0 to 1.</summary>
     public float Volume
     {
@@ -110,6 +113,7 @@ public sealed class AudioSystem : IFrameSystem
         source.IsPlaying = true;
         source.IsPaused = false;
         if (!_active.Contains(source)) _active.Add(source);
+        SourceStarted?.Invoke(source);
     }
 
     internal void Stop(AudioSource source)
