@@ -13,7 +13,9 @@ public class BannedApiTests
         new("DateTime.Now (use the engine's clocks, or UtcNow for stamps)", new Regex(@"\bDateTime\s*\.\s*Now\b"),
             new[] { "src/Core.API/Notifications/INotification.cs" }),
         new("Task.Result (blocks the frame; await or use a callback)", new Regex(@"\bTask\b.*\.\s*Result\b"), Array.Empty<string>()),
-        new("Thread.Sleep (blocks the frame; use a routine or a delayed call)", new Regex(@"\bThread\s*\.\s*Sleep\s*\("), Array.Empty<string>()),
+        // The sound device's own thread rests when a null sink pulls faster than real time; it never runs a frame.
+        new("Thread.Sleep (blocks the frame; use a routine or a delayed call)", new Regex(@"\bThread\s*\.\s*Sleep\s*\("),
+            new[] { "src/Engine.Raylib/Audio/RaylibAudioOutput.cs" }),
         new("Console writes (use the engine log)", new Regex(@"\bConsole\s*\.\s*(Write|WriteLine|Out|Error)\b"),
             new[] { "src/Engine/Logging/", "src/Game.Desktop/" }),
     };
