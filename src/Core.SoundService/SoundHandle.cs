@@ -41,7 +41,14 @@ internal sealed class SoundHandle
     {
         FadeTarget = target;
         StopWhenFaded = stopWhenFaded;
-        if (seconds <= 0f) { Fade = target; FadeSpeed = 0f; }
-        else FadeSpeed = Math.Abs(target - Fade) / seconds;
+        if (seconds <= 0f)
+        {
+            Fade = target;
+            FadeSpeed = 0f;
+        }
+        else
+        {
+            FadeSpeed = Math.Abs(target - Fade) / seconds;
+        }
     }
 }

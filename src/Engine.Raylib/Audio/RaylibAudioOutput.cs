@@ -98,7 +98,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             if (lead > MaxLeadSeconds)
             {
                 output.Clear();
+#pragma warning disable RS0030 // the device's own thread rests, never a frame: a null sink pulls faster than real time
                 if (lead > 1.0) Thread.Sleep(1);
+#pragma warning restore RS0030
                 else _frames += output.Length / 2;
                 return;
             }

@@ -161,22 +161,27 @@ public sealed class AudioMixer
             gl += dl;
             gr += dr;
             pos += step;
-            if (pos >= hi)
+            if (pos >= hi || pos < lo)
             {
-                if (v.Loop && hi > lo) pos = lo + (pos - hi) % (hi - lo);
-                else { ended = true; break; }
-            }
-            else if (pos < lo)
-            {
-                if (v.Loop && hi > lo) pos = hi - (lo - pos) % (hi - lo);
-                else { ended = true; break; }
+                if (!v.Loop || hi <= lo) { ended = true; break; }
+                pos = pos >= hi ? lo + (pos - hi) % (hi - lo) : hi - (lo - pos) % (hi - lo);
             }
         }
         v.Position = ended ? hi : pos;
         v.GainL = targetL;
         v.GainR = targetR;
-        if (ended) v.State = VoiceState.Ended;
-        else if (v.State == VoiceState.Pausing) v.State = VoiceState.Paused;
-        else if (v.State == VoiceState.Stopping) { v.State = VoiceState.Free; v.Data = null; }
+        if (ended)
+        {
+            v.State = VoiceState.Ended;
+        }
+        else if (v.State == VoiceState.Pausing)
+        {
+            v.State = VoiceState.Paused;
+        }
+        else if (v.State == VoiceState.Stopping)
+        {
+            v.State = VoiceState.Free;
+            v.Data = null;
+        }
     }
 }

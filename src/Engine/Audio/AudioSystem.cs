@@ -138,7 +138,10 @@ public sealed class AudioSystem : IFrameSystem
         {
             if (!OwnsVoice(source)) return;
             ref var v = ref Mixer[source.Voice];
-            if (paused && v.State == AudioMixer.VoiceState.Playing) v.State = AudioMixer.VoiceState.Pausing;
+            if (paused && v.State == AudioMixer.VoiceState.Playing)
+            {
+                v.State = AudioMixer.VoiceState.Pausing;
+            }
             else if (!paused && v.State is AudioMixer.VoiceState.Paused or AudioMixer.VoiceState.Pausing)
             {
                 v.State = AudioMixer.VoiceState.Playing;

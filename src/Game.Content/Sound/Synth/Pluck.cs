@@ -2,7 +2,7 @@ namespace Game.Content.Sound.Synth;
 
 /// <summary>
 /// A plucked string (Karplus-Strong): a burst of soft noise circulating through a short delay line that averages
-/// its neighbours, so the bright attack mellows into a warm tone. <paramref name="damping"/> near 1 rings longer.
+/// its neighbours, so the bright attack mellows into a warm tone. A damping near 1 rings longer.
 /// </summary>
 internal static class Pluck
 {

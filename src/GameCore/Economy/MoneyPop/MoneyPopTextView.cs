@@ -64,7 +64,10 @@ public class MoneyPopTextView : View
         {
             var label = _live[i];
             float view;
-            if (camera.Orthographic) view = 2f * camera.OrthographicSize;
+            if (camera.Orthographic)
+            {
+                view = 2f * camera.OrthographicSize;
+            }
             else
             {
                 float depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
