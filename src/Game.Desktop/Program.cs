@@ -4,6 +4,9 @@ using Game.Content.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
 
+// The boot log's figures are real time since the program started.
+ProcessClock.Start();
+
 var (options, error) = DesktopOptions.Parse(args);
 if (options == null)
 {
@@ -35,7 +38,7 @@ string? dataDir = options.DataDir == null ? null : Path.GetFullPath(options.Data
 string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
 Directory.SetCurrentDirectory(AppContext.BaseDirectory);
 
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
 using (engine.Enter())
 {
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
