@@ -71,6 +71,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
         RL.SetExitKey(KeyboardKey.Null);
         ScreenCapture.Of(engine).Available = true;
+        engine.Application.UrlOpener = SystemBrowser.Open;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
         {
