@@ -112,14 +112,17 @@ public static class ConsentFileManager
         return ConsentRecordReader.IsRecord(stored) && ConsentRecordReader.TryRead(stored, out var read, out _) && read!.SameAs(record);
     }
 
-    /// <summary>Copies an unreadable file beside it, byte for byte, so the next save cannot destroy what it held.</summary>
+    /// <summary>
+    /// Moves an unreadable file aside, byte for byte, so the next save cannot destroy what it held (a move, not a
+    /// copy: an oversized file takes no more room than it already did).
+    /// </summary>
     private static string? KeepAside(string path, byte[] bytes)
     {
         var hash = Convert.ToHexString(SHA256.HashData(bytes), 0, 4).ToLowerInvariant();
         var copy = Path.Combine(Path.GetDirectoryName(path)!, "." + FileName + "." + hash + ".corrupt");
         try
         {
-            if (!File.Exists(copy)) File.Copy(path, copy);
+            File.Move(path, copy, overwrite: true);
             return copy;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
