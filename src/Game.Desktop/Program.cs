@@ -7,6 +7,8 @@ using Game.Desktop;
 // The boot log's figures are real time since the program started.
 ProcessClock.Start();
 
+// Usage and argument errors go to the console: no engine, and so no log, exists yet.
+#pragma warning disable RS0030
 var (options, error) = DesktopOptions.Parse(args);
 if (options == null)
 {
@@ -17,6 +19,11 @@ if (options == null)
 if (options.Help)
 {
     Console.Out.Write(DesktopOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.Out.WriteLine($"Plantation {BuildInfo.Full}");
     return 0;
 }
 
@@ -31,6 +38,7 @@ if (options.Scene != null)
         return 2;
     }
 }
+#pragma warning restore RS0030
 
 // Paths given on the command line are the caller's; resolve them before the process moves to its own folder,
 // where the windows package reads its resources file by a relative path.
@@ -41,13 +49,15 @@ Directory.SetCurrentDirectory(AppContext.BaseDirectory);
 using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
 using (engine.Enter())
 {
+    // First line of every run's log: which build, on what, so a player's log says what they were running.
+    engine.Log.Info($"{engine.Application.ProductName} {BuildInfo.Full} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
     else GameScenes.Register(engine);
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory });
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
     engine.Log.Info($"Quit after {host.FramesRun} frames");

@@ -40,6 +40,7 @@ public sealed class GameStart
                      typeof(Core.Installers.InjectCommand<Core.API.Cameras.ICameraManager>),
                      typeof(Core.Installers.InjectCommand<Core.SDKBundleLiteProvider.ISDKInitialization>),
                      typeof(Core.CheatSystem.InitializeCheatsCommand),
+                     typeof(Core.Installers.InjectCommand<Core.API.OfflineReward.IOfflineRewardService>),
                  })
         {
             lines.Add($"[CONTEXT::Execute] {type.FullName}");

@@ -51,7 +51,9 @@ public sealed class IPGeolocationRequest : Component
         _cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.1f, timeoutSeconds)));
         var transfer = GeolocationTransfer.Get(address, _cancel.Token);
         yield return new WaitUntil(() => transfer.IsCompleted);
+#pragma warning disable RS0030 // the routine waited until the transfer completed: reading its result does not block
         var outcome = transfer.Result;
+#pragma warning restore RS0030
         if (outcome.Error != null)
         {
             RequestFailed(outcome.Error, failure);

@@ -142,7 +142,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Distance = Vector3.DistanceSquared(eye, centre),
                 });
             }
-            else _batches.Add(gpu, color, emission, unlit, gpuTransform);
+            else
+            {
+                _batches.Add(gpu, color, emission, unlit, gpuTransform);
+            }
+
             MeshesDrawn++;
             if (!r.CastShadows) continue;
             float distance = Vector3.Distance(eye, centre);

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Flat-shaded meshes give every face its own vertices only to carry the face's normal. A renderer that derives the
-/// face normal from the surface itself can draw them from shared corners instead: <see cref="Weld"/> keeps one vertex
+/// face normal from the surface itself can draw them from shared corners instead: <see cref="Weld(Mesh)"/> keeps one vertex
 /// per distinct position and colour, which is well under half the vertices of a closed low-poly shape.
 /// </summary>
 internal static class MeshWeld

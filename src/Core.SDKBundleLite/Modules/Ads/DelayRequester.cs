@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Engine;
 
@@ -16,9 +17,17 @@ public sealed class DelayRequester
     /// <summary>The longest wait: doubling without end would reach hours, then infinity.</summary>
     public const float MaxWaitSeconds = 1 << MaxPower;
 
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Action? request;
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly Component mono;
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private int powerOfTwo = ResetPower;
+    [FixedByContract("the retry helper's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly AdFormat format;
 
     public DelayRequester(Component host, AdFormat adFormat)
@@ -29,10 +38,10 @@ public sealed class DelayRequester
 
     public int PowerOfTwo => powerOfTwo;
 
-    private Routine? wait;
+    private Routine? _wait;
 
     /// <summary>True while a wait runs; a wait its host stopped does not count.</summary>
-    public bool IsWaiting => wait is { IsRunning: true };
+    public bool IsWaiting => _wait is { IsRunning: true };
 
     /// <summary>
     /// Runs <paramref name="pendingRequest"/> after the current delay. An ask while a wait is pending only replaces
@@ -42,9 +51,9 @@ public sealed class DelayRequester
     {
         request = pendingRequest;
         if (IsWaiting || !Component.IsAlive(mono) || !mono.GameObject.ActiveInHierarchy) return;
-        wait = null;
+        _wait = null;
         var started = mono.StartRoutine(WaitThenRequest());
-        if (started.IsRunning) wait = started;
+        if (started.IsRunning) _wait = started;
     }
 
     public void Reset()
@@ -52,8 +61,8 @@ public sealed class DelayRequester
         OrvexLog.Log(string.Format("Ad request delayer reset for {0}", format), OrvexLogLevel.DEBUG);
         powerOfTwo = ResetPower;
         // The sequence starts over: the next ask runs after no wait, not after what is left of the old one.
-        if (wait is { IsRunning: true } running && Component.IsAlive(mono)) mono.StopRoutine(running);
-        wait = null;
+        if (_wait is { IsRunning: true } running && Component.IsAlive(mono)) mono.StopRoutine(running);
+        _wait = null;
     }
 
     public float CalculateWaitTime() => powerOfTwo == ResetPower ? 0f : MathF.Pow(2f, powerOfTwo);
@@ -63,7 +72,7 @@ public sealed class DelayRequester
         float delay = CalculateWaitTime();
         OrvexLog.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Waiting {0} seconds before requesting {1}", delay, format), OrvexLogLevel.DEBUG);
         yield return new WaitForSeconds(delay);
-        wait = null;
+        _wait = null;
         if (powerOfTwo < MaxPower) powerOfTwo++;
         request?.Invoke();
     }

@@ -9,6 +9,8 @@ internal static class ConsentFileWriter
 {
     private const string TempSuffix = ".tmp";
 
+    /// <param name="path">The file to write.</param>
+    /// <param name="bytes">Its whole new content.</param>
     /// <param name="beforeReplace">Test seam: runs when the temporary file is complete, before it replaces the file.</param>
     public static void Write(string path, byte[] bytes, Action<string>? beforeReplace = null)
     {

@@ -51,7 +51,9 @@ internal static class ConsentRecordReader
         if (root is not ClassRecord data) return "the record is not a class";
         if (data.TypeName.FullName != SerializableConsentData.ClassName
             || data.TypeName.AssemblyName?.Name != "Core.SDKBundleLite")
+        {
             return "unexpected class " + LogText.Escape(data.TypeName.AssemblyQualifiedName);
+        }
         if (!data.MemberNames.SequenceEqual(Members)) return "unexpected members";
 
         var keys = ReadList<string>(data, "keys", typeof(List<string>), out var keysError);
@@ -78,7 +80,9 @@ internal static class ConsentRecordReader
         var status = record.consentStatus;
         if (status == null || !Enum.TryParse<ConsentData.Status>(status, ignoreCase: false, out var parsed)
             || !Enum.IsDefined(parsed) || status != parsed.ToString())
+        {
             return "unknown status";
+        }
         if (record.keys.Count > MaxModules || record.values.Count > MaxModules) return "too many modules";
         foreach (var key in record.keys)
             if (key == null || key.Length > MaxKeyLength || !IsPlainText(key)) return "unreadable module key";
