@@ -6,8 +6,9 @@ namespace Game.Desktop.Tests;
 /// <summary>The boot log's figures in a real run are real time: they agree with the time stamps of the log file itself.</summary>
 public partial class BootTimingTests
 {
-    // Lines are stamped when written, a little after the figure is read; a loaded machine may add a few milliseconds.
-    private const double ToleranceMs = 20;
+    // A figure is read before its step's signal is dispatched and its line written, so a step whose listeners are
+    // slow (compiled at first use on a loaded machine) moves a line's stamp away from its figure by that much.
+    private const double ToleranceMs = 100;
 
     [GeneratedRegex(@"^(\S+ \S+) \[\w+\] (.*)$")]
     private static partial Regex Stamped();
