@@ -15,6 +15,8 @@ public sealed class InjectionBinder : IInjectionBinder
     private readonly EngineLog? _log;
     private readonly List<InjectionBinding> _resolving = new();
     private readonly List<object> _madeHere = new();
+    private readonly Dictionary<Type, InjectionBinding> _byType = new();
+    private int _byTypeGeneration = -1;
 
     /// <summary>A binder with its own cross-context bindings (outside any application).</summary>
     public InjectionBinder() : this(new InjectionDomain(), null) { }
@@ -94,7 +96,18 @@ public sealed class InjectionBinder : IInjectionBinder
     internal InjectionBinding? Find(in BindingKey key)
     {
         _domain.Flush();
-        return _local.Find(key) ?? _domain.Shared.Find(key);
+        if (key.Name != null) return _local.Find(key) ?? _domain.Shared.Find(key);
+        // Unnamed look-ups by type alone: a plain type key hashes and compares far faster than type and name together.
+        int generation = BindingStore.Generation;
+        if (generation != _byTypeGeneration)
+        {
+            _byType.Clear();
+            _byTypeGeneration = generation;
+        }
+        if (_byType.TryGetValue(key.Type, out var known)) return known;
+        var found = _local.Find(key) ?? _domain.Shared.Find(key);
+        if (found != null) _byType[key.Type] = found;
+        return found;
     }
 
     internal void Inject(object target, InjectionOverlay? overlay)

@@ -21,6 +21,13 @@ public class Signal : BaseSignal
     public void Dispatch()
     {
         if (HasCommands) RunCommands(Array.Empty<object?>());
+        var single = _listeners.Single;
+        if (single != null)
+        {
+            try { single(); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -53,6 +60,13 @@ public class Signal<T> : BaseSignal
     public void Dispatch(T a)
     {
         if (HasCommands) RunCommands(new object?[] { a });
+        var single = _listeners.Single;
+        if (single != null)
+        {
+            try { single(a); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {

@@ -21,6 +21,13 @@ public class Signal<T1, T2> : BaseSignal
     public void Dispatch(T1 a, T2 b)
     {
         if (HasCommands) RunCommands(new object?[] { a, b });
+        var single = _listeners.Single;
+        if (single != null)
+        {
+            try { single(a, b); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -53,6 +60,13 @@ public class Signal<T1, T2, T3> : BaseSignal
     public void Dispatch(T1 a, T2 b, T3 c)
     {
         if (HasCommands) RunCommands(new object?[] { a, b, c });
+        var single = _listeners.Single;
+        if (single != null)
+        {
+            try { single(a, b, c); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -85,6 +99,13 @@ public class Signal<T1, T2, T3, T4> : BaseSignal
     public void Dispatch(T1 a, T2 b, T3 c, T4 d)
     {
         if (HasCommands) RunCommands(new object?[] { a, b, c, d });
+        var single = _listeners.Single;
+        if (single != null)
+        {
+            try { single(a, b, c, d); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
