@@ -47,6 +47,7 @@ var total = new double[modes.Length];
 var calls = new int[modes.Length];
 foreach (var m in modes) for (int i = 0; i < warmup; i++) m.frame();
 for (int r = 0; r < rounds; r++)
+{
     for (int k = 0; k < modes.Length; k++)
     {
         var sw = Stopwatch.StartNew();
@@ -54,6 +55,8 @@ for (int r = 0; r < rounds; r++)
         total[k] += sw.Elapsed.TotalMilliseconds;
         calls[k] = backend.LastDrawCalls;
     }
+}
+
 raw.Dispose();
 backend.Dispose();
 field.Dispose();

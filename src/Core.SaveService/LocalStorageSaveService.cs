@@ -69,11 +69,13 @@ public partial class LocalStorageSaveService : ISaveService
         {
             // One owner failing must not stop the others from saving.
             if (OnSaveAll is { } listeners)
+            {
                 foreach (var d in listeners.GetInvocationList())
                 {
                     try { ((Action)d)(); }
                     catch (Exception ex) { _engine!.Log.Exception(ex, "Save all listener"); }
                 }
+            }
         }
         finally
         {

@@ -181,7 +181,10 @@ internal sealed class SaveStore
         var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
         if ((allowRoot && string.Equals(full, _folderFull, comparison))
             || full.StartsWith(_folderFull + Path.DirectorySeparatorChar, comparison))
+        {
             return true;
+        }
+
         Log.Error($"Save path {path} points outside the save folder {Folder}");
         return false;
     }

@@ -94,6 +94,8 @@ public sealed class RaylibBackend : IPlatformBackend
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         UpdateScreen();
         engine.Application.SetFocus(RL.IsWindowFocused());
+        // A minimised window is the desktop's "sent to the background".
+        engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
     }

@@ -4,6 +4,8 @@ using Game.Content.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
 
+// Usage and argument errors go to the console: no engine, and so no log, exists yet.
+#pragma warning disable RS0030
 var (options, error) = DesktopOptions.Parse(args);
 if (options == null)
 {
@@ -28,6 +30,7 @@ if (options.Scene != null)
         return 2;
     }
 }
+#pragma warning restore RS0030
 
 // Paths given on the command line are the caller's; resolve them before the process moves to its own folder,
 // where the windows package reads its resources file by a relative path.

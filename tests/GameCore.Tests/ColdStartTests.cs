@@ -53,6 +53,7 @@ public class ColdStartTests
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
+            Binding("OfflineReward", typeof(Core.OfflineReward.OfflineRewardInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",
@@ -63,6 +64,7 @@ public class ColdStartTests
             "[CONTEXT] Launch time  - 500ms",
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
+            Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

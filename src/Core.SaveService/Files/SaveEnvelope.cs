@@ -19,7 +19,9 @@ internal static class SaveEnvelope
             || o["BuildVersionData"] is not JObject build
             || o["SaveVersion"] is not { Type: JTokenType.Integer } saveVersion
             || !o.TryGetValue("Save", StringComparison.Ordinal, out save))
+        {
             return false;
+        }
 
         var version = build["Version"] is { } v ? SaveJson.ToObject<Version>(v) : null;
         int buildNumber = build["BuildNumber"] is { } n ? n.Value<int>() : 0;

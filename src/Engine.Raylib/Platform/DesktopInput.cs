@@ -21,8 +21,11 @@ internal sealed class DesktopInput
         input.ScrollDelta = PointerMath.ToScrollAxis(RL.GetMouseWheelMove());
         foreach (var (key, device) in KeyMap.All) input.SetKey(key, RL.IsKeyDown(device));
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
             if (c < 0x10000) input.TypeChar((char)c);
             else input.TypeText(char.ConvertFromUtf32(c));
+        }
+
         ReadTouches(input, screenHeight, dpiScale);
     }
 

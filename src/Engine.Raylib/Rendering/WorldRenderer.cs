@@ -149,7 +149,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Distance = Vector3.DistanceSquared(eye, item.Centre),
                 });
             }
-            else _batches.Add(ref item, gpu);
+            else
+            {
+                _batches.Add(ref item, gpu);
+            }
+
             MeshesDrawn++;
             if (!r.CastShadows) continue;
             float distance = Vector3.Distance(eye, item.Centre);

@@ -143,7 +143,10 @@ public sealed class Transform : Component
             parent._children.Add(this);
             if (go.Scene != parent.GameObject.Scene) go.Engine.Scenes.MoveTree(go, parent.GameObject.Scene);
         }
-        else go.Scene?.AddRoot(go);
+        else
+        {
+            go.Scene?.AddRoot(go);
+        }
         // Before the world pose is put back: the setters compare with the world values under the new parent.
         MarkDirty();
 

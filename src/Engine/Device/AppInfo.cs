@@ -6,6 +6,7 @@ namespace Engine;
 public sealed class AppInfo
 {
     private readonly GameEngine _engine;
+    private Func<DateTime> _utcClock = SystemUtcNow;
 
     public string PersistentDataPath { get; }
     public string Version { get; set; } = "1.0.0";
@@ -37,6 +38,14 @@ public sealed class AppInfo
     }
 
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    /// <summary>The wall clock in UTC, for stamps that outlive the run (such as the time the player was away).</summary>
+    public DateTime UtcNow => _utcClock();
+
+    /// <summary>Replaces the wall clock (tests set it exactly); null puts the system clock back.</summary>
+    public void SetUtcClock(Func<DateTime>? clock) => _utcClock = clock ?? SystemUtcNow;
+
+    private static DateTime SystemUtcNow() => DateTime.UtcNow;
 
     public void SetScreenSize(int width, int height)
     {

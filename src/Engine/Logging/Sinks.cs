@@ -1,7 +1,9 @@
 namespace Engine;
 
+/// <summary>Prints log lines on the console: the one place in the engine that writes there.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "the console sink is where log lines reach the console")]
     public void Write(LogLevel level, string message)
     {
         var writer = level == LogLevel.Error ? System.Console.Error : System.Console.Out;

@@ -114,7 +114,11 @@ public sealed class Material
             e.Value = value;
             _colors[i] = e;
         }
-        else _colors.Add(new ColorEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        else
+        {
+            _colors.Add(new ColorEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        }
+
         Version++;
     }
 
@@ -127,7 +131,11 @@ public sealed class Material
             e.Value = value;
             _floats[i] = e;
         }
-        else _floats.Add(new FloatEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        else
+        {
+            _floats.Add(new FloatEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        }
+
         Version++;
     }
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// Flat-shaded meshes give every face its own vertices only to carry the face's normal. The GPU can take a face's
 /// light from one of its corners alone (its provoking vertex, the last one of the triangle), so the corners can be
-/// shared: <see cref="Weld"/> keeps one vertex per distinct position and colour, then lets each triangle carry its
+/// shared: <see cref="Weld(Mesh)"/> keeps one vertex per distinct position and colour, then lets each triangle carry its
 /// normal on a corner no face of another direction uses, copying a corner only when all three are taken. That is
 /// well under half the vertices of a closed low-poly shape.
 /// </summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Core.API.Cameras;
 using Engine;
@@ -34,6 +35,8 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public AgentTaskList? idleTask;
 
     private bool _interactable = true;
+    [FixedByContract("the drag's tween members, named as in its contract")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Tween? tweenDrag, tweenDumping, tweenMove;
     private PlantZone? _lastInteract;
     private Action? _raiseOff;
