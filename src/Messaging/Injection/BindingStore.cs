@@ -5,6 +5,18 @@ internal readonly record struct BindingKey(Type Type, object? Name)
     public override string ToString() => Name == null ? Type.FullName ?? Type.Name : $"{Type.FullName} (name {Name})";
 }
 
+/// <summary>A number per type asked for by its generic form, so a binder can keep what it found in an array.</summary>
+internal static class TypeSlot<T>
+{
+    public static readonly int Index = TypeSlots.Next();
+}
+
+internal static class TypeSlots
+{
+    private static int _next = -1;
+    public static int Next() => Interlocked.Increment(ref _next);
+}
+
 /// <summary>Bindings by type and name; the last one stored under a key wins.</summary>
 internal sealed class BindingStore
 {
@@ -58,6 +70,8 @@ internal sealed class InjectionDomain
     public BindingStore Shared { get; } = new();
 
     public void AddPending(InjectionBinding binding) => _pending.Add(binding);
+
+    public bool HasPending => _pending.Count > 0;
 
     public void Flush()
     {

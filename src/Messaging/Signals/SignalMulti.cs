@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Messaging;
 
 /// <summary>A signal with two arguments.</summary>
@@ -18,16 +20,24 @@ public class Signal<T1, T2> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b)
     {
-        if (HasCommands) RunCommands(new object?[] { a, b });
         var single = _listeners.Single;
-        if (single != null)
+        if (single != null && !HasCommands)
         {
             try { single(a, b); }
             catch (Exception ex) { ReportListenerFailure(ex); }
             return;
         }
+        DispatchAll(a, b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T1 a, T2 b)
+    {
+        if (HasCommands) RunCommands(new object?[] { a, b });
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -57,16 +67,24 @@ public class Signal<T1, T2, T3> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b, T3 c)
     {
-        if (HasCommands) RunCommands(new object?[] { a, b, c });
         var single = _listeners.Single;
-        if (single != null)
+        if (single != null && !HasCommands)
         {
             try { single(a, b, c); }
             catch (Exception ex) { ReportListenerFailure(ex); }
             return;
         }
+        DispatchAll(a, b, c);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T1 a, T2 b, T3 c)
+    {
+        if (HasCommands) RunCommands(new object?[] { a, b, c });
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -96,16 +114,24 @@ public class Signal<T1, T2, T3, T4> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b, T3 c, T4 d)
     {
-        if (HasCommands) RunCommands(new object?[] { a, b, c, d });
         var single = _listeners.Single;
-        if (single != null)
+        if (single != null && !HasCommands)
         {
             try { single(a, b, c, d); }
             catch (Exception ex) { ReportListenerFailure(ex); }
             return;
         }
+        DispatchAll(a, b, c, d);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T1 a, T2 b, T3 c, T4 d)
+    {
+        if (HasCommands) RunCommands(new object?[] { a, b, c, d });
         var entries = _listeners.Snapshot;
         for (int i = 0; i < entries.Length; i++)
         {
