@@ -24,6 +24,8 @@ internal sealed class MeshBatches
     private readonly Dictionary<Key, Batch> _byKey = new();
     private readonly List<Batch> _active = new();
     private readonly List<Key> _stale = new();
+    // Groups forgotten earlier, made again for the next new key instead of allocating one in a running frame.
+    private readonly Stack<Batch> _spare = new();
     private int _frame;
 
     public IReadOnlyList<Batch> Active => _active;
@@ -36,7 +38,13 @@ internal sealed class MeshBatches
         if (++_frame % 300 == 0)
         {
             foreach (var (k, b) in _byKey) if (_frame - b.LastUsed > 300) _stale.Add(k);
-            foreach (var k in _stale) { _byKey[k].Removed = true; _byKey.Remove(k); }
+            foreach (var k in _stale)
+            {
+                var gone = _byKey[k];
+                gone.Removed = true;
+                _spare.Push(gone);
+                _byKey.Remove(k);
+            }
             _stale.Clear();
         }
     }
@@ -49,9 +57,11 @@ internal sealed class MeshBatches
     public void Add(ref DrawState item, GpuMeshCache.Entry mesh)
     {
         var b = item.Group as Batch;
-        if (b == null || b.Removed || b.Key.MeshId != mesh.Id)
+        var key = new Key(mesh.Id, item.PackedColor, item.PackedEmission, item.Unlit);
+        // A group forgotten and made again for another key no longer matches.
+        if (b == null || b.Removed || b.Key != key)
         {
-            b = Find(new Key(mesh.Id, item.PackedColor, item.PackedEmission, item.Unlit), mesh, item.Color, item.Emission);
+            b = Find(key, mesh, item.Color, item.Emission);
             item.Group = b;
         }
         Append(b, mesh, item.GpuTransform);
@@ -61,7 +71,14 @@ internal sealed class MeshBatches
     {
         if (!_byKey.TryGetValue(key, out var b))
         {
-            b = new Batch { Mesh = mesh, Color = color, Emission = new Vector3(emission.R, emission.G, emission.B), Unlit = key.Unlit, Key = key };
+            b = _spare.Count > 0 ? _spare.Pop() : new Batch();
+            b.Mesh = mesh;
+            b.Color = color;
+            b.Emission = new Vector3(emission.R, emission.G, emission.B);
+            b.Unlit = key.Unlit;
+            b.Key = key;
+            b.Count = 0;
+            b.Removed = false;
             _byKey[key] = b;
         }
         return b;
