@@ -18,6 +18,11 @@ if (options.Help)
     Console.Out.Write(DesktopOptions.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.Out.WriteLine($"Plantation {BuildInfo.Full}");
+    return 0;
+}
 
 // The plain run starts the game at its first scene; --scene starts a developer scene instead.
 ISceneBuilder? devScene = null;
@@ -41,13 +46,15 @@ Directory.SetCurrentDirectory(AppContext.BaseDirectory);
 using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
 using (engine.Enter())
 {
+    // First line of every run's log: which build, on what, so a player's log says what they were running.
+    engine.Log.Info($"{engine.Application.ProductName} {BuildInfo.Full} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
     else GameScenes.Register(engine);
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory });
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
     engine.Log.Info($"Quit after {host.FramesRun} frames");

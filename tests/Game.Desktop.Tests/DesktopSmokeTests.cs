@@ -187,7 +187,7 @@ public class DesktopSmokeTests
     }
 
     /// <summary>The executable built next to this test, in the same configuration.</summary>
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var here = AppContext.BaseDirectory;
         var local = Path.Combine(here, "Game.Desktop.dll");
@@ -200,7 +200,7 @@ public class DesktopSmokeTests
         return local;
     }
 
-    private static (int code, string output) Run(string file, params string[] args)
+    internal static (int code, string output) Run(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

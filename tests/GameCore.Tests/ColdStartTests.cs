@@ -47,6 +47,7 @@ public class ColdStartTests
         Assert.Equal<string>(
         [
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
+            Binding("LocalizationPackage", typeof(Core.Localization.LocalizationInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
             Binding("CameraManager", typeof(CameraManagerInstaller)),

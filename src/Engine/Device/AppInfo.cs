@@ -9,7 +9,7 @@ public sealed class AppInfo
     private Func<DateTime> _utcClock = SystemUtcNow;
 
     public string PersistentDataPath { get; }
-    public string Version { get; set; } = "1.0.0";
+    public string Version { get; set; } = BuildInfo.Version;
     public string ProductName { get; set; } = "Plantation";
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
     public bool IsEditor { get; set; }

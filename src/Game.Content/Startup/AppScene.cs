@@ -25,6 +25,7 @@ public sealed class AppScene : ISceneBuilder
     {
         SdkBundleObject.Build(engine);
         var root = new GameObject(RootName).AddComponent<AppRoot>();
+        AddInstaller<Core.Localization.LocalizationInstaller>(root, "LocalizationPackage");
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
         AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
         AddInstaller<CameraManagerInstaller>(root, "CameraManager");

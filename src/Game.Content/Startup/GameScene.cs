@@ -36,7 +36,11 @@ public sealed class GameScene : ISceneBuilder
         var events = new GameObject("EventSystem");
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();
-        GameplayContent.Build(root.Transform, engine);
+        var content = GameplayContent.Build(root.Transform, engine);
+        var through = content.Camera.Taps.GameObject.AddComponent<DimClickThrough>();
+        through.taps = content.Camera.Taps;
+        foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
+            if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
     }
 
     private static GameRoot AddRoot()
