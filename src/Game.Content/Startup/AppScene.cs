@@ -6,6 +6,7 @@ using Core.SaveService;
 using Core.SoundService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
+using Core.Tutorial;
 using Core.WindowsManager;
 using Engine;
 using Game.Content.Sound;
@@ -35,7 +36,11 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         AddInstaller<OfflineRewardInstaller>(root, "OfflineReward");
+<<<<<<< HEAD
         AddInstaller<SoundPackageInstaller>(root, "SoundPackage").library = GameSoundSet.Create();
+=======
+        AddInstaller<TutorialPackageInstaller>(root, "TutorialPackage");
+>>>>>>> main
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();

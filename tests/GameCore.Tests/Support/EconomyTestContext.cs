@@ -38,11 +38,12 @@ internal class EconomyTestContext : InstallerContext
         Add<UtilitiesPackageInstaller>(10000);
         Add<SavePackageInstaller>(100);
         Add<WindowsPackageInstaller>(90);
+        Add<GameCore.Guidance.GuidanceInstaller>(80);
         var sound = new GameObject("SoundPackage");
         sound.Transform.SetParent(ContextView!.Transform, worldPositionStays: false);
         var installer = sound.AddComponent<SoundPackageInstaller>();
         installer.library = Game.Content.Sound.GameSoundSet.Create();
-        Add(installer, 80);
+        Add(installer, 70);
     }
 
     protected override void mapBindings()
