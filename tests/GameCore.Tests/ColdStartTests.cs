@@ -55,11 +55,8 @@ public class ColdStartTests
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
             Binding("OfflineReward", typeof(Core.OfflineReward.OfflineRewardInstaller)),
-<<<<<<< HEAD
-            Binding("SoundPackage", typeof(Core.SoundService.SoundPackageInstaller)),
-=======
             Binding("TutorialPackage", typeof(Core.Tutorial.TutorialPackageInstaller)),
->>>>>>> main
+            Binding("SoundPackage", typeof(Core.SoundService.SoundPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",

@@ -36,11 +36,8 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         AddInstaller<OfflineRewardInstaller>(root, "OfflineReward");
-<<<<<<< HEAD
-        AddInstaller<SoundPackageInstaller>(root, "SoundPackage").library = GameSoundSet.Create();
-=======
         AddInstaller<TutorialPackageInstaller>(root, "TutorialPackage");
->>>>>>> main
+        AddInstaller<SoundPackageInstaller>(root, "SoundPackage").library = GameSoundSet.Create();
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();
