@@ -56,7 +56,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public void Open(GameEngine engine)
     {
         _engine = engine;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Made hidden and shown once placed on its monitor, so it never appears at a size the monitor can't hold.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
@@ -75,10 +76,14 @@ public sealed class RaylibBackend : IPlatformBackend
             placement = WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             if (placement.Width != RL.GetScreenWidth() || placement.Height != RL.GetScreenHeight()) RL.SetWindowSize(placement.Width, placement.Height);
             if (placement.X is { } x && placement.Y is { } y) RL.SetWindowPosition(x, y);
+            if (placement.Rewrite(engine.Settings))
+                engine.Log.Warning($"The remembered window size or position did not fit the monitor; it is now {placement.Width}x{placement.Height}");
             _windowed = placement;
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             if (placement.FullScreen) RL.ToggleBorderlessWindowed();
             engine.Application.Quitting += RememberPlacement;
         }
+        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
         ApplyFrameRate();
         _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
         UpdateScreen();
@@ -90,6 +95,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         UpdateScreen();
         engine.Application.SetFocus(RL.IsWindowFocused());
+        engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
     }

@@ -75,7 +75,7 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
     private void Credit()
     {
         isEarn = false;
-        GDModel.Money += earnedMoney;
+        GDModel.AddMoney(earnedMoney);
         earnedMoney = 0f;
     }
 
