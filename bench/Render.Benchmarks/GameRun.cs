@@ -23,6 +23,8 @@ internal static class GameRun
         public double[] RoundMeans = Array.Empty<double>();
         public int DrawCalls, MeshesDrawn, MeshRenderers, QuietFrames, PaymentFrames, AllocatingQuietFrames;
         public long QuietBytes, QuietStepBytes, PaymentBytes, MaxQuietBytes;
+        public long Vertices, Triangles;
+        public int ShadowBlobs;
     }
 
     /// <summary>Runs one mode; <paramref name="level"/> null is a new game.</summary>
@@ -88,6 +90,9 @@ internal static class GameRun
             }
             result.DrawCalls = backend.LastDrawCalls;
             result.MeshesDrawn = backend.LastMeshesDrawn;
+            result.Vertices = backend.LastVertices;
+            result.Triangles = backend.LastTriangles;
+            result.ShadowBlobs = backend.LastShadowBlobs;
         }
         finally
         {
@@ -113,12 +118,12 @@ internal static class GameRun
         Console.WriteLine($"  frame  mean {Mean(r.FrameMs),6:F2} ms  p95 {P95(r.FrameMs),6:F2} ms  ({1000.0 / Mean(r.FrameMs):F0} fps; round means {Min(r.RoundMeans):F2}-{Max(r.RoundMeans):F2} ms)");
         Console.WriteLine($"  step   mean {Mean(r.StepMs),6:F2} ms  p95 {P95(r.StepMs),6:F2} ms");
         Console.WriteLine($"  draw   mean {Mean(r.DrawMs),6:F2} ms  p95 {P95(r.DrawMs),6:F2} ms");
-        Console.WriteLine($"  {r.DrawCalls} draw calls, {r.MeshesDrawn} meshes drawn of {r.MeshRenderers} mesh renderers");
+        Console.WriteLine($"  {r.DrawCalls} draw calls, {r.MeshesDrawn} meshes drawn of {r.MeshRenderers} mesh renderers, {r.Vertices} vertices and {r.Triangles} triangles submitted, {r.ShadowBlobs} shadow blobs");
         double quiet = r.QuietFrames > 0 ? (double)r.QuietBytes / r.QuietFrames : 0;
         double paid = r.PaymentFrames > 0 ? (double)r.PaymentBytes / r.PaymentFrames : 0;
         Console.WriteLine($"  allocated: {quiet:F0} B per frame over {r.QuietFrames} frames without a payment ({r.QuietStepBytes} B in steps, {r.QuietBytes - r.QuietStepBytes} B in draws; "
             + $"{r.AllocatingQuietFrames} of them allocated, the most {r.MaxQuietBytes} B), {paid:F0} B per frame over {r.PaymentFrames} payment frames");
-        Console.WriteLine($"  goals: 60 fps {(Mean(r.FrameMs) <= 1000.0 / 60 ? "met" : "not met")}, 0 B per quiet frame {(r.QuietBytes == 0 ? "met" : "not met")}");
+        Console.WriteLine($"  goals: 60 fps {(Mean(r.FrameMs) <= 1000.0 / 60 ? "met" : "not met")}, 0 B per quiet frame {(r.QuietBytes == 0 ? "met" : "not met")}, at most 90,000 vertices {(r.Vertices <= 90_000 ? "met" : "not met")}");
     }
 
     private static double Mean(double[] v)

@@ -20,6 +20,8 @@ for (int i = 0; i + 1 < args.Length; i++)
     if (args[i] == "--game") game = args[i + 1];
     if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--warm") warmSeconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    // A data folder for the game itself (--data-dir) with every facility at --level, for screenshots of the full game.
+    if (args[i] == "--write-progress") { Game.Content.Facilities.PreparedProgress.WriteEveryFacilityAt(args[i + 1], level); return 0; }
 }
 if (game != null) return RunGame(game);
 
@@ -45,6 +47,7 @@ var total = new double[modes.Length];
 var calls = new int[modes.Length];
 foreach (var m in modes) for (int i = 0; i < warmup; i++) m.frame();
 for (int r = 0; r < rounds; r++)
+{
     for (int k = 0; k < modes.Length; k++)
     {
         var sw = Stopwatch.StartNew();
@@ -52,6 +55,8 @@ for (int r = 0; r < rounds; r++)
         total[k] += sw.Elapsed.TotalMilliseconds;
         calls[k] = backend.LastDrawCalls;
     }
+}
+
 raw.Dispose();
 backend.Dispose();
 field.Dispose();

@@ -28,8 +28,8 @@ internal sealed unsafe class RawReference : IDisposable
             AmbientSky = new Vector3(0.6f), AmbientGround = new Vector3(0.4f), ViewPosition = _camera.Position,
         };
         _shaders.SetScene(lighting);
-        _shaders.SetSurface(true, Vector3.Zero, false);
-        _shaders.SetSurface(false, Vector3.Zero, false);
+        _shaders.SetSurface(true, false, Vector3.Zero, false);
+        _shaders.SetSurface(false, false, Vector3.Zero, false);
         // The same grid as the look-book's field.
         _transforms = new Matrix4x4[count];
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count)));

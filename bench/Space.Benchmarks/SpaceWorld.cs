@@ -20,7 +20,8 @@ public sealed class SpaceWorld : IDisposable
         var ground = new GameObject("ground").AddComponent<NavSurface>();
         ground.Size = new Vector2(Half * 2f, Half * 2f);
         for (int row = 0; row < 4; row++)
-        for (int col = 0; col < 5; col++)
+        {
+            for (int col = 0; col < 5; col++)
         {
             var go = new GameObject($"building {row}-{col}");
             go.Transform.Position = new Vector3(-32f + col * 16f, 0f, -27f + row * 18f);
@@ -28,6 +29,7 @@ public sealed class SpaceWorld : IDisposable
             var obstacle = go.AddComponent<NavObstacle>();
             obstacle.Size = new Vector3(6f + col % 3, 4f, 5f + row % 2 * 3f);
             Buildings.Add(obstacle);
+        }
         }
     }
 

@@ -217,8 +217,11 @@ public partial class LocalStorageSaveService : ISaveService, IAutosaveService
 
         var result = Store.Load(key, extension ?? "", isExplicit, check);
         if (result.Unreadable)
+        {
             Tell(new SaveNotice(result.FromBackup ? SaveNoticeKind.RestoredFromBackup : SaveNoticeKind.StartedAfresh,
                 key + extension, result.KeptAs));
+        }
+
         if (!result.Success) return false;
         save = result.Save;
         if (result.Status == SaveStore.LoadStatus.Envelope)

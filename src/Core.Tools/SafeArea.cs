@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -46,7 +47,11 @@ public sealed class SafeArea : Component
     public bool ApplyYBottom = true;
 
     private SafeAreaPair? _problematicAndroidDeviceNsaPair;
+    [FixedByContract("the safe area's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private int s_height;
+    [FixedByContract("the safe area's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private int s_width;
 
     /// <summary>The correction chosen for the running device, if any.</summary>

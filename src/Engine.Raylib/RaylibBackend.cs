@@ -9,8 +9,10 @@ public sealed class RaylibWindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    /// <summary>The window title; the product name when null.</summary>
+    /// <summary>The window title; the product name and version when null.</summary>
     public string? Title { get; init; }
+    /// <summary>A PNG shown as the window's icon (task bar, title bar); relative paths are read from the content root.</summary>
+    public string? IconPath { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>Keep the size and position in the device settings and open with them next time.</summary>
     public bool RememberPlacement { get; init; } = true;
@@ -49,9 +51,12 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
-    /// <summary>Draw calls and meshes of the last frame, for the benchmark's report.</summary>
+    /// <summary>Draw calls, meshes, vertices and triangles of the last frame, for the benchmark's report.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     public int LastMeshesDrawn => _renderer?.MeshesDrawn ?? 0;
+    public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
+    public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
+    public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
 
     public void Open(GameEngine engine)
     {
@@ -64,10 +69,12 @@ public sealed class RaylibBackend : IPlatformBackend
         var placement = _options.RememberPlacement
             ? WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, 0, 0)
             : new WindowPlacement(_options.Width, _options.Height, null, null, false);
-        RL.InitWindow(placement.Width, placement.Height, _options.Title ?? engine.Application.ProductName);
+        RL.InitWindow(placement.Width, placement.Height, _options.Title ?? $"{engine.Application.ProductName} {BuildInfo.Full}");
         _open = RL.IsWindowReady();
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
+        SetIcon(engine.Log);
         RL.SetExitKey(KeyboardKey.Null);
+        _input.RecordEdges(engine.Log.Warning);
         ScreenCapture.Of(engine).Available = true;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
@@ -83,7 +90,11 @@ public sealed class RaylibBackend : IPlatformBackend
             if (placement.FullScreen) RL.ToggleBorderlessWindowed();
             engine.Application.Quitting += RememberPlacement;
         }
-        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         ApplyFrameRate();
         _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
         UpdateScreen();
@@ -95,6 +106,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         UpdateScreen();
         engine.Application.SetFocus(RL.IsWindowFocused());
+        // A minimised window is the desktop's "sent to the background".
         engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
@@ -109,6 +121,19 @@ public sealed class RaylibBackend : IPlatformBackend
         catch (Exception ex) { engine.Log.Error($"Drawing failed: {ex}"); }
         if (capturePath != null) Screenshot.Save(capturePath, engine.Log);
         RL.EndDrawing();
+    }
+
+    private void SetIcon(EngineLog log)
+    {
+        if (_options.IconPath == null) return;
+        var path = Path.IsPathRooted(_options.IconPath) ? _options.IconPath : Path.Combine(_options.ContentRoot, _options.IconPath);
+        if (!System.IO.File.Exists(path)) { log.Warning($"Window icon {path} is missing; the system's default icon is shown"); return; }
+        var image = RL.LoadImage(path);
+        if (image.Width == 0) { log.Warning($"Window icon {path} couldn't be read; the system's default icon is shown"); return; }
+        // The window system takes 32-bit RGBA pictures only.
+        unsafe { RL.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8); }
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     private void ToggleFullScreen()
@@ -158,6 +183,7 @@ public sealed class RaylibBackend : IPlatformBackend
             _engine.Application.Quitting -= RememberPlacement;
             ScreenCapture.Of(_engine).Available = false;
         }
+        _input.StopRecording();
         _renderer?.Dispose();
         _renderer = null;
         if (_open) RL.CloseWindow();

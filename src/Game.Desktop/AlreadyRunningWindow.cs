@@ -9,7 +9,11 @@ internal static class AlreadyRunningWindow
     {
         // Without a display there is no window to open; the console line has said it already.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
-            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "") return;
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+        {
+            return;
+        }
+
         MessageWindow.Show("Plantation", new[]
         {
             "Plantation is already running.",

@@ -13,6 +13,7 @@ public sealed class DesktopOptions
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Cheats { get; private set; }
 
     public const string Usage =
@@ -26,6 +27,7 @@ public sealed class DesktopOptions
         "  --scene NAME        start a developer scene instead of the game (lookbook, models, world, tutorial; world@X,Z,DIST sets the view;\n" +
         "                      the camera rigs idlecam, idlecam-ortho, touchcam, touchcam-ortho)\n" +
         "  --cheats            switch the developer cheat panel on (hold the right mouse button for a second to open it)\n" +
+        "  --version           print the version and build number\n" +
         "  --help              show this text\n";
 
     /// <summary>The options, or an error text naming what is wrong.</summary>
@@ -39,6 +41,7 @@ public sealed class DesktopOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--cheats": o.Cheats = true; break;
                 case "--frames":
                     if (!TryValue(args, ref i, a, out var f, out var e1)) return (null, e1);

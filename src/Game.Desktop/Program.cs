@@ -4,6 +4,8 @@ using Game.Content.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
 
+// Usage and argument errors go to the console: no engine, and so no log, exists yet.
+#pragma warning disable RS0030
 var (options, error) = DesktopOptions.Parse(args);
 if (options == null)
 {
@@ -14,6 +16,11 @@ if (options == null)
 if (options.Help)
 {
     Console.Out.Write(DesktopOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.Out.WriteLine($"Plantation {BuildInfo.Full}");
     return 0;
 }
 
@@ -55,6 +62,7 @@ switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderErr
         if (!options.Headless) AlreadyRunningWindow.Show(folderError!);
         return 3;
 }
+#pragma warning restore RS0030
 using var heldLock = folderLock;
 Directory.SetCurrentDirectory(AppContext.BaseDirectory);
 
@@ -62,13 +70,15 @@ using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToC
 using var signals = new QuitSignals(engine.Application);
 using (engine.Enter())
 {
+    // First line of every run's log: which build, on what, so a player's log says what they were running.
+    engine.Log.Info($"{engine.Application.ProductName} {BuildInfo.Full} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
     else GameScenes.Register(engine);
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory });
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
     if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");

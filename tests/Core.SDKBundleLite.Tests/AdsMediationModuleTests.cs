@@ -84,6 +84,65 @@ public class AdsMediationModuleTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_its_host_stopped_does_not_swallow_later_asks()
+    {
+        var host = new GameObject("Host").AddComponent<ProbeComponent>();
+        var delayer = new DelayRequester(host, AdFormat.RV);
+        var runs = new List<string>();
+        delayer.Ask(() => runs.Add("first"));
+        delayer.Ask(() => runs.Add("second"));
+        Assert.True(delayer.IsWaiting);
+
+        host.GameObject.SetActive(false);
+        _host.Step(3);
+        host.GameObject.SetActive(true);
+        delayer.Ask(() => runs.Add("third"));
+        _host.Step(3);
+
+        Assert.Equal(new[] { "third" }, runs);
+        Assert.False(delayer.IsWaiting);
+    }
+
+    [Fact]
+    public void A_reset_clears_the_wait_and_starts_the_sequence_over()
+    {
+        var host = new GameObject("Host").AddComponent<ProbeComponent>();
+        var delayer = new DelayRequester(host, AdFormat.INTER);
+        var runs = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            delayer.Ask(() => runs.Add("warm-up"));
+            _host.StepUntil(() => !delayer.IsWaiting, 200);
+        }
+        delayer.Ask(() => runs.Add("slow"));
+        Assert.Equal(4f, delayer.CalculateWaitTime());
+
+        delayer.Reset();
+        Assert.False(delayer.IsWaiting);
+        delayer.Ask(() => runs.Add("after reset"));
+        _host.Step(2);
+
+        Assert.Equal(new[] { "warm-up", "warm-up", "warm-up", "warm-up", "after reset" }, runs);
+    }
+
+    [Fact]
+    public void The_back_off_doubles_up_to_its_cap_and_stays_there()
+    {
+        var host = new GameObject("Host").AddComponent<ProbeComponent>();
+        var delayer = new DelayRequester(host, AdFormat.RV);
+        var waits = new List<float>();
+        for (int i = 0; i < 200; i++)
+        {
+            waits.Add(delayer.CalculateWaitTime());
+            delayer.Ask(() => { });
+            _host.StepUntil(() => !delayer.IsWaiting, 1000);
+        }
+
+        Assert.Equal(new[] { 0f, 0.5f, 1f, 2f, 4f, 8f, 16f, 32f, 64f, 64f }, waits.Take(10));
+        Assert.All(waits.Skip(8), w => Assert.Equal(DelayRequester.MaxWaitSeconds, w));
+    }
+
+    [Fact]
     public void The_back_off_waits_while_the_game_is_paused()
     {
         var core = LoadWithUnit();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Testing;
-using Game.Content.GameUi;
 using Newtonsoft.Json.Linq;
 using OrvexSDK.UserConsent;
 using OrvexSDK.UserConsent.Popups;
@@ -9,7 +8,7 @@ using OrvexSDK.UserConsent.Popups;
 namespace OrvexSDK.Tests;
 
 /// <summary>
-/// A run of the first scene with the SDK core, the game's consent popups, an event system and a geolocation
+/// A run of the first scene with the SDK core, bare consent popups, an event system and a geolocation
 /// server on 127.0.0.1. <see cref="Start"/> wakes the core and then registers the protocol, as the provider does.
 /// </summary>
 internal sealed class ConsentFixture : IDisposable
@@ -25,7 +24,7 @@ internal sealed class ConsentFixture : IDisposable
     public ConsentFixture Start(Action<OrvexSDKCore>? configure = null)
     {
         Host.Engine.Application.SetScreenSize(1280, 720);
-        ConsentPopupTemplates.Register(Host.Engine);
+        TestConsentTemplates.Register(Host.Engine);
         SdkScene.Register(Host, core =>
         {
             new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -41,12 +40,15 @@ internal sealed class ConsentFixture : IDisposable
 
     public string ConsentFile => ConsentFileManager.FilePath(Host.Engine);
 
-    public JObject StoredFile() => JObject.Parse(File.ReadAllText(ConsentFile));
+    public JObject StoredFile() => StoredConsent.Decode(File.ReadAllBytes(ConsentFile));
 
-    public void WriteFile(string json)
+    /// <summary>A file as an earlier build wrote it (JSON); it is read and rewritten in the binary form.</summary>
+    public void WriteFile(string json) => WriteFile(System.Text.Encoding.UTF8.GetBytes(json));
+
+    public void WriteFile(byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(ConsentFile)!);
-        File.WriteAllText(ConsentFile, json);
+        File.WriteAllBytes(ConsentFile, bytes);
     }
 
     public GDPRConsentPopup? Popup => Host.Scenes.FindFirstObjectByType<GDPRConsentPopup>();

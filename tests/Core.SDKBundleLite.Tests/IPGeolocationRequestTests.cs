@@ -80,6 +80,8 @@ public class IPGeolocationRequestTests : IDisposable
     [InlineData("[\"GDPR\"]")]
     [InlineData("{\"law\":42}")]
     [InlineData("{\"law\":\"GDPRGDPRGDPRGDPRGDPRGDPRGDPRGDPRGDPR\"}")]
+    [InlineData("{\"law\":\"GD\\nPR\"}")]
+    [InlineData("{\"law\":\"GD\\u001b[2JPR\"}")]
     public void A_broken_answer_is_a_failure_with_its_reason(string body)
     {
         _server.Body = body;
@@ -121,27 +123,42 @@ public class IPGeolocationRequestTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("file:///etc")]
-    public void Without_a_usable_address_it_fails_at_once(string address)
+    public void Without_a_usable_address_it_fails_on_the_next_frame(string address)
     {
         Request(address);
+        Assert.Empty(_errors);
         _host.Step();
 
         Assert.Equal(new[] { "no valid geolocation address is set" }, _errors);
         Assert.Empty(_server.Requests);
     }
 
-    [Fact]
-    public void Nothing_answers_after_the_component_is_destroyed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_whose_component_goes_away_mid_request_fails_exactly_once(bool destroy)
     {
         _server.Silent = true;
         var request = Request();
         _host.StepUntil(() => _server.Requests.Count > 0, Limit);
 
-        GameObject.Destroy(request.GameObject);
+        if (destroy) GameObject.Destroy(request.GameObject);
+        else request.GameObject.SetActive(false);
+        _host.Step(3);
+        if (!destroy) request.GameObject.SetActive(true);
         _host.Step(3);
 
         Assert.Empty(_laws);
-        Assert.Empty(_errors);
+        Assert.StartsWith("Request abandoned", Assert.Single(_errors));
         Assert.Empty(_host.LogLines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("plain text", "plain text")]
+    [InlineData("500 bad\u001b[2J", "500 bad\\u001b[2J")]
+    [InlineData("line\r\n[OrvexLog - INFOS] forged", "line\\u000d\\u000a[OrvexLog - INFOS] forged")]
+    public void Text_from_a_server_goes_into_one_log_line_without_control_characters(string text, string logged)
+    {
+        Assert.Equal(logged, LogText.Escape(text));
     }
 }

@@ -25,6 +25,15 @@ public class ObjectFormatterTests
     }
 
     [Fact]
+    public void Nothing_converts_to_the_empty_text_and_to_the_default_of_the_other_types()
+    {
+        Assert.Equal("", ObjectFormatter.Cast<string>(null, false));
+        Assert.Equal(0, ObjectFormatter.Cast<int>(null, false));
+        Assert.False(ObjectFormatter.Cast<bool>(null, false));
+        Assert.Null(ObjectFormatter.Cast<Progress>(null, false));
+    }
+
+    [Fact]
     public void A_json_value_is_read_back_as_a_record()
     {
         var stored = JObject.Parse("""{"savedMoney":2500.5,"levels":[1,2,3],"note":"2024-01-01T00:00:00"}""");

@@ -26,6 +26,15 @@ public class StringFormatterTests
     [InlineData("de-DE", 1234567f, false, 2, 1, "1,23M")]
     [InlineData("de-DE", 999f, false, 2, 1, "999")]
     [InlineData("fr-FR", 2.25e12f, false, 2, 1, "2,25T")]
+    [InlineData("en-US", 0.001f, false, 2, 1, "0")]
+    [InlineData("en-US", 0.0012f, false, 2, 1, "0")]
+    [InlineData("en-US", 1e-6f, false, 2, 1, "0")]
+    [InlineData("en-US", 0.999f, true, 2, 1, "1")]
+    [InlineData("en-US", 0.29f, false, 2, 0, "0.29")]
+    [InlineData("en-US", 0.0012f, false, 4, 0, "0.0012")]
+    [InlineData("en-US", 1.5e-5f, false, 6, 0, "0.000015")]
+    [InlineData("en-US", 1e-6f, false, 2, 0, "0")]
+    [InlineData("de-DE", 0.29f, false, 2, 0, "0,29")]
     public void ToIdleFormat_float(string culture, float value, bool toNearest, int digits, int skipThousand, string expected)
     {
         using var _ = new CultureScope(culture);
@@ -40,6 +49,9 @@ public class StringFormatterTests
     [InlineData("en-US", 3.5e33d, "3.5Ag")]
     [InlineData("en-US", 1e300d, "1Dr")]
     [InlineData("de-DE", 2500.5d, "2,5K")]
+    [InlineData("en-US", 0.001d, "0")]
+    [InlineData("en-US", 1e-6d, "0")]
+    [InlineData("en-US", 1e-300d, "0")]
     public void ToIdleFormat_double(string culture, double value, string expected)
     {
         using var _ = new CultureScope(culture);

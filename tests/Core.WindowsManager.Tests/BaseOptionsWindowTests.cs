@@ -28,8 +28,8 @@ public sealed class BaseOptionsWindowTests : IDisposable
         Assert.Null(_window.Options);
         Assert.Equal(new[]
         {
-            "Unexpected type of option. Expected BlendOptions Got StatsOptions",
-            "Unexpected type of option. Expected BlendOptions Got ",
+            "Unexpected type of option. Expected Core.WindowsManager.Tests.BlendOptions Got Core.WindowsManager.Tests.StatsOptions",
+            "Unexpected type of option. Expected Core.WindowsManager.Tests.BlendOptions Got ",
         }, _host.LogLines(LogLevel.Warning));
     }
 

@@ -128,6 +128,18 @@ public sealed class TestHost : IDisposable
         _scope = Engine.Enter();
     }
 
+    /// <summary>
+    /// Drops the engine as a crash would (no quit notification, no settings saved, nothing torn down) and starts a new
+    /// one on the same data folder. The old engine is left for the collector.
+    /// </summary>
+    public void Crash()
+    {
+        _scope.Dispose();
+        Engine = new GameEngine(new EngineOptions { DataPath = DataPath });
+        Engine.Log.AddSink(Log);
+        _scope = Engine.Enter();
+    }
+
     public void Dispose()
     {
         _scope.Dispose();

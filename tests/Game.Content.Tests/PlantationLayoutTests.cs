@@ -21,8 +21,10 @@ public class PlantationLayoutTests
     {
         var f = Layout.Facilities;
         for (int i = 0; i < f.Count; i++)
+        {
             for (int j = i + 1; j < f.Count; j++)
                 Assert.False(Overlap(f[i].Area, f[j].Area), $"{f[i].Kind} {f[i].Area} overlaps {f[j].Kind} {f[j].Area}");
+        }
     }
 
     [Fact]

@@ -160,11 +160,14 @@ public class DesktopSmokeTests
         Engine.Color32 e = expected;
         int n = 0;
         for (int y = y0; y < y1; y++)
+        {
             for (int x = x0; x < x1; x++)
             {
                 var p = png[x, y];
                 if (Math.Abs(e.R - p.r) <= tolerance && Math.Abs(e.G - p.g) <= tolerance && Math.Abs(e.B - p.b) <= tolerance) n++;
             }
+        }
+
         return n;
     }
 
@@ -172,16 +175,19 @@ public class DesktopSmokeTests
     {
         var set = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 3)
+        {
             for (int x = 0; x < png.Width; x += 3)
             {
                 var (r, g, b, _) = png[x, y];
                 set.Add(r << 16 | g << 8 | b);
             }
+        }
+
         return set.Count;
     }
 
     /// <summary>The executable built next to this test, in the same configuration.</summary>
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var here = AppContext.BaseDirectory;
         var local = Path.Combine(here, "Game.Desktop.dll");
@@ -194,7 +200,7 @@ public class DesktopSmokeTests
         return local;
     }
 
-    private static (int code, string output) Run(string file, params string[] args)
+    internal static (int code, string output) Run(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

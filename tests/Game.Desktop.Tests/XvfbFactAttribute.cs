@@ -19,6 +19,8 @@ internal static class VirtualDisplay
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
+    public static string? Find(string name) => FindOnPath(name);
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -47,12 +47,14 @@ public class ColdStartTests
         Assert.Equal<string>(
         [
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
+            Binding("LocalizationPackage", typeof(Core.Localization.LocalizationInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
             Binding("CameraManager", typeof(CameraManagerInstaller)),
             Binding("GeneralConfig", typeof(GeneralConfigInstaller)),
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
+            Binding("OfflineReward", typeof(Core.OfflineReward.OfflineRewardInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",
@@ -63,6 +65,7 @@ public class ColdStartTests
             "[CONTEXT] Launch time  - 500ms",
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
+            Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

@@ -40,6 +40,7 @@ public sealed class GameStart
                      typeof(Core.Installers.InjectCommand<Core.API.Cameras.ICameraManager>),
                      typeof(Core.Installers.InjectCommand<Core.SDKBundleLiteProvider.ISDKInitialization>),
                      typeof(Core.CheatSystem.InitializeCheatsCommand),
+                     typeof(Core.Installers.InjectCommand<Core.API.OfflineReward.IOfflineRewardService>),
                  })
         {
             lines.Add($"[CONTEXT::Execute] {type.FullName}");
@@ -53,7 +54,7 @@ public sealed class GameStart
     {
         "[OrvexLog - WARNING] No ads mediation SDK detected",
         "[OrvexLog - WARNING] Protocol not set yet. ProcessConsent will be called when SetProtocol is called",
-        "[OrvexLog - WARNING] File user_consent.json does not exists",
+        "[OrvexLog - WARNING] File user_consent.save does not exists",
         "[OrvexLog - WARNING] Can't get Geolocation from server",
         "[OrvexLog - WARNING] Acquisition SDK not initialize because module does not have consent",
     };

@@ -3,7 +3,6 @@ using Core.SDKBundleLiteProvider;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
-using Newtonsoft.Json.Linq;
 using OrvexSDK;
 using OrvexSDK.UserConsent;
 using OrvexSDK.UserConsent.Popups;
@@ -65,9 +64,10 @@ public class SdkConsentStartTests : IDisposable
 
         Assert.Null(Popup);
         Assert.True(AnalyticsConsent);
-        var file = JObject.Parse(File.ReadAllText(ConsentFileManager.FilePath(_host.Engine)));
-        Assert.Equal("GDPR", (string)file["applicableLaw"]!);
-        Assert.Equal("OPTIN", (string)file["consentStatus"]!);
+        var stored = new ConsentData();
+        ConsentFileManager.LoadConsent(_host.Engine, stored);
+        Assert.Equal("GDPR", stored.ApplicableLaw);
+        Assert.Equal(ConsentData.Status.OPTIN, stored.ConsentStatus);
 
         _host.Engine.Settings.Save();
         _host.Restart();

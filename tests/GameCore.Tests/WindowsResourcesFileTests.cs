@@ -14,10 +14,7 @@ public class WindowsResourcesFileTests
 {
     private static string CommittedFile()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Plantation.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "src", "Game.Content", WindowsResourcesFile.RelativePath);
+        return Path.Combine(RepositoryRoot.Path, "src", "Game.Content", WindowsResourcesFile.RelativePath);
     }
 
     private static List<BaseWindow> Templates(GameEngine engine)

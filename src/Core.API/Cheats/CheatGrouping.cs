@@ -29,12 +29,16 @@ internal static class CheatGrouping
     public static void ResolveDependencies(List<CheatGroupReference> groups)
     {
         foreach (var group in groups)
+        {
             foreach (var entry in group.CheatReferences)
                 if (entry.MethodType != CheatMethodTypes.Enumerator) entry.Dependencies.AddRange(Listed(entry, group));
+        }
         // Second, so the templates already carry their own dependencies when they are copied.
         foreach (var group in groups)
+        {
             foreach (var entry in group.CheatReferences)
                 if (entry.MethodType == CheatMethodTypes.Enumerator) Expand(entry, group);
+        }
     }
 
     private static List<CheatMethodReference> Listed(CheatMethodReference entry, CheatGroupReference group)
@@ -43,8 +47,11 @@ internal static class CheatGrouping
         var ids = entry.Method?.GetCustomAttributes(typeof(CheatDependencies), false);
         if (ids == null || ids.Length == 0) return list;
         foreach (var id in ((CheatDependencies)ids[0]).Ids)
+        {
             foreach (var candidate in group.CheatReferences)
                 if (candidate.Id == id) list.Add(candidate);
+        }
+
         return list;
     }
 

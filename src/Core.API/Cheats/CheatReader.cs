@@ -69,8 +69,11 @@ internal static class CheatReader
         var ps = method.GetParameters();
         var list = new CheatParameterInfo[ps.Length];
         for (int i = 0; i < ps.Length; i++)
+        {
             list[i] = new CheatParameterInfo(ps[i].Name ?? "arg" + i, ps[i].ParameterType, ps[i].HasDefaultValue,
                 ps[i].HasDefaultValue ? ps[i].DefaultValue : null);
+        }
+
         return list;
     }
 }

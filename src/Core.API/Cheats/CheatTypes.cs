@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Core.API.Cheats;
@@ -63,6 +64,8 @@ public sealed class CheatColorSchemeSettings
 }
 
 /// <summary>The panel's palette.</summary>
+[FixedByContract("the palette's members are named as the cheat pages use them")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
 public static class CheatColors
 {
     public static readonly Color white = new(1f, 1f, 1f, 1f);

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Engine;
+
 namespace Core.API.Notifications;
 
 /// <summary>One local notification, scheduled or delivered.</summary>
@@ -30,6 +33,8 @@ public class NullNotification : INotification
     public bool ShouldAutoCancel { get; set; }
 
     /// <summary>Local time, as the phone shows it.</summary>
+    [FixedByContract("a notification's delivery time defaults to the device's local clock")]
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "fixed by contract: the local time at construction")]
     public DateTime? DeliveryTime { get; set; } = DateTime.Now;
 
     public bool Scheduled { get; }

@@ -16,7 +16,7 @@ public abstract class BaseOptionsWindow<TOptions> : BaseWindow, IOptionWindow wh
         {
             if (value is not TOptions options)
             {
-                Engine.Log.Warning(string.Format("Unexpected type of option. Expected {0} Got {1}", typeof(TOptions).Name, value?.GetType().Name ?? ""));
+                Engine.Log.Warning(string.Format("Unexpected type of option. Expected {0} Got {1}", typeof(TOptions).FullName, value?.GetType().FullName ?? ""));
                 return;
             }
             if (Options != null)

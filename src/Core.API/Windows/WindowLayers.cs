@@ -9,4 +9,5 @@ public enum WindowLayers
     MoneyCounter = 3,
     BlendPopup = 4,
     StatsPopup = 5,
+    OfflineEarningsPopup = 6,
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using Engine;
 using Core.API.Cheats;
 using Messaging;
 
@@ -8,7 +10,11 @@ namespace Core.CheatSystem.Pages;
 [CheatSortingOrder(9999)]
 public sealed class CheatSettings
 {
+    [FixedByContract("the settings page's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private const string _groupId = "@cheat_settings_general";
+    [FixedByContract("the settings page's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private const string _groupName = "General";
 
     [Inject] public ICheatService CheatService { get; set; } = null!;

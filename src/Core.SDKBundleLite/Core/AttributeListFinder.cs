@@ -27,8 +27,11 @@ public static class AttributeListFinder
     {
         var found = new List<Type>();
         foreach (var candidate in domain.Types)
+        {
             if (candidate.IsClass && !candidate.IsAbstract && candidate != type && type.IsAssignableFrom(candidate))
                 found.Add(candidate);
+        }
+
         return found;
     }
 

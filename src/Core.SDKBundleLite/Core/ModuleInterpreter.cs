@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Acquisition = OrvexSDK.AcquisitionModule.AcquisitionModule;
 using Ads = OrvexSDK.AdsMediationModule.AdsMediationModule;
@@ -16,8 +17,14 @@ public sealed partial class ModuleInterpreter : IAdsMediationModuleCallbacks
     public const string BANNER_SHOWN_EVENT = "ad_banner_shown";
     public const string PLACEMENT_PARAMETER = "placement";
 
+    [FixedByContract("the interpreter's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly Ads? adsMediationRef;
+    [FixedByContract("the interpreter's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly Acquisition? acquisitionRef;
+    [FixedByContract("the interpreter's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private readonly Analytics? analyticsRef;
 
     public IBundlePublicCallback? publicCallback { get; private set; }

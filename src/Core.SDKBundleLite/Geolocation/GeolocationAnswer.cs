@@ -5,7 +5,7 @@ namespace OrvexSDK.Geolocation;
 
 /// <summary>
 /// Reads the service's answer without trusting it: a JSON object whose "law" member, if present, is a short
-/// string. A missing member gives a null law; anything else is a parse failure with a reason.
+/// string of printable characters (it goes into the log and the consent file). A missing member gives a null law; anything else is a parse failure with a reason.
 /// </summary>
 internal static class GeolocationAnswer
 {
@@ -40,6 +40,11 @@ internal static class GeolocationAnswer
         if (law.Type != JTokenType.String || ((string)law!).Length > MaxLawLength)
         {
             error = "Invalid geolocation answer: \"law\" is not a short string";
+            return false;
+        }
+        if (((string)law!).Any(char.IsControl))
+        {
+            error = "Invalid geolocation answer: \"law\" holds control characters";
             return false;
         }
         record = new IPLocApplicableLaw { law = (string)law! };

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace OrvexSDK;
@@ -14,8 +15,14 @@ public interface IIDFAInternal
 /// </summary>
 public sealed class IDFATrackerFeature : Component
 {
+    [FixedByContract("the tracking feature's published key names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string idfa_open_setting_key = "FIRST_IDFA_POPUP_DISPLAY";
+    [FixedByContract("the tracking feature's published key names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string idfa_closed_setting_key = "IDFA_POPUP_CLOSED";
+    [FixedByContract("the tracking feature's published key names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string authorization_status_key = "AUTH_STATUS";
     public const string NoIdfa = "no-idfa";
 

@@ -99,7 +99,11 @@ public sealed partial class UserConsentFeature
             OrvexLog.Log("Module list changed. Need to update UserData with updated Dictionary", OrvexLogLevel.INFOS);
             userData.ModuleStatus = copy;
         }
-        else OrvexLog.Log("Module list did not changed", OrvexLogLevel.INFOS);
+        else
+        {
+            OrvexLog.Log("Module list did not changed", OrvexLogLevel.INFOS);
+        }
+
         userData.ConsentStatus = status;
         ConsentFileManager.SaveConsent(Engine, userData);
         if (protocol != null) protocol.ConsentLawAccepted();

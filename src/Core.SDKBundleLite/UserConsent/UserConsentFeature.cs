@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using OrvexSDK.Geolocation;
 
@@ -21,7 +22,11 @@ public sealed partial class UserConsentFeature : Component, IIDFAInternal
     public List<Type> managedLaw { get; private set; } = new();
     public List<string> classWithIDFA { get; } = new();
 
+    [FixedByContract("the consent feature's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Dictionary<string, bool>? savedModulesConsent;
+    [FixedByContract("the consent feature's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private ConsentData.Status savedStatus;
 
     protected override void Awake()

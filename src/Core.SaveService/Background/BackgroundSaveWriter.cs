@@ -151,9 +151,14 @@ internal sealed class BackgroundSaveWriter : IDisposable
     private int IndexOf(string key, string extension)
     {
         for (int i = 0; i < _count; i++)
+        {
             if (string.Equals(_pending[i].Key, key, StringComparison.Ordinal)
                 && string.Equals(_pending[i].Extension, extension, StringComparison.Ordinal))
+            {
                 return i;
+            }
+        }
+
         return -1;
     }
 

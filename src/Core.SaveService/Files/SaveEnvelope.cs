@@ -17,8 +17,11 @@ internal static class SaveEnvelope
     {
         if (document is not JObject o) return false;
         foreach (var p in o.Properties())
+        {
             foreach (var name in Members)
                 if (string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+
         return false;
     }
 

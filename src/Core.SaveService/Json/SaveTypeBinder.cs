@@ -54,13 +54,17 @@ internal sealed partial class SaveTypeBinder : ISerializationBinder
         foreach (var f in t.GetFields(flags))
             if (f.IsPublic || f.IsDefined(typeof(JsonPropertyAttribute))) Collect(f.FieldType, seen);
         foreach (var p in t.GetProperties(flags))
+        {
             if (p.GetIndexParameters().Length == 0 && (p.GetMethod?.IsPublic == true || p.IsDefined(typeof(JsonPropertyAttribute))))
                 Collect(p.PropertyType, seen);
+        }
 
         // A member declared as a base type of ours may hold any of our classes derived from it.
         if (!t.IsSealed && !t.IsValueType)
+        {
             foreach (var derived in SafeTypes(t.Assembly))
                 if (derived != t && !derived.IsAbstract && derived.IsClass && t.IsAssignableFrom(derived)) Collect(derived, seen);
+        }
     }
 
     private static IEnumerable<Type> SafeTypes(Assembly assembly)

@@ -103,22 +103,34 @@ public class WorldSpaceToCanvasSpace : Component
         if ((borders & Borders.Bottom) != 0)
         {
             if (!applyBorderToSize) { if (y < m) y = m; }
-            else if (r.YMin < m) y = m + r.Height * pivot.Y;
+            else if (r.YMin < m)
+            {
+                y = m + r.Height * pivot.Y;
+            }
         }
         if ((borders & Borders.Top) != 0)
         {
             if (!applyBorderToSize) { if (y > screen.Y - m) y = screen.Y - m; }
-            else if (r.YMax > screen.Y - m) y = screen.Y - m - r.Height * (1f - pivot.Y);
+            else if (r.YMax > screen.Y - m)
+            {
+                y = screen.Y - m - r.Height * (1f - pivot.Y);
+            }
         }
         if ((borders & Borders.Left) != 0)
         {
             if (!applyBorderToSize) { if (x < m) x = m; }
-            else if (r.XMin < m) x = m + r.Width * pivot.X;
+            else if (r.XMin < m)
+            {
+                x = m + r.Width * pivot.X;
+            }
         }
         if ((borders & Borders.Right) != 0)
         {
             if (!applyBorderToSize) { if (x > screen.X - m) x = screen.X - m; }
-            else if (r.XMax > screen.X - m) x = screen.X - m - r.Width * (1f - pivot.X);
+            else if (r.XMax > screen.X - m)
+            {
+                x = screen.X - m - r.Width * (1f - pivot.X);
+            }
         }
         return new Vector3(x, y, 0f);
     }

@@ -32,8 +32,9 @@ public static class ObjectFormatter
     /// </summary>
     public static T? Cast<T>(object? value, bool debugging)
     {
-        if (value is null) return default;
         var type = typeof(T);
+        // Nothing converted to text is the empty text, as the conversion of any other value gives text.
+        if (value is null) return type == typeof(string) ? (T)(object)"" : default;
         if (type == typeof(string)) return (T)(object)Convert.ToString(value, Culture)!;
         if (type == typeof(bool)) return (T)(object)Convert.ToBoolean(value, Culture);
         if (type == typeof(int)) return (T)(object)Convert.ToInt32(value, Culture);

@@ -40,12 +40,13 @@ public static class StringFormatter
         if (!(value > 0f)) return "0";
         if (float.IsPositiveInfinity(value)) return NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol;
 
-        int e = (int)(MathF.Log10(value) / 3f);
+        // Below 1 there is no unit to scale to: a negative power would turn 0.001 into "1".
+        int e = Math.Clamp((int)(MathF.Log10(value) / 3f), 0, MaxUnitIndex);
         value /= MathF.Pow(10f, 3 * e);
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         // MathF.Round takes at most 6 places; more are meaningless in single precision anyway.
         if (toNearest) value = MathF.Round(value, Math.Min(decimals, 6), MidpointRounding.ToEven);
-        return DotFormat(value, decimals) + Units[Math.Clamp(e, 0, MaxUnitIndex)];
+        return (value < 1f ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
     }
 
     public static string ToIdleFormat(double value, bool toNearest = false, int digits = 2, int skipThousand = 1)
@@ -53,12 +54,20 @@ public static class StringFormatter
         if (!(value > 0d)) return "0";
         if (double.IsPositiveInfinity(value)) return NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol;
 
-        int e = (int)(Math.Log10(value) / 3d);
+        int e = Math.Clamp((int)(Math.Log10(value) / 3d), 0, MaxUnitIndex);
         value /= Math.Pow(10d, 3 * e);
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         if (toNearest) value = Math.Round(value, Math.Min(decimals, 15), MidpointRounding.ToEven);
-        return DotFormat(value, decimals) + Units[Math.Clamp(e, 0, MaxUnitIndex)];
+        return (value < 1d ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
     }
+
+    // The general format writes values below 0.0001 with an exponent ("1E-06"), which has no fraction to cut. The
+    // decimal conversion keeps the same significant digits (7 from a float, 15 from a double) in plain notation.
+    private static string CutFraction(float value, int decimals)
+        => DotFormat(((decimal)value).ToString(CultureInfo.CurrentCulture), decimals);
+
+    private static string CutFraction(double value, int decimals)
+        => DotFormat(((decimal)value).ToString(CultureInfo.CurrentCulture), decimals);
 
     /// <summary>Cuts the fraction of a number to <paramref name="digits"/> places (no rounding) and drops trailing zeros.</summary>
     public static string DotFormat(float value, int digits)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using Engine;
 using Newtonsoft.Json;
 
 namespace Core.WindowsManager;
@@ -8,7 +10,11 @@ namespace Core.WindowsManager;
 /// </summary>
 internal sealed class WindowCacheModel : IWindowCacheModel
 {
+    [FixedByContract("the cache model's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private const string _filePath = WindowsConstPath.FilePath;
+    [FixedByContract("the cache model's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private const string _fileJson = WindowsConstPath.FileJson;
 
     private readonly string? _rootDirectory;

@@ -102,7 +102,10 @@ internal sealed class WindowsModel : IWindowsModel
         if (open == null) return true;
         if (openWindowRequest.Type != null && IsWindowOpened(openWindowRequest.Type)
             && ReferenceEquals(open.OpenOptions, openWindowRequest))
+        {
             return false;
+        }
+
         return WindowQueueService.IsWindowQueueUnique(layer, openWindowRequest);
     }
 

@@ -26,8 +26,11 @@ internal static unsafe class GpuFlush
             : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
             : new[] { "libGL.so.1", "libGL.so" };
         foreach (var name in names)
+        {
             if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var fn))
                 return (delegate* unmanaged<void>)fn;
+        }
+
         return null;
     }
 }

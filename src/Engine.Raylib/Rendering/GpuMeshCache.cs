@@ -20,6 +20,28 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public bool Broken;
         public int LastUsed;
         public int Id;
+        /// <summary>Drawn from shared corners by the flat shaders, which light each face by its own plane.</summary>
+        public bool Flat;
+    }
+
+    /// <summary>The geometry a mesh is drawn from: shared corners when it is flat-shaded and small enough for 16-bit indices.</summary>
+    internal readonly record struct Shape(bool Flat, int VertexCount, int TriangleCount);
+
+    private readonly MeshWeld.Scratch _weld = new();
+
+    /// <summary>
+    /// What an upload of <paramref name="mesh"/> sends, without touching the GPU (the renderer's counts use it);
+    /// when flat, the shared corners are left in <paramref name="weld"/>.
+    /// </summary>
+    internal static Shape ShapeOf(EMesh mesh, MeshWeld.Scratch weld)
+    {
+        if (MeshWeld.IsFlat(mesh))
+        {
+            MeshWeld.Weld(mesh, weld);
+            if (weld.Positions.Count <= ushort.MaxValue) return new Shape(true, weld.Positions.Count, weld.IndexCount / 3);
+        }
+        int n = mesh.VertexCount <= ushort.MaxValue ? mesh.VertexCount : mesh.Indices.Length;
+        return new Shape(false, n, mesh.TriangleCount);
     }
 
     private readonly Dictionary<EMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -73,9 +95,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             _log.Error(problem + "; it is not drawn");
             return;
         }
+        var shape = ShapeOf(mesh, _weld);
+        e.Flat = shape.Flat;
         // Raylib's index buffers are 16-bit: bigger meshes are uploaded as plain triangle lists.
-        bool indexed = mesh.VertexCount <= ushort.MaxValue;
-        e.Gpu = indexed ? BuildIndexed(mesh) : BuildExpanded(mesh);
+        e.Gpu = shape.Flat ? BuildWelded(_weld) : mesh.VertexCount <= ushort.MaxValue ? BuildIndexed(mesh) : BuildExpanded(mesh);
         Raylib_cs.Raylib.UploadMesh(ref e.Gpu, false);
         e.Uploaded = true;
     }
@@ -103,6 +126,30 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var idx = mesh.Indices;
         m.Indices = Alloc<ushort>(idx.Length);
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        return m;
+    }
+
+    // No normals: the flat shaders take each face's normal from the change of position across its pixels.
+    private static RlMesh BuildWelded(MeshWeld.Scratch w)
+    {
+        int n = w.Positions.Count;
+        var m = new RlMesh { VertexCount = n, TriangleCount = w.IndexCount / 3 };
+        m.Vertices = Alloc<float>(n * 3);
+        for (int i = 0; i < n; i++)
+        {
+            m.Vertices[i * 3] = w.Positions[i].X; m.Vertices[i * 3 + 1] = w.Positions[i].Y; m.Vertices[i * 3 + 2] = w.Positions[i].Z;
+        }
+        if (w.Coloured)
+        {
+            var c = w.Colors;
+            m.Colors = Alloc<byte>(n * 4);
+            for (int i = 0; i < n; i++)
+            {
+                m.Colors[i * 4] = c[i].R; m.Colors[i * 4 + 1] = c[i].G; m.Colors[i * 4 + 2] = c[i].B; m.Colors[i * 4 + 3] = c[i].A;
+            }
+        }
+        m.Indices = Alloc<ushort>(w.IndexCount);
+        for (int i = 0; i < w.IndexCount; i++) m.Indices[i] = (ushort)w.Indices[i];
         return m;
     }
 

@@ -5,13 +5,18 @@ using RlShader = Raylib_cs.Shader;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>The lighting shaders: one for single meshes, one for instanced copies, sharing the same fragment stage.</summary>
+/// <summary>
+/// The lighting shaders, for single meshes and for instanced copies: lit per vertex for meshes with their own
+/// normals, and per pixel from the face's plane for flat meshes drawn from shared corners.
+/// </summary>
 internal sealed class LitShaders : IDisposable
 {
     public readonly RlShader Single;
     public readonly RlShader Instanced;
+    public readonly RlShader FlatSingle;
+    public readonly RlShader FlatInstanced;
     public readonly RlShader Shadow;
-    private readonly Locations _single, _instanced;
+    private readonly Locations _single, _instanced, _flatSingle, _flatInstanced;
     private readonly int _shadowStrength;
 
     private readonly struct Locations
@@ -31,32 +36,44 @@ internal sealed class LitShaders : IDisposable
         string fs = Source("lit.fs.glsl");
         Single = Load(Source("lit.vs.glsl"), fs);
         Instanced = Load(Source("lit_instanced.vs.glsl"), fs);
+        string flatFs = Source("lit_flat.fs.glsl");
+        FlatSingle = Load(Source("lit_flat.vs.glsl"), flatFs);
+        FlatInstanced = Load(Source("lit_flat_instanced.vs.glsl"), flatFs);
         Shadow = Load(Source("shadow_instanced.vs.glsl"), Source("shadow.fs.glsl"));
         SetInstanceLocation(Instanced);
+        SetInstanceLocation(FlatInstanced);
         SetInstanceLocation(Shadow);
         unsafe
         {
             Single.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(Single, "matModel");
             Single.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc(Single, "matNormal");
+            FlatSingle.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(FlatSingle, "matModel");
         }
         _single = new Locations(Single);
         _instanced = new Locations(Instanced);
+        _flatSingle = new Locations(FlatSingle);
+        _flatInstanced = new Locations(FlatInstanced);
         _shadowStrength = Loc(Shadow, "strength");
     }
 
-    public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Single) && Raylib_cs.Raylib.IsShaderValid(Instanced) && Raylib_cs.Raylib.IsShaderValid(Shadow);
+    public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Single) && Raylib_cs.Raylib.IsShaderValid(Instanced)
+        && Raylib_cs.Raylib.IsShaderValid(FlatSingle) && Raylib_cs.Raylib.IsShaderValid(FlatInstanced) && Raylib_cs.Raylib.IsShaderValid(Shadow);
 
-    /// <summary>Scene-wide lighting for one camera, written to both lit shaders.</summary>
+    /// <summary>Scene-wide lighting for one camera, written to every lit shader.</summary>
     public void SetScene(in SceneLighting l)
     {
         Apply(Single, _single, l);
         Apply(Instanced, _instanced, l);
+        Apply(FlatSingle, _flatSingle, l);
+        Apply(FlatInstanced, _flatInstanced, l);
     }
 
-    public void SetSurface(bool instanced, Vector3 emission, bool unlit)
+    public RlShader Pick(bool instanced, bool flat) => flat ? (instanced ? FlatInstanced : FlatSingle) : (instanced ? Instanced : Single);
+
+    public void SetSurface(bool instanced, bool flat, Vector3 emission, bool unlit)
     {
-        var s = instanced ? Instanced : Single;
-        var loc = instanced ? _instanced : _single;
+        var s = Pick(instanced, flat);
+        var loc = flat ? (instanced ? _flatInstanced : _flatSingle) : (instanced ? _instanced : _single);
         Set(s, loc.Emission, emission);
         Raylib_cs.Raylib.SetShaderValue(s, loc.Unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
@@ -120,6 +137,8 @@ internal sealed class LitShaders : IDisposable
     {
         Raylib_cs.Raylib.UnloadShader(Single);
         Raylib_cs.Raylib.UnloadShader(Instanced);
+        Raylib_cs.Raylib.UnloadShader(FlatSingle);
+        Raylib_cs.Raylib.UnloadShader(FlatInstanced);
         Raylib_cs.Raylib.UnloadShader(Shadow);
     }
 }

@@ -46,7 +46,10 @@ internal sealed class TextLayout
                     Add(fonts, line.ToString());
                     line.Clear().Append(w);
                 }
-                else line.Clear().Append(candidate);
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
             }
             Add(fonts, line.ToString());
         }

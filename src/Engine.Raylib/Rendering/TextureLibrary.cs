@@ -54,6 +54,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         var img = RL.GenImageColor(Size, Size, new Raylib_cs.Color(255, 255, 255, 0));
         var px = (Raylib_cs.Color*)img.Data;
         for (int y = 0; y < Size; y++)
+        {
             for (int x = 0; x < Size; x++)
             {
                 float u = (x + 0.5f) / Size * 2f - 1f, v = (y + 0.5f) / Size * 2f - 1f;
@@ -61,6 +62,8 @@ internal sealed unsafe class TextureLibrary : IDisposable
                 byte g = (byte)(Math.Clamp(grey, 0f, 1f) * 255f);
                 px[y * Size + x] = new Raylib_cs.Color(g, g, g, (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
             }
+        }
+
         var tex = RL.LoadTextureFromImage(img);
         RL.UnloadImage(img);
         RL.GenTextureMipmaps(&tex);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -24,7 +25,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshBatches _batches = new();
     private readonly CameraFacingRenderer _facing;
     private readonly List<TransparentItem> _transparent = new();
-    private RlMaterial _single, _instanced, _shadow;
+    private RlMaterial _single, _instanced, _flatSingle, _flatInstanced, _shadow;
     private RlMesh _blobQuad;
     private Matrix4x4[] _blobs = new Matrix4x4[64];
     private int _blobCount;
@@ -44,6 +45,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int MeshesDrawn { get; private set; }
+    /// <summary>Vertices and triangles of the meshes drawn this frame (shadow blobs not counted).</summary>
+    public long VerticesSubmitted { get; private set; }
+    public long TrianglesSubmitted { get; private set; }
+    public int ShadowBlobs { get; private set; }
 
     public WorldRenderer(EngineLog log, FontLibrary fonts, TextureLibrary textures)
     {
@@ -53,6 +58,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _facing = new CameraFacingRenderer(fonts, textures);
         _single = MakeMaterial(_shaders.Single);
         _instanced = MakeMaterial(_shaders.Instanced);
+        _flatSingle = MakeMaterial(_shaders.FlatSingle);
+        _flatInstanced = MakeMaterial(_shaders.FlatInstanced);
         _shadow = MakeMaterial(_shaders.Shadow);
         _blobQuad = RL.GenMeshPlane(1f, 1f, 1, 1);
     }
@@ -61,6 +68,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         MeshesDrawn = 0;
+        VerticesSubmitted = 0;
+        TrianglesSubmitted = 0;
+        ShadowBlobs = 0;
     }
 
     public void EndFrame() => _meshes.EndFrame();
@@ -113,16 +123,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var mesh = r.DrawnMesh;
-            if (mesh == null) continue;
-            var world = r.Transform.LocalToWorldMatrix;
+            if (!InView(r, frustum, mask, out var mesh, out var world, out var centre)) continue;
             var bounds = mesh.Bounds;
-            var centre = Vector3.Transform(bounds.Center, world);
-            float scale = MaxScale(world);
-            if (!frustum.Intersects(centre, bounds.Extents.Length() * scale)) continue;
             var gpu = _meshes.Get(mesh);
             if (gpu == null) continue;
+            VerticesSubmitted += gpu.Gpu.VertexCount;
+            TrianglesSubmitted += gpu.Gpu.TriangleCount;
 
             Color color = Color.White, emission = Color.Black;
             bool unlit = false;
@@ -136,12 +142,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Distance = Vector3.DistanceSquared(eye, centre),
                 });
             }
-            else _batches.Add(gpu, color, emission, unlit, gpuTransform);
+            else
+            {
+                _batches.Add(gpu, color, emission, unlit, gpuTransform);
+            }
+
             MeshesDrawn++;
             if (!r.CastShadows) continue;
             float distance = Vector3.Distance(eye, centre);
             if (distance < shadowDistance) AddBlob(world, bounds, shadowShift, MathF.Min(1f, (shadowDistance - distance) / fadeSpan));
         }
+    }
+
+    /// <summary>Whether the renderer is drawn by a camera with this frustum and culling mask (the counts share it).</summary>
+    internal static bool InView(Renderer r, in Frustum frustum, int mask, [NotNullWhen(true)] out Engine.Mesh? mesh, out Matrix4x4 world, out Vector3 centre)
+    {
+        world = default;
+        centre = default;
+        mesh = null;
+        if ((mask & (1 << r.GameObject.Layer)) == 0) return false;
+        mesh = r.DrawnMesh;
+        if (mesh == null) return false;
+        world = r.Transform.LocalToWorldMatrix;
+        var bounds = mesh.Bounds;
+        centre = Vector3.Transform(bounds.Center, world);
+        return frustum.Intersects(centre, bounds.Extents.Length() * MaxScale(world));
     }
 
     // A soft dark ellipse under the caster's footprint, nudged away from the light.
@@ -161,6 +186,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Just beyond the footprint; far away the blob shrinks to nothing instead of popping out.
         var m = Matrix4x4.CreateScale((ext.X * 2.3f + 0.15f) * fade, 1f, (ext.Z * 2.3f + 0.15f) * fade) * Matrix4x4.CreateTranslation(pos);
         if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
+        ShadowBlobs++;
         _blobs[_blobCount++] = Matrix4x4.Transpose(m);
     }
 
@@ -173,18 +199,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var b = batches[i];
             if (queued >= FlushAfterVertices) { GpuFlush.Now(); queued = 0; }
             queued += (long)b.Mesh.Gpu.VertexCount * b.Count;
+            bool flat = b.Mesh.Flat;
             if (b.Count >= InstancingThreshold)
             {
-                _shaders.SetSurface(true, b.Emission, b.Unlit);
-                _instanced.Maps[0].Color = ToRl(b.Color);
-                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, _instanced, t, b.Count);
+                _shaders.SetSurface(true, flat, b.Emission, b.Unlit);
+                var material = flat ? _flatInstanced : _instanced;
+                material.Maps[0].Color = ToRl(b.Color);
+                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, material, t, b.Count);
                 DrawCalls++;
             }
             else
             {
-                _shaders.SetSurface(false, b.Emission, b.Unlit);
-                _single.Maps[0].Color = ToRl(b.Color);
-                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, _single, b.Transforms[k]); DrawCalls++; }
+                _shaders.SetSurface(false, flat, b.Emission, b.Unlit);
+                var material = flat ? _flatSingle : _single;
+                material.Maps[0].Color = ToRl(b.Color);
+                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, material, b.Transforms[k]); DrawCalls++; }
             }
         }
     }
@@ -210,9 +239,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < _transparent.Count; i++)
         {
             var t = _transparent[i];
-            _shaders.SetSurface(false, new Vector3(t.Emission.R, t.Emission.G, t.Emission.B), t.Unlit);
-            _single.Maps[0].Color = ToRl(t.Color);
-            RL.DrawMesh(t.Mesh.Gpu, _single, t.GpuTransform);
+            bool flat = t.Mesh.Flat;
+            _shaders.SetSurface(false, flat, new Vector3(t.Emission.R, t.Emission.G, t.Emission.B), t.Unlit);
+            var material = flat ? _flatSingle : _single;
+            material.Maps[0].Color = ToRl(t.Color);
+            RL.DrawMesh(t.Mesh.Gpu, material, t.GpuTransform);
             DrawCalls++;
         }
         Rlgl.SetCullFace(1);
@@ -270,6 +301,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // The shaders belong to LitShaders; the default material maps are freed with the materials' map arrays.
         RL.MemFree(_single.Maps);
         RL.MemFree(_instanced.Maps);
+        RL.MemFree(_flatSingle.Maps);
+        RL.MemFree(_flatInstanced.Maps);
         RL.MemFree(_shadow.Maps);
         _shaders.Dispose();
     }

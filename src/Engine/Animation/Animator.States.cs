@@ -70,7 +70,11 @@ public sealed partial class Animator
                 run.Elapsed += dt;
                 if (run.Elapsed >= run.Duration) Finish(ref run);
             }
-            else TakeTransition(c.Layers[l], ref run, prevN);
+            else
+            {
+                TakeTransition(c.Layers[l], ref run, prevN);
+            }
+
             ApplyMotion(ref run);
         }
     }
@@ -148,7 +152,11 @@ public sealed partial class Animator
                 : n >= e;
             if (!reached) return false;
         }
-        else if (t.Conditions.Count == 0) return false; // would fire every frame
+        else if (t.Conditions.Count == 0)
+        {
+            return false; // would fire every frame
+        }
+
         var conds = t.Conditions;
         for (int i = 0; i < conds.Count; i++)
         {

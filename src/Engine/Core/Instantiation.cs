@@ -34,7 +34,11 @@ internal static class Instantiation
             parent.AttachChildRaw(root.Transform);
             scene = parent.GameObject.Scene;
         }
-        else scene = engine.Scenes.CreationScene;
+        else
+        {
+            scene = engine.Scenes.CreationScene;
+        }
+
         Place(root.Transform, original.Transform, placement, position, rotation);
 
         if (scene != null)

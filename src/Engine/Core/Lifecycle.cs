@@ -93,7 +93,10 @@ internal sealed class Lifecycle
         if (c.GameObject.IsTemplate || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         if (_batchDepth > 0 && !c.Awoken) return;
         if (c.Enabled) { if (!c.Awoken) Activate(c); else Enable(c); }
-        else Disable(c);
+        else
+        {
+            Disable(c);
+        }
     }
 
     public void OnHierarchyActivationChanged(GameObject root, bool active)

@@ -122,7 +122,10 @@ public sealed class Transform : Component
             parent._children.Add(this);
             if (go.Scene != parent.GameObject.Scene) go.Engine.Scenes.MoveTree(go, parent.GameObject.Scene);
         }
-        else go.Scene?.AddRoot(go);
+        else
+        {
+            go.Scene?.AddRoot(go);
+        }
 
         if (worldPositionStays)
         {

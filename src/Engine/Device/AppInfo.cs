@@ -6,9 +6,10 @@ namespace Engine;
 public sealed class AppInfo
 {
     private readonly GameEngine _engine;
+    private Func<DateTime> _utcClock = SystemUtcNow;
 
     public string PersistentDataPath { get; }
-    public string Version { get; set; } = "1.0.0";
+    public string Version { get; set; } = BuildInfo.Version;
     public string ProductName { get; set; } = "Plantation";
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
     public bool IsEditor { get; set; }
@@ -39,6 +40,14 @@ public sealed class AppInfo
     }
 
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    /// <summary>The wall clock in UTC, for stamps that outlive the run (such as the time the player was away).</summary>
+    public DateTime UtcNow => _utcClock();
+
+    /// <summary>Replaces the wall clock (tests set it exactly); null puts the system clock back.</summary>
+    public void SetUtcClock(Func<DateTime>? clock) => _utcClock = clock ?? SystemUtcNow;
+
+    private static DateTime SystemUtcNow() => DateTime.UtcNow;
 
     public void SetScreenSize(int width, int height)
     {

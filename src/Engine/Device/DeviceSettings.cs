@@ -122,7 +122,10 @@ public sealed class DeviceSettings
                 char n = s[++i];
                 sb.Append(n switch { 'n' => '\n', 'r' => '\r', _ => n });
             }
-            else sb.Append(s[i]);
+            else
+            {
+                sb.Append(s[i]);
+            }
         }
         return sb.ToString();
     }

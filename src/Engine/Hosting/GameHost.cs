@@ -23,6 +23,13 @@ public sealed class RunLimits
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>
+    /// The most game time one frame may advance. A frame that took longer (the machine asleep, the loop held back
+    /// while the window was hidden) would otherwise run the whole gap as one step: pay a facility's earnings for an
+    /// hour at once and skip everything timed in between. The time the game did not run is paid as time away instead.
+    /// </summary>
+    public const float MaxFrameTime = 1f / 3f;
+
     private readonly GameEngine _engine;
     private readonly IPlatformBackend _backend;
     private readonly RunLimits _limits;
@@ -46,7 +53,7 @@ public sealed class GameHost
             {
                 _backend.ReadInput(_engine);
                 float real = _backend.FrameTime;
-                _engine.Step(_limits.FixedFrameTime ?? real, real);
+                _engine.Step(_limits.FixedFrameTime ?? MathF.Min(real, MaxFrameTime), real);
                 FramesRun++;
                 bool last = LimitReached() || _engine.Application.QuitRequested;
                 string? limitShot = last ? _limits.ScreenshotPath : null;

@@ -1,7 +1,9 @@
 namespace Engine;
 
+/// <summary>Prints log lines on the console: the one place in the engine that writes there.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "the console sink is where log lines reach the console")]
     public void Write(LogLevel level, string message)
     {
         var writer = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
@@ -21,6 +23,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long RotateBytes = 4L << 20;
     public const long RunLimitBytes = 8L << 20;
     public const int KeptFiles = 3;
+
+    private static readonly ConsoleLogSink Console = new();
 
     private StreamWriter? _writer;
     private long _written;
@@ -83,7 +87,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         WriteError = reason;
         Dispose();
-        try { System.Console.Error.WriteLine("ERROR: " + reason); }
+        try { Console.Write(LogLevel.Error, reason); }
         catch (IOException) { }
     }
 

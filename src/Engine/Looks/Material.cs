@@ -100,7 +100,11 @@ public sealed class Material
             e.Value = value;
             _colors[i] = e;
         }
-        else _colors.Add(new ColorEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        else
+        {
+            _colors.Add(new ColorEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        }
+
         Version++;
     }
 
@@ -113,7 +117,11 @@ public sealed class Material
             e.Value = value;
             _floats[i] = e;
         }
-        else _floats.Add(new FloatEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        else
+        {
+            _floats.Add(new FloatEntry { Id = id, Name = name ?? "#" + id, Value = value });
+        }
+
         Version++;
     }
 

@@ -166,7 +166,10 @@ public sealed class ParticleSystem : Component, IDrawListItem
         _time += dt;
         if (_time >= Duration && Duration > 0f)
         {
-            if (Looping) _time %= Duration;
+            if (Looping)
+            {
+                _time %= Duration;
+            }
             else { IsPlaying = false; return; }
         }
         _emitDebt += EmissionRate * dt;

@@ -118,11 +118,14 @@ public static class Primitives
         subdivisions = Math.Max(1, subdivisions);
         float cell = size / subdivisions, h = size * 0.5f;
         for (int x = 0; x < subdivisions; x++)
+        {
             for (int z = 0; z < subdivisions; z++)
             {
                 float x0 = -h + x * cell, z0 = -h + z * cell;
                 b.AddQuad(new(x0, 0, z0), new(x0, 0, z0 + cell), new(x0 + cell, 0, z0 + cell), new(x0 + cell, 0, z0));
             }
+        }
+
         return b.ToMesh("Plane");
     }
 

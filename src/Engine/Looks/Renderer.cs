@@ -91,7 +91,10 @@ public abstract class Renderer : Component, IDrawListItem
     private void SetSlot0(Material? value)
     {
         if (value == null) { _materials = NoMaterials; MaterialsVersion++; return; }
-        if (_materials.Length == 0) _materials = new[] { value };
+        if (_materials.Length == 0)
+        {
+            _materials = new[] { value };
+        }
         else { _materials = (Material[])_materials.Clone(); _materials[0] = value; }
         MaterialsVersion++;
     }

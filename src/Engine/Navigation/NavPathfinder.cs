@@ -80,7 +80,8 @@ internal sealed class NavPathfinder
             float h = Heuristic(x, z, gx, gz);
             if (h < bestH) { bestH = h; best = cell; }
             for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
             {
                 if (dx == 0 && dz == 0) continue;
                 int nx = x + dx, nz = z + dz;
@@ -93,6 +94,7 @@ internal sealed class NavPathfinder
                 if (_seen[n] == _stamp && g >= _g[n]) continue;
                 _seen[n] = _stamp; _g[n] = g; _parent[n] = cell;
                 Push(n, g + Heuristic(nx, nz, gx, gz));
+            }
             }
         }
         return best;

@@ -119,8 +119,10 @@ public sealed class NavigationWorld : IFrameSystem
             var toLocal = s.Transform.WorldToLocalMatrix;
             _grid.CellRange(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
+            {
+                for (int x = x0; x <= x1; x++)
                 if (s.ContainsXZ(toLocal, _grid.CentreX(x), _grid.CentreZ(z), out float h)) _grid.SetWalkable(x, z, true, h);
+            }
         }
         foreach (var o in _obstacles)
         {
@@ -130,8 +132,10 @@ public sealed class NavigationWorld : IFrameSystem
             var scale = o.Transform.LossyScale;
             _grid.CellRange(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
+            {
+                for (int x = x0; x <= x1; x++)
                 if (o.CoversXZ(toLocal, scale, _grid.CentreX(x), _grid.CentreZ(z), _agentRadius)) _grid.SetWalkable(x, z, false, 0f);
+            }
         }
     }
 }

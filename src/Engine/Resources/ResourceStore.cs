@@ -89,8 +89,10 @@ public sealed class ResourceStore
     public void UnloadUnused()
     {
         foreach (var list in _byPath.Values)
+        {
             foreach (var e in list)
                 if (e.Factory != null) e.Instance = null;
+        }
     }
 
     // A failing factory is a content fault: one error line, and the asset counts as missing.

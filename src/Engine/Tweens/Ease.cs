@@ -105,7 +105,11 @@ public static class Easing
         if (period <= 0f) period = DefaultPeriod;
         float s;
         if (amplitude < 1f) { amplitude = 1f; s = period / 4f; }
-        else s = period / TwoPi * MathF.Asin(1f / amplitude);
+        else
+        {
+            s = period / TwoPi * MathF.Asin(1f / amplitude);
+        }
+
         float w = TwoPi / period;
         switch (part)
         {

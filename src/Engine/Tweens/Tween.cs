@@ -113,7 +113,10 @@ public abstract class Tween
                 Manager.Engine.Log.Error($"Speed-based tween on {Describe()} needs a positive finite speed, not {speed}; it ends at once");
                 Duration = 0f;
             }
-            else Duration = Distance() / speed;
+            else
+            {
+                Duration = Distance() / speed;
+            }
         }
         Callback(StartCallback);
         return IsActive;

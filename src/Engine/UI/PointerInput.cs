@@ -91,7 +91,11 @@ internal sealed class PointerInput
                 if (!_touchesDown.Contains(data)) _touchesDown.Add(data);
                 data.Held = true;
             }
-            else if (!data.Held) continue; // a touch we never saw begin
+            else if (!data.Held)
+            {
+                continue; // a touch we never saw begin
+            }
+
             ProcessPress(data, pressed, released);
             if (released)
             {
@@ -140,7 +144,11 @@ internal sealed class PointerInput
         {
             if (!WorldRaycaster.Raycast(screen, out hit)) hit = default;
         }
-        else hit = RaycastWorld(screen, es);
+        else
+        {
+            hit = RaycastWorld(screen, es);
+        }
+
         hit.ScreenPosition = screen;
         hit.IsUI = false;
         return hit;

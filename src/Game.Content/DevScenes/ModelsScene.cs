@@ -36,8 +36,11 @@ public sealed class ModelsScene : ISceneBuilder
 
         var x = -36f;
         foreach (var kind in new[] { TreeKind.Broadleaf, TreeKind.Palm, TreeKind.Pine })
+        {
             for (int v = 0; v < 2; v++, x += 4f)
                 NatureModels.Tree(root, kind, 0f, v).Transform.LocalPosition = new Vector3(x, 0, 2f);
+        }
+
         for (int v = 0; v < 3; v++, x += 2.5f) NatureModels.Bush(root, 1.1f, v).Transform.LocalPosition = new Vector3(x, 0, 2f);
         for (int v = 0; v < 3; v++, x += 2.5f) NatureModels.Rock(root, 1f, v).Transform.LocalPosition = new Vector3(x, 0, 2f);
         NatureModels.Flowers(root, 1).Transform.LocalPosition = new Vector3(x, 0, 2f);

@@ -46,8 +46,11 @@ public sealed class TutorialScene : ISceneBuilder
         var storage = FacilityModels.Build(FacilityKind.Storage, world);
         storage.Transform.LocalPosition = new Vector3(15f, 0, 7f);
         for (int i = 0; i < 6; i++)
+        {
             NatureModels.Tree(world, i % 2 == 0 ? TreeKind.Broadleaf : TreeKind.Palm, 0f, i).Transform.LocalPosition =
                 new Vector3(-20f + i * 8f, 0, 13f + (i % 3) * 2f);
+        }
+
         for (int i = 0; i < 4; i++)
             NatureModels.Bush(world, 1.1f, i).Transform.LocalPosition = new Vector3(-6f + i * 4f, 0, -7f - (i % 2));
         return ModelKit.Group(roaster.Transform, "Tutorial Focus", RoasterFocus);

@@ -5,6 +5,7 @@ using Engine;
 using GameCore.Blend.Popup;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities.Popup;
+using GameCore.OfflineEarnings;
 using GameCore.Stats;
 
 namespace Game.Content.GameUi;
@@ -32,6 +33,8 @@ public static class GameWindows
         resources.Register(ResourcesFolder + "/" + blend.GameObject.Name, blend.GameObject);
         var stats = StatsPopupTemplate.Create(engine);
         resources.Register(ResourcesFolder + "/" + stats.GameObject.Name, stats.GameObject);
+        var away = OfflineEarningsPopupTemplate.Create(engine);
+        resources.Register(ResourcesFolder + "/" + away.GameObject.Name, away.GameObject);
     }
 
     /// <summary>The canvas with the stats button and the layer hosts under <paramref name="parent"/>, in the order of their layers: the popups with dimming.</summary>
@@ -54,6 +57,8 @@ public static class GameWindows
         Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
         Host<BlendPopupManager>(canvasGo.Transform, shading: true);
         Host<StatsPopupManager>(canvasGo.Transform, shading: true);
+        // Over everything: it comes first after the loading screen, and its dimming collects.
+        Host<OfflineEarningsPopupManager>(canvasGo.Transform, shading: true);
         return canvas;
     }
 

@@ -22,6 +22,7 @@ internal static class MoneyCounterTemplate
         var view = go.AddComponent<MoneyCounterUIView>();
         view.moneyText = Label(go.Transform, "Money", "0", 34, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(70f, 0f),
             new Vector2(150f, 56f), bold: true);
+        IncomeLines.AddToMoneyCounter(go);
         go.SetActive(false);
         return view;
     }

@@ -29,6 +29,7 @@ internal static class UpgradePopupTemplate
         Facility(root, view);
         Levels(root, view);
         Buttons(root, view);
+        IncomeLines.AddToUpgradePopup(view);
 
         var row = Rect("Facilities", root, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(560f, 96f), new Vector2(0.5f, 0f));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -67,8 +68,9 @@ internal static class UpgradePopupTemplate
         view.upgradableTitleText = Label(root, "Name", "", 28, TextAnchor.UpperLeft, left, new Vector2(232f, -118f), new Vector2(330f, 38f), bold: true);
         view.underLineLevelText = Label(root, "Level", "", 22, TextAnchor.UpperLeft, left, new Vector2(232f, -158f), new Vector2(330f, 30f));
         view.underLineLevelText.Color = Palette.Wood;
+        // Three lines; the income lines sit below.
         view.upgradableDescriptionText = Label(root, "Description", "", 18, TextAnchor.UpperLeft, left, new Vector2(232f, -194f),
-            new Vector2(330f, 96f));
+            new Vector2(330f, 66f));
     }
 
     private static void Levels(Transform root, UpgradeFacilityPopupView view)

@@ -1,6 +1,7 @@
 using Core.AppContext;
 using Core.CameraManager;
 using Core.CheatSystem;
+using Core.OfflineReward;
 using Core.SaveService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
@@ -24,12 +25,14 @@ public sealed class AppScene : ISceneBuilder
     {
         SdkBundleObject.Build(engine);
         var root = new GameObject(RootName).AddComponent<AppRoot>();
+        AddInstaller<Core.Localization.LocalizationInstaller>(root, "LocalizationPackage");
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
         AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
         AddInstaller<CameraManagerInstaller>(root, "CameraManager");
         AddInstaller<GeneralConfigInstaller>(root, "GeneralConfig");
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
+        AddInstaller<OfflineRewardInstaller>(root, "OfflineReward");
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();

@@ -2,6 +2,7 @@ using Engine;
 using Game.Content.GameUi;
 using Game.Content.World;
 using GameCore;
+using GameCore.OfflineEarnings;
 using Messaging;
 
 namespace Game.Content.Startup;
@@ -29,12 +30,17 @@ public sealed class GameScene : ISceneBuilder
         var canvas = GameWindows.BuildCanvas(null);
         var root = AddRoot();
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Transform.Find("Earnings")!.GameObject.AddComponent<OfflineEarningsView>();
 
         PlantationWorld.Build(engine, withFacilities: false, withCamera: false);
         var events = new GameObject("EventSystem");
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();
-        GameplayContent.Build(root.Transform, engine);
+        var content = GameplayContent.Build(root.Transform, engine);
+        var through = content.Camera.Taps.GameObject.AddComponent<DimClickThrough>();
+        through.taps = content.Camera.Taps;
+        foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
+            if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
     }
 
     private static GameRoot AddRoot()
@@ -43,6 +49,9 @@ public sealed class GameScene : ISceneBuilder
         var windows = new GameObject("Windows");
         windows.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(windows.AddComponent<WindowsInstaller>());
+        var earnings = new GameObject("Earnings");
+        earnings.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(earnings.AddComponent<EarningsInstaller>());
         return root;
     }
 }

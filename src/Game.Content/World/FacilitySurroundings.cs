@@ -74,8 +74,11 @@ public static class FacilitySurroundings
     private static int ReplacedAt(IReadOnlyList<LevelProp> table, int index)
     {
         for (int j = index + 1; j < table.Count; j++)
+        {
             if (table[j].AppearLevel > table[index].AppearLevel && Vector3.Distance(table[j].Position, table[index].Position) < Spacing)
                 return table[j].AppearLevel;
+        }
+
         return int.MaxValue;
     }
 

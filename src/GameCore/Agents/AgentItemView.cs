@@ -38,8 +38,11 @@ public class AgentItemView : View
             if (itemViews[i].Type != type) continue;
             var items = itemViews[i].Items;
             if (items != null)
+            {
                 for (int k = 0; k < items.Length; k++)
                     if (items[k] != null) items[k].SetActive(enable);
+            }
+
             return;
         }
     }

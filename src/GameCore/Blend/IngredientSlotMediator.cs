@@ -40,7 +40,10 @@ public class IngredientSlotMediator : Mediator<IngredientSlotView>
 
     public void OnClickAction()
     {
-        if (View.state) Tint(brighten: false);
+        if (View.state)
+        {
+            Tint(brighten: false);
+        }
         else
         {
             Tint(brighten: true);

@@ -14,6 +14,8 @@ public static class EconomyBindings
         ReplaceGameData(injectionBinder);
         injectionBinder.Unbind<BalanceModel>();
         injectionBinder.Bind<BalanceModel>().ToValue(new BalanceModel()).CrossContext();
+        injectionBinder.Unbind<EarningRates>();
+        injectionBinder.Bind<EarningRates>().ToValue(new EarningRates()).CrossContext();
     }
 
     private static void ReplaceGameData(IInjectionBinder injectionBinder)

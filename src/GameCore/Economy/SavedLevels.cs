@@ -62,8 +62,10 @@ internal static class SavedLevels
         }
         if (!report) return;
         for (int j = 0; j < keys.Length; j++)
+        {
             if (!used[j])
                 Log.Info($"Saved level of {keys[j]?.ToString() ?? "an unnamed facility"} has no facility any more; it is dropped");
+        }
     }
 
     private static void ByPosition(int[] values, int[] levels)

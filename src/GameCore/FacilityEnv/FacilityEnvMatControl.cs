@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -17,6 +18,8 @@ public enum MaterialState
 /// </summary>
 public class FacilityEnvMatControl : Component
 {
+    [FixedByContract("the material control's published names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string defaultMaterialName = "Mars_unlit";
 
     [SerializeField] private MaterialState _state;
@@ -30,9 +33,17 @@ public class FacilityEnvMatControl : Component
     public float boughtIntensity;
     public List<FacilityEnvMatControl> controlledObjects = new();
 
+    [FixedByContract("the material control's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Material? unboughtMaterial;
+    [FixedByContract("the material control's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Material? boughtMaterial;
+    [FixedByContract("the material control's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Material[]? unboughtMaterials;
+    [FixedByContract("the material control's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Material[]? boughtMaterials;
     private int _propertyId = -1;
     private Material[]? _given;
@@ -58,7 +69,11 @@ public class FacilityEnvMatControl : Component
                 boughtMaterials[i] = boughtMaterial;
             }
         }
-        else Log.Warning($"{GameObject.Name}: the material control needs a renderer and both origin materials; its mesh keeps its look");
+        else
+        {
+            Log.Warning($"{GameObject.Name}: the material control needs a renderer and both origin materials; its mesh keeps its look");
+        }
+
         for (int i = 0; i < controlledObjects.Count; i++) controlledObjects[i]?.Settings();
     }
 

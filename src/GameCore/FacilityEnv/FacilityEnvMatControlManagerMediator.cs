@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using GameCore.Economy;
 using GameCore.Facilities;
@@ -25,7 +26,11 @@ public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatContr
     public List<FacilityEnvMatControlMark> currentEnvByClass = new();
     public float intensity;
 
+    [FixedByContract("the mediator's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Material? defaultMaterialCopy;
+    [FixedByContract("the mediator's member names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Material? selectMaterialCopy;
     // Slots lit that held a material of their own (named like the default, but not it, such as a lamp's glass): they
     // get that material back rather than the default copy.
@@ -37,7 +42,9 @@ public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatContr
     public override void OnRegister()
     {
         if (View.defaultMaterial == null || View.selectMaterial == null)
+        {
             Log.Warning($"{GameObject.Name}: the highlight needs a default and a select material; focused facilities stay as they are");
+        }
         else
         {
             defaultMaterialCopy = View.defaultMaterial.CreateInstance(View.defaultMaterial.Name + CopySuffix);
@@ -115,7 +122,11 @@ public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatContr
     private void KeepOwn(Renderer renderer, int slot, Material material)
     {
         if (ReferenceEquals(material, View.defaultMaterial) || ReferenceEquals(material, defaultMaterialCopy)
-            || ReferenceEquals(material, selectMaterialCopy)) return;
+            || ReferenceEquals(material, selectMaterialCopy))
+        {
+            return;
+        }
+
         _ownMaterials.Add((renderer, slot, material));
     }
 

@@ -29,8 +29,11 @@ public class FacilityEnvModel
     public List<FacilityEnvSwitcherMediator>? GetEnvMediators(FacilityClass facilityClass)
     {
         for (int i = 0; i < switcherObjects.Count; i++)
+        {
             if (ReferenceEquals(switcherObjects[i].facilityScriptable.facilityClass, facilityClass))
                 return switcherObjects[i].switcherMediators;
+        }
+
         return null;
     }
 

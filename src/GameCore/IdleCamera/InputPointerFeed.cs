@@ -44,7 +44,11 @@ public sealed class InputPointerFeed : View, IFrameSystem
         {
             for (int i = 0; i < input.TouchCount; i++) FeedTouch(engine, input.GetTouch(i));
         }
-        else if (input.MousePresent) FeedMouse(engine, input);
+        else if (input.MousePresent)
+        {
+            FeedMouse(engine, input);
+        }
+
         ReleaseVanished();
     }
 
@@ -64,7 +68,10 @@ public sealed class InputPointerFeed : View, IFrameSystem
         var data = Get(MouseId);
         var pos = input.MousePosition;
         bool held = _held.Contains(data);
-        if (!held && input.GetMouseButton(0) && input.GetMouseButtonDown(0)) Press(engine, data, pos);
+        if (!held && input.GetMouseButton(0) && input.GetMouseButtonDown(0))
+        {
+            Press(engine, data, pos);
+        }
         else if (held && !input.GetMouseButton(0)) { _seen[data.PointerId] = _frame; Release(data, pos); }
         else if (held) { _seen[data.PointerId] = _frame; Move(engine, data, pos); }
         if (input.ScrollDelta != 0f)

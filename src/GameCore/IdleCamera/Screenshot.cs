@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace GameCore.IdleCamera;
@@ -8,7 +9,11 @@ namespace GameCore.IdleCamera;
 /// </summary>
 public sealed class Screenshot : Component
 {
+    [FixedByContract("the screenshot component's published names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string defaultPath = "ScreenShots";
+    [FixedByContract("the screenshot component's published names")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string nameScreen = "screen";
     public const string FileFormat = "{0} {1}.png";
 

@@ -14,31 +14,40 @@ public class LorrysManagerMediator : Mediator<LorrysManagerView>
     public const string OutState = "Out";
     public const string InState = "In";
     public const float TripPay = 100f;
+    public const float FirstOutSeconds = 7f, SecondOutSeconds = 7f, FirstInSeconds = 10f, SecondInSeconds = 12f;
+    public const float LapSeconds = FirstOutSeconds + SecondOutSeconds + FirstInSeconds + SecondInSeconds;
+    /// <summary>Two paid trips a lap.</summary>
+    public const float PayPerSecond = 2f * TripPay / LapSeconds;
 
-    private static readonly WaitForSeconds FirstOut = new(7f);
-    private static readonly WaitForSeconds SecondOut = new(7f);
-    private static readonly WaitForSeconds FirstIn = new(10f);
-    private static readonly WaitForSeconds SecondIn = new(12f);
+    private static readonly WaitForSeconds FirstOut = new(FirstOutSeconds);
+    private static readonly WaitForSeconds SecondOut = new(SecondOutSeconds);
+    private static readonly WaitForSeconds FirstIn = new(FirstInSeconds);
+    private static readonly WaitForSeconds SecondIn = new(SecondInSeconds);
 
     private Animator? _first;
     private Animator? _second;
     private Routine? _loop;
+    private object? _rate;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     /// <summary>Injected with the game's models; the loop does not need it.</summary>
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
+    [Inject] public EarningRates EarningRates { get; set; } = null!;
 
     public override void OnRegister()
     {
         _first = AnimatorOf(View.firstLorry, nameof(View.firstLorry));
         _second = AnimatorOf(View.secondLorry, nameof(View.secondLorry));
         _loop = StartRoutine(LorryLogic());
+        _rate = EarningRates?.AddSteady(PayPerSecond);
     }
 
     public override void OnRemove()
     {
         if (_loop != null) StopRoutine(_loop);
         _loop = null;
+        EarningRates?.Remove(_rate);
+        _rate = null;
     }
 
     /// <summary>One lap, then the next: the lorries' timing never drifts from the game clock.</summary>

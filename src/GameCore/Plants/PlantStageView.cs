@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Messaging;
 
@@ -9,6 +10,8 @@ namespace GameCore.Plants;
 /// </summary>
 public class PlantStageView : View
 {
+    [FixedByContract("the animator parameter's constant, named as in the plant's contract")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     public const string _STAGE = "Stage";
     public const string NoAnimatorError = "There are not any Animator on object";
     private static readonly int StageId = Animator.StringToHash(_STAGE);

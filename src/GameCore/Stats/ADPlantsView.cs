@@ -34,8 +34,10 @@ public class ADPlantsMediator : Mediator<ADPlantsView>
         SwitchSignaturesSignal.AddListener(_plant);
         var bars = View.progressBars;
         for (int i = 0; i < bars.Length; i++)
+        {
             if (bars[i] != null && bars[i] is not IPlantGrowthDisplay)
                 Log.Warning("ADPlantsView: " + bars[i].GameObject.Name + " is not a plant growth bar; it is only switched off and on.");
+        }
     }
 
     public override void OnRemove()

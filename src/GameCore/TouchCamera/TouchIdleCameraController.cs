@@ -51,7 +51,10 @@ public sealed class TouchIdleCameraController : Component
         Engine.GetService(static _ => new LastAwake()).Controller = this;
         Engine.Time.TargetFrameRate = 60;
         _inputManager = GetComponent<TouchInputManager>();
-        if (_inputManager == null) Engine.Log.Error($"{this} has no touch input manager on its object; it won't move");
+        if (_inputManager == null)
+        {
+            Engine.Log.Error($"{this} has no touch input manager on its object; it won't move");
+        }
         else
         {
             _inputManager.OnSingleTouchBegin += OnTouchBegin;

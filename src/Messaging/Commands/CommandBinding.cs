@@ -70,8 +70,10 @@ internal sealed class InjectionOverlayFactory
     {
         _types = types;
         for (int i = 0; i < types.Length && DuplicateType == null; i++)
+        {
             for (int j = 0; j < i; j++)
                 if (types[j] == types[i]) { DuplicateType = types[i]; break; }
+        }
     }
 
     public InjectionOverlay? Create(object?[] values) => _types.Length == 0 ? null : new InjectionOverlay(_types, values);

@@ -84,8 +84,10 @@ public sealed class MediationBinder : IMediationBinder
     {
         if (!_mediators.TryGetValue(view, out var list)) return;
         for (int i = 0; i < list.Count; i++)
+        {
             if (enabled) Call(list[i], static m => m.OnEnabled(), "OnEnabled");
             else Call(list[i], static m => m.OnDisabled(), "OnDisabled");
+        }
     }
 
     /// <summary>A mediator destroyed on its own (or before its view, as objects are destroyed).</summary>

@@ -132,18 +132,39 @@ internal static class NullObjectProbe
     public static void AssertNeutralProperty(PropertyInfo p, object? value)
     {
         var t = p.PropertyType;
-        if (t == typeof(bool)) Assert.False((bool)value!, p.Name);
-        else if (t == typeof(int) || t == typeof(int?)) Assert.Equal(0, (int?)value);
-        else if (t == typeof(string)) Assert.Equal(string.Empty, value);
-        else if (t == typeof(TimeSpan)) Assert.Equal(TimeSpan.Zero, value);
-        else if (t == typeof(DateTime?)) Assert.NotNull(value);
+        if (t == typeof(bool))
+        {
+            Assert.False((bool)value!, p.Name);
+        }
+        else if (t == typeof(int) || t == typeof(int?))
+        {
+            Assert.Equal(0, (int?)value);
+        }
+        else if (t == typeof(string))
+        {
+            Assert.Equal(string.Empty, value);
+        }
+        else if (t == typeof(TimeSpan))
+        {
+            Assert.Equal(TimeSpan.Zero, value);
+        }
+        else if (t == typeof(DateTime?))
+        {
+            Assert.NotNull(value);
+        }
         else if (t == typeof(OfflineRewardData))
         {
             var data = Assert.IsType<OfflineRewardData>(value);
             Assert.Equal((300, 7200), (data.MinTime, data.MaxTime));
         }
-        else if (t.IsArray || typeof(ICollection).IsAssignableFrom(t)) Assert.True(value is ICollection { Count: 0 }, p.Name + ": expected empty");
-        else Assert.True(value == null, p.Name + ": expected none, got " + value);
+        else if (t.IsArray || typeof(ICollection).IsAssignableFrom(t))
+        {
+            Assert.True(value is ICollection { Count: 0 }, p.Name + ": expected empty");
+        }
+        else
+        {
+            Assert.True(value == null, p.Name + ": expected none, got " + value);
+        }
     }
 
     /// <summary>A handler of any delegate type that counts its calls.</summary>

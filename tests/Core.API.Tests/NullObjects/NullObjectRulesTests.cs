@@ -20,8 +20,11 @@ public sealed class NullObjectRulesTests
     {
         var data = new TheoryData<Type, Type, string>();
         foreach (var b in NullObjects.All)
+        {
             foreach (var m in NullObjectProbe.Operations(b.Contract))
                 data.Add(b.Contract, b.NullObject, NullObjectProbe.Describe(m));
+        }
+
         return data;
     }
 

@@ -14,9 +14,13 @@ public class TransformTests
     public static IEnumerable<object[]> Angles()
     {
         foreach (var x in new[] { -89f, -45f, 0f, 30f, 60f, 89f, 120f, 200f })
-        foreach (var y in new[] { -170f, -90f, 0f, 45f, 179f, 300f })
-        foreach (var z in new[] { -120f, 0f, 60f, 180f })
+        {
+            foreach (var y in new[] { -170f, -90f, 0f, 45f, 179f, 300f })
+            {
+                foreach (var z in new[] { -120f, 0f, 60f, 180f })
             yield return new object[] { x, y, z };
+            }
+        }
     }
 
     [Theory]

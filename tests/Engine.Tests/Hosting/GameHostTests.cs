@@ -83,4 +83,29 @@ public class GameHostTests
 
         Assert.Single(host.LogLines(LogLevel.Warning), l => l.Contains("No screenshot in headless mode"));
     }
+
+    private sealed class SlowFramesBackend : IPlatformBackend
+    {
+        public float Seconds;
+        public bool CloseRequested => false;
+        public float FrameTime => Seconds;
+        public void Open(GameEngine engine) { }
+        public void ReadInput(GameEngine engine) { }
+        public void Draw(GameEngine engine, string? capturePath) { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(3600f, GameHost.MaxFrameTime)]
+    [InlineData(0.02f, 0.02f)]
+    public void A_frame_advances_the_game_by_its_real_time_but_never_by_more_than_the_longest_frame(float real, float game)
+    {
+        using var host = new TestHost();
+        float before = host.Time.RealtimeSinceStartup;
+
+        new GameHost(host.Engine, new SlowFramesBackend { Seconds = real }, new RunLimits { Frames = 2 }).Run();
+
+        Assert.Equal(2 * game, host.Time.UnscaledTime, 4);
+        Assert.Equal(2 * real, host.Time.RealtimeSinceStartup - before, 2);
+    }
 }

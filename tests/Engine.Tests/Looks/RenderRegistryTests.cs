@@ -7,32 +7,49 @@ public class RenderRegistryTests
     [Fact]
     public void Showing_more_drawables_at_once_than_ever_before_allocates_nothing()
     {
+        // The same steps once on another engine first: what a process does only once (the JIT, static set-up,
+        // default comparers) would otherwise count here or not depending on which tests ran before.
+        using (var warm = new TestHost()) ShowOneByOne(warm, MakeBadges(40));
+
         using var host = new TestHost();
-        var sprites = new SpriteRenderer[40];
-        var bars = new WorldBar[40];
-        for (int i = 0; i < sprites.Length; i++)
-        {
-            var go = new GameObject("Badge " + i);
-            sprites[i] = go.AddComponent<SpriteRenderer>();
-            sprites[i].Enabled = false;
-            bars[i] = go.AddComponent<WorldBar>();
-            bars[i].Enabled = false;
-        }
+        var badges = MakeBadges(40);
         host.Step(2);
         var registry = RenderRegistry.Of(host.Engine);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < sprites.Length; i++)
-        {
-            sprites[i].Enabled = true;
-            bars[i].Enabled = true;
-            host.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ShowOneByOne(host, badges);
 
         Assert.Equal(40, registry.Sprites.Count);
         Assert.Equal(40, registry.Bars.Count);
         Assert.Equal(0, allocated);
+    }
+
+    private static (SpriteRenderer sprite, WorldBar bar)[] MakeBadges(int count)
+    {
+        var badges = new (SpriteRenderer, WorldBar)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Badge " + i);
+            var sprite = go.AddComponent<SpriteRenderer>();
+            sprite.Enabled = false;
+            var bar = go.AddComponent<WorldBar>();
+            bar.Enabled = false;
+            badges[i] = (sprite, bar);
+        }
+        return badges;
+    }
+
+    // Shows the badges one a frame; the bytes allocated meanwhile.
+    private static long ShowOneByOne(TestHost host, (SpriteRenderer sprite, WorldBar bar)[] badges)
+    {
+        host.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (sprite, bar) in badges)
+        {
+            sprite.Enabled = true;
+            bar.Enabled = true;
+            host.Step();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

@@ -99,7 +99,10 @@ public class PhysicsTests
     private static void AddShape(string shape)
     {
         var go = new GameObject(shape);
-        if (shape == "sphere") go.AddComponent<SphereCollider>().Radius = 1f;
+        if (shape == "sphere")
+        {
+            go.AddComponent<SphereCollider>().Radius = 1f;
+        }
         else
         {
             var capsule = go.AddComponent<CapsuleCollider>();

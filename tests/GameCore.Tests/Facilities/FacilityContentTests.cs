@@ -62,8 +62,10 @@ public class FacilityContentTests
             boxes.Add((type, new Bounds(place.Position, place.ColliderSize)));
         }
         for (int i = 0; i < boxes.Count; i++)
+        {
             for (int j = i + 1; j < boxes.Count; j++)
                 Assert.False(Overlap(boxes[i].box, boxes[j].box), $"{boxes[i].type} overlaps {boxes[j].type}");
+        }
     }
 
     [Fact]

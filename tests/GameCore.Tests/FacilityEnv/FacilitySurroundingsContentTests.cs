@@ -42,11 +42,13 @@ public class FacilitySurroundingsContentTests
         {
             var shown = props.Where(p => p.AppearLevel <= level && level < p.DisappearLevel).ToList();
             for (int i = 0; i < shown.Count; i++)
+            {
                 for (int j = i + 1; j < shown.Count; j++)
                 {
                     float d = Vector3.Distance(shown[i].Position, shown[j].Position);
                     Assert.True(d >= FacilitySurroundings.Spacing, $"{type} lvl {level}: {shown[i].Name} and {shown[j].Name} are {d:0.00} m apart");
                 }
+            }
         }
     }
 

@@ -29,8 +29,10 @@ public class FacilitySurroundingsTests
         {
             int level = game.Level(type);
             foreach (var prop in game.Props(type))
+            {
                 Assert.True(prop.GameObject.ActiveSelf == (prop.appearLevel <= level && level < prop.disappearLevel),
                     $"{type} lvl {level}: {prop.GameObject.Name} ({prop.appearLevel}..{prop.disappearLevel}) active {prop.GameObject.ActiveSelf}");
+            }
         }
         Assert.Empty(host.LogLines(LogLevel.Error));
         Assert.DoesNotContain(host.LogLines(LogLevel.Warning), l => l.Contains("prop", StringComparison.Ordinal));

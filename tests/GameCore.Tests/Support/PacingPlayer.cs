@@ -89,7 +89,10 @@ internal sealed class WorkCycles : Component
             float phase = (now + i++ * 1.7f) % CycleSeconds;
             if (!m.IsBought()) continue;
             _earned.TryGetValue(m.facilityClass, out var earned);
-            if (phase < EarnSeconds) earned += m.currentIncome * dt;
+            if (phase < EarnSeconds)
+            {
+                earned += m.currentIncome * dt;
+            }
             else if (earned > 0f)
             {
                 Data.Money += earned;

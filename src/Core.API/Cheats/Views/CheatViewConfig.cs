@@ -30,8 +30,10 @@ public sealed class CheatViewConfig
                 continue;
             }
             if (!index.TryAdd(view.GetType(), view))
+            {
                 Log.Error(string.Format("{0}: cheat prefab {1} (name {2}) is already registered!", nameof(CheatViewConfig),
                     view.GetType().Name, view.GameObject.Name));
+            }
         }
         return index;
     }

@@ -67,7 +67,10 @@ public sealed partial class AdsMediationModule
             handler(parameters);
             currentRewardedParameters[rvPlacement] = null;
         }
-        else handler(null);
+        else
+        {
+            handler(null);
+        }
     }
 
     private IAdsMediationModuleCallbacks? Callbacks(string messageWhenAbsent)

@@ -40,8 +40,11 @@ public sealed class LocalAppEventsClient : IAppEventsClient
     {
         var line = new StringBuilder("App events: event not sent (no outside client in this build): ").Append(eventName);
         if (parameters != null)
+        {
             foreach (var pair in parameters)
                 line.Append(' ').Append(pair.Key).Append('=').Append(Convert.ToString(pair.Value, CultureInfo.InvariantCulture));
+        }
+
         _engine.Log.Info(line.ToString());
     }
 }

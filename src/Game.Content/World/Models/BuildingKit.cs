@@ -47,6 +47,7 @@ internal static class BuildingKit
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, euler.Y * MathUtil.Deg2Rad);
         int rows = Math.Clamp((int)(run / 0.7f), 2, 6);
         for (int side = -1; side <= 1; side += 2)
+        {
             for (int i = 1; i <= rows; i++)
             {
                 float t = (float)i / (rows + 1);
@@ -54,6 +55,8 @@ internal static class BuildingKit
                 Part(root, "Tiles", Shapes.Box, Palette.TerracottaDark, eave + Vector3.Transform(local, rot),
                     new Vector3(dims.X + 0.02f, 0.05f, 0.12f), new Vector3(side * slope, euler.Y, 0));
             }
+        }
+
         var ridge = ridgeAlongZ ? new Vector3(0.2f, 0.14f, size.Y + 0.04f) : new Vector3(size.X + 0.04f, 0.14f, 0.2f);
         Part(root, "Ridge", Shapes.Box, Palette.TerracottaDark, eave + new Vector3(0, height, 0), ridge);
     }
@@ -64,11 +67,14 @@ internal static class BuildingKit
         if (roofHeight <= 0f) roofHeight = MathF.Min(size.X, size.Y) * 0.38f;
         int along = size.X > 4.5f ? 3 : 2;
         for (int i = 0; i < along; i++)
+        {
             for (int j = 0; j < 2; j++)
             {
                 float x = -size.X * 0.5f + 0.1f + (size.X - 0.2f) * i / (along - 1);
                 Block(root, "Post", Palette.Wood, c + new Vector3(x, 0, (j == 0 ? -0.5f : 0.5f) * (size.Y - 0.2f)), new Vector3(0.16f, height, 0.16f));
             }
+        }
+
         Block(root, "Beam", Palette.WoodDark, c + new Vector3(0, height - 0.14f, -(size.Y - 0.2f) * 0.5f), new Vector3(size.X, 0.14f, 0.16f));
         Block(root, "Beam", Palette.WoodDark, c + new Vector3(0, height - 0.14f, (size.Y - 0.2f) * 0.5f), new Vector3(size.X, 0.14f, 0.16f));
         Roof(root, c + new Vector3(0, height, 0), size + new Vector2(0.5f, 0.6f), roofHeight, roof);

@@ -80,11 +80,14 @@ public static class PlantModels
         Block(root, "Soil", Palette.Soil, new Vector3(0, 0.14f, 0), new Vector3(w, 0.02f, d));
         // Seedlings this small read as a pair of leaves on the soil: one part each keeps trays of them cheap.
         for (int c = 0; c < columns; c++)
+        {
             for (int r = 0; r < rows; r++)
             {
                 var at = new Vector3((c - (columns - 1) * 0.5f) * cell, 0.24f, (r - (rows - 1) * 0.5f) * cell);
                 Part(root, "Seedling", Shapes.Pip, (c + r) % 3 == 0 ? Palette.Leaf : Palette.LeafLight, at, new Vector3(0.3f, 0.12f, 0.13f), new Vector3(0, (c * 57 + r * 31) % 180, 8f));
             }
+        }
+
         return root.GameObject;
     }
 

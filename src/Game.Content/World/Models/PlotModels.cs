@@ -26,12 +26,15 @@ public static class PlotModels
         const float height = 2.3f;
         int postsX = Math.Max(2, (int)MathF.Round(size.X / 2.5f) + 1), postsZ = Math.Max(2, (int)MathF.Round(size.Y / 2.5f) + 1);
         for (int i = 0; i < postsX; i++)
+        {
             for (int j = 0; j < postsZ; j++)
             {
                 if (i > 0 && i < postsX - 1 && j > 0 && j < postsZ - 1) continue;
                 var p = new Vector3(-size.X * 0.5f + size.X * i / (postsX - 1), 0, -size.Y * 0.5f + size.Y * j / (postsZ - 1));
                 Block(root, "Post", Palette.Wood, p, new Vector3(0.12f, height, 0.12f));
             }
+        }
+
         Block(root, "Beam", Palette.WoodDark, new Vector3(0, height - 0.1f, -size.Y * 0.5f), new Vector3(size.X, 0.1f, 0.1f));
         Block(root, "Beam", Palette.WoodDark, new Vector3(0, height - 0.1f, size.Y * 0.5f), new Vector3(size.X, 0.1f, 0.1f));
         Block(root, "Net", Palette.ShadeNet, new Vector3(0, height, 0), new Vector3(size.X + 0.2f, 0.05f, size.Y + 0.2f));
@@ -67,6 +70,7 @@ public static class PlotModels
         Bed(root, size, Palette.EarthDark);
         var plants = Group(root, "Plants").Transform;
         for (int r = 0; r < rows; r++)
+        {
             for (int c = 0; c < columns; c++)
             {
                 int v = r * columns + c;
@@ -76,6 +80,8 @@ public static class PlotModels
                 tree.Transform.LocalPosition = GridPoint(c, r, columns, rows, CacaoSpacing) + new Vector3(jx, 0, jz);
                 tree.Transform.LocalEulerAngles = new Vector3(0, (v * 71) % 360, 0);
             }
+        }
+
         return root.GameObject;
     }
 
@@ -90,6 +96,7 @@ public static class PlotModels
             Block(root, "Ridge", Palette.Soil, GridPoint(0, r, 1, rows, CoffeeSpacing) + new Vector3(0, 0.04f, 0), new Vector3(size.X - 0.5f, 0.08f, 0.9f));
         var plants = Group(root, "Plants").Transform;
         for (int r = 0; r < rows; r++)
+        {
             for (int c = 0; c < columns; c++)
             {
                 int v = r * columns + c;
@@ -97,6 +104,8 @@ public static class PlotModels
                 bush.Transform.LocalPosition = GridPoint(c, r, columns, rows, CoffeeSpacing) + new Vector3(0, 0.1f, 0);
                 bush.Transform.LocalEulerAngles = new Vector3(0, (v * 67) % 360, 0);
             }
+        }
+
         return root.GameObject;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Core.API.Cameras;
 using Engine;
@@ -34,6 +35,8 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public AgentTaskList? idleTask;
 
     private bool _interactable = true;
+    [FixedByContract("the drag's tween members, named as in its contract")]
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]
     private Tween? tweenDrag, tweenDumping, tweenMove;
     private PlantZone? _lastInteract;
     private Action? _raiseOff;
@@ -42,6 +45,9 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public event Action? OffDraging;
 
     public bool IsInteractable { get => _interactable; set => _interactable = value; }
+
+    /// <summary>Whether a press now would pick the worker up (the same test the press makes).</summary>
+    public bool CanPickUp => _interactable || (agentView != null && idleTask != null && ReferenceEquals(agentView.taskList, idleTask));
     internal PlantZone? LastInteract => _lastInteract;
 
     /// <summary>The worker's root object, which the drag moves.</summary>

@@ -11,9 +11,13 @@ namespace GameCore.Agents;
 /// </summary>
 public class FacilityAnimationStarter : View
 {
+    public const float DefaultStartInterval = 20f;
+
     public FacilityScriptable? facilityScriptable;
     public Animator? facilityAnimator;
     public string[] animNames = Array.Empty<string>();
+    /// <summary>How many seconds apart its worker starts it, on average: what the income shown and paid for time away is based on.</summary>
+    public float startInterval = DefaultStartInterval;
     /// <summary>A character's controller, kept with the scene data; nothing uses it.</summary>
     public Animator? charAnimator;
 

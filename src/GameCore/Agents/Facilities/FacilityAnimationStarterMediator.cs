@@ -14,11 +14,13 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
 
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;
+    [Inject] public EarningRates EarningRates { get; set; } = null!;
 
     public bool isEarn;
     public float earnedMoney;
 
     private Action? _start, _charAnim;
+    private object? _rate;
     // Real times at which a start's window ends and the earnings are credited, oldest first.
     private float[] _creditTimes = new float[4];
     private int _creditCount;
@@ -29,12 +31,15 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
         _charAnim ??= PlayCharAnim;
         View.StartAnim += _start;
         View.StartAnimChar += _charAnim;
+        if (View.facilityScriptable != null) _rate = EarningRates?.AddWorkplace(View.facilityScriptable, View.startInterval);
     }
 
     public override void OnRemove()
     {
         View.StartAnim -= _start;
         View.StartAnimChar -= _charAnim;
+        EarningRates?.Remove(_rate);
+        _rate = null;
     }
 
     public void StartFacilityAnim()

@@ -1,0 +1,49 @@
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The meshes, vertices and triangles a frame hands to the GPU, worked out without a window: the same cameras,
+/// culling and upload shapes as the renderer, so tests can hold the counts exactly.
+/// </summary>
+internal sealed class GeometryCensus
+{
+    private readonly Dictionary<Mesh, (int version, GpuMeshCache.Shape shape)> _shapes = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshWeld.Scratch _weld = new();
+
+    /// <summary><paramref name="UnsharedVertices"/>: what the same meshes hold with a vertex per face corner.</summary>
+    public readonly record struct Counts(int Meshes, long Vertices, long Triangles, long UnsharedVertices);
+
+    public Counts Take(GameEngine engine)
+    {
+        var registry = RenderRegistry.Of(engine);
+        var cameras = Camera.GetAllCameras(engine);
+        int meshes = 0;
+        long vertices = 0, triangles = 0, unshared = 0;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
+            var rect = cam.PixelRect;
+            if (MathF.Round(rect.Width) <= 0 || MathF.Round(rect.Height) <= 0) continue;
+            var frustum = Frustum.From(cam.ViewProjectionMatrix);
+            var list = registry.Renderers;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!WorldRenderer.InView(list[i], frustum, cam.CullingMask, out var mesh, out _, out _)) continue;
+                if (mesh.VertexCount == 0 || mesh.TriangleCount == 0 || mesh.Validate() != null) continue;
+                var shape = ShapeOf(mesh);
+                meshes++;
+                vertices += shape.VertexCount;
+                triangles += shape.TriangleCount;
+                unshared += mesh.VertexCount;
+            }
+        }
+        return new Counts(meshes, vertices, triangles, unshared);
+    }
+
+    private GpuMeshCache.Shape ShapeOf(Mesh mesh)
+    {
+        if (_shapes.TryGetValue(mesh, out var known) && known.version == mesh.Version) return known.shape;
+        var shape = GpuMeshCache.ShapeOf(mesh, _weld);
+        _shapes[mesh] = (mesh.Version, shape);
+        return shape;
+    }
+}

@@ -1,0 +1,63 @@
+using Core.Utilities;
+using GameCore.Economy;
+using Messaging;
+
+namespace GameCore.OfflineEarnings;
+
+/// <summary>
+/// Fills the income lines for the facility the popup shows: its income per second now and one level up, and how long
+/// the next purchase takes to pay for itself out of what it adds. Rewritten only when the facility or its level changed.
+/// </summary>
+public class FacilityIncomeMediator : Mediator<FacilityIncomeView>
+{
+    [Inject] public EarningRates EarningRates { get; set; } = null!;
+    [Inject] public BalanceModel BalanceModel { get; set; } = null!;
+
+    private FacilityModel? _shownModel;
+    private int _shownLevel = -1;
+
+    public override void OnEnabled() => _shownModel = null;
+
+    protected override void Update()
+    {
+        var model = Current();
+        if (model == null || (ReferenceEquals(model, _shownModel) && model.currentLevel == _shownLevel)) return;
+        _shownModel = model;
+        _shownLevel = model.currentLevel;
+        Write(model);
+    }
+
+    private void Write(FacilityModel model)
+    {
+        string now = Money(EarningRates.FacilityPerSecond(model));
+        if (model.IsMaxLevel)
+        {
+            Set(View.incomeText, string.Format(OfflineEarningsTexts.Get("income.facility_max"), now));
+            Set(View.paybackText, "");
+            return;
+        }
+        double next = EarningRates.FacilityPerSecondNextLevel(model);
+        Set(View.incomeText, string.Format(OfflineEarningsTexts.Get("income.facility"), now, Money(next)));
+        double gain = next - EarningRates.FacilityPerSecond(model);
+        Set(View.paybackText, gain > 0d
+            ? string.Format(OfflineEarningsTexts.Get("income.payback"), StringFormatter.ToHumanTimeFormat(Payback(model.CurrentPrice, gain)))
+            : OfflineEarningsTexts.Get("income.payback_never"));
+    }
+
+    /// <summary>Seconds for <paramref name="gainPerSecond"/> to earn back <paramref name="price"/>.</summary>
+    public static double Payback(double price, double gainPerSecond) => gainPerSecond > 0d ? Math.Ceiling(price / gainPerSecond) : double.PositiveInfinity;
+
+    private FacilityModel? Current()
+    {
+        var shown = View.popup?.currentFacilityModel;
+        if (shown == null) return null;
+        return BalanceModel.FacilityModels.TryGetValue(shown.facilityClass, out var current) ? current : shown;
+    }
+
+    private static string Money(double value) => StringFormatter.ToIdleFormat(value, false, 2, 1);
+
+    private static void Set(Engine.Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+}

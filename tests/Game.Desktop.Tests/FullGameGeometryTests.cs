@@ -1,0 +1,38 @@
+using Engine.Raylib.Rendering;
+using Engine.Testing;
+using Game.Content.Facilities;
+using Game.Content.Startup;
+
+namespace Game.Desktop.Tests;
+
+public class FullGameGeometryTests
+{
+    // The fully bought game at the start view in its first frame, before any worker has chosen where to walk (their
+    // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
+    // models moves these on purpose: count again and write the new figures down here.
+    private const int FirstFrameMeshes = 2937;
+    private const long FirstFrameVertices = 41_567;
+    private const long FirstFrameTriangles = 65_315;
+    private const long FirstFrameUnsharedVertices = 152_542;
+
+    [Fact]
+    public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        PreparedProgress.WriteEveryFacilityAt(host.DataPath, 20);
+        GameScenes.Register(host.Engine);
+        host.Scenes.LoadScene(0);
+        for (int i = 0; i < 600 && host.Scenes.ActiveScene.Name != GameScenes.GameSceneName; i++) host.Step();
+        host.Step();
+        var census = new GeometryCensus();
+        var first = census.Take(host.Engine);
+        host.Step(60 * 45); // every facility has started and every worker walked its route
+        var running = census.Take(host.Engine);
+
+        Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
+        Assert.Equal((FirstFrameMeshes, FirstFrameVertices, FirstFrameTriangles, FirstFrameUnsharedVertices),
+            (first.Meshes, first.Vertices, first.Triangles, first.UnsharedVertices));
+        Assert.True(running.Vertices <= 90_000, $"{running.Vertices} vertices submitted after 45 s");
+    }
+}
