@@ -91,7 +91,8 @@ public class AutosaveTests : SaveFixture
         int? writer = null;
         Service.Writer.BeforeWrite = () => writer = Environment.CurrentManagedThreadId;
         Service.RequestSave();
-        Host.Step(); // the first save starts the writer thread
+        Host.Step(); // the first save starts the writer thread, which takes it
+        Assert.True(SpinWait.SpinUntil(() => writer != null, TimeSpan.FromSeconds(10)));
         Service.FlushAutosaves();
         Host.StepSeconds(1.1f);
         Service.FlushAutosaves();
