@@ -1,3 +1,4 @@
+using Engine.Raylib.Audio;
 using Engine.Raylib.Platform;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -20,6 +21,8 @@ public sealed class RaylibWindowOptions
     public bool Uncapped { get; init; }
     /// <summary>Folder that relative sprite picture paths are read from.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+    /// <summary>Open the sound device and play the engine's mix through it.</summary>
+    public bool Audio { get; init; } = true;
 }
 
 /// <summary>
@@ -54,6 +57,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Draw calls, meshes, vertices and triangles of the last frame, for the benchmark's report.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     public int LastMeshesDrawn => _renderer?.MeshesDrawn ?? 0;
+    public double LastCollectMs => (_renderer?.CollectTicks ?? 0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
     public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
     public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
@@ -76,6 +80,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetExitKey(KeyboardKey.Null);
         _input.RecordEdges(engine.Log.Warning);
         ScreenCapture.Of(engine).Available = true;
+        engine.Application.UrlOpener = SystemBrowser.Open;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
         {
@@ -96,6 +101,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         ApplyFrameRate();
+        if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
         _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
         UpdateScreen();
     }
@@ -182,6 +188,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             _engine.Application.Quitting -= RememberPlacement;
             ScreenCapture.Of(_engine).Available = false;
+            if (_engine.FindService<AudioSystem>() is { } audio) audio.CloseOutput();
         }
         _input.StopRecording();
         _renderer?.Dispose();

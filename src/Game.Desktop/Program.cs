@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Raylib;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
+
+// The boot log's figures are real time since the program started.
+ProcessClock.Start();
 
 // Usage and argument errors go to the console: no engine, and so no log, exists yet.
 #pragma warning disable RS0030
@@ -36,8 +39,8 @@ if (options.Scene != null)
     }
 }
 
-// Paths given on the command line are the caller's; resolve them before the process moves to its own folder,
-// where the windows package reads its resources file by a relative path.
+// Paths given on the command line are the caller's, relative to the working directory; the shipped content is
+// read from the program's own folder, whatever the working directory is.
 string dataDir;
 string? screenshot;
 try
@@ -64,9 +67,9 @@ switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderErr
 }
 #pragma warning restore RS0030
 using var heldLock = folderLock;
-Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+var contentPath = AppContext.BaseDirectory;
 
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
 using var signals = new QuitSignals(engine.Application);
 using (engine.Enter())
 {
@@ -78,7 +81,7 @@ using (engine.Enter())
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory, IconPath = "Identity/Plantation.png" });
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
     if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");

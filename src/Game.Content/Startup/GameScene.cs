@@ -41,6 +41,7 @@ public sealed class GameScene : ISceneBuilder
         through.taps = content.Camera.Taps;
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
+        TutorialOverlayUi.Build(root.Transform);
     }
 
     private static GameRoot AddRoot()
@@ -52,6 +53,9 @@ public sealed class GameScene : ISceneBuilder
         var earnings = new GameObject("Earnings");
         earnings.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(earnings.AddComponent<EarningsInstaller>());
+        var guidance = new GameObject("Guidance");
+        guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
         return root;
     }
 }

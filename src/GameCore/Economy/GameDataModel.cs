@@ -160,7 +160,7 @@ public partial class GameDataModel : Model
 
     // What makes a progress record unreadable rather than a quietly different game: money that is not a finite,
     // non-negative amount the game can show, levels outside what their facility allows.
-    private string? Problem(SaveClass save)
+    internal string? Problem(SaveClass save)
     {
         if (!double.IsFinite(save.savedMoney) || save.savedMoney < 0 || save.savedMoney > float.MaxValue)
             return $"its money {save.savedMoney.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not an amount the game can hold";
