@@ -32,7 +32,11 @@ public class GoalLineMediator : Mediator<GoalLineView>
         _changedHandler ??= ShowCurrentUnlessCelebrating;
         _shownHandler ??= ShowCurrent;
         _quitHandler ??= Goals.Save;
-        _resetHandler ??= () => _resetPending = true;
+        _resetHandler ??= () =>
+        {
+            Goals.Reset();
+            _resetPending = true;
+        };
         GDModel.OnMoneyChange += _moneyHandler;
         OnUpgradeFacilitySignal.AddListener(_upgradeHandler);
         GameResetSignal.AddListener(_resetHandler);
@@ -58,12 +62,12 @@ public class GoalLineMediator : Mediator<GoalLineView>
         View.OnCompleteShown -= _shownHandler;
     }
 
-    // The reset cheat rebuilds the facilities in its own listener; the goals start again once that has run.
+    // The reset cheat rebuilds the facilities in its own listener; the goal shown is worked out once that has run.
     protected override void Update()
     {
         if (!_resetPending) return;
         _resetPending = false;
-        Goals.Reset();
+        Goals.Check();
     }
 
     private void ShowCurrentUnlessCelebrating()

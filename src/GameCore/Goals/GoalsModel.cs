@@ -16,7 +16,7 @@ public class GoalsModel : Model
     private List<FacilityScriptable> _ordered = new();
     private GoalsData _data = new();
     private float _lastMoney;
-    private bool _paying;
+    private bool _paying, _stale;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
@@ -42,14 +42,16 @@ public class GoalsModel : Model
         IsLoaded = true;
     }
 
-    /// <summary>A new game (the reset cheat): goals start again from the first.</summary>
+    /// <summary>
+    /// A new game (the reset cheat): goals start again from the first, on disk at once. The facilities may not be
+    /// rebuilt yet, so the current goal is worked out at the next check.
+    /// </summary>
     public void Reset()
     {
         _data = new GoalsData();
         _lastMoney = GDModel.Money;
-        Rebuild();
+        _stale = true;
         Save();
-        OnGoalChanged?.Invoke();
     }
 
     public void Save() => SaveService.Save(_data, GoalsData.SaveKey, false, GoalsData.SaveExtension);
@@ -58,14 +60,23 @@ public class GoalsModel : Model
     {
         float delta = money - _lastMoney;
         _lastMoney = money;
-        if (delta > 0f && !_paying) _data.totalEarned += delta;
-        Check();
+        if (!(delta > 0f) || _paying) return;
+        _data.totalEarned += delta;
+        // Purchases and levels are checked on their own signal; money only settles totals.
+        if (Current.Kind == GoalKind.Earn) Check();
     }
 
     /// <summary>Pays and moves on when the current goal is met.</summary>
     public void Check()
     {
-        if (!IsLoaded || _paying || !Current.IsMet(BalanceModel, _data.totalEarned)) return;
+        if (!IsLoaded || _paying) return;
+        if (_stale)
+        {
+            _stale = false;
+            Rebuild();
+            OnGoalChanged?.Invoke();
+        }
+        if (!Current.IsMet(BalanceModel, _data.totalEarned)) return;
         var met = Current;
         _data.completedGoals++;
         _paying = true;
