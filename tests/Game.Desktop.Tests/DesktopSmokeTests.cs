@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Game.Content.GameUi;
 using Game.Content.Startup;
 

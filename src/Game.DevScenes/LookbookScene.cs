@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.World;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// A developer scene that shows every kind of thing the renderer draws: lit low-poly meshes of every primitive, a

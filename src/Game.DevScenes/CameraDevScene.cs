@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// A developer scene that tries a camera rig over the plantation in two variants, perspective and orthographic, each

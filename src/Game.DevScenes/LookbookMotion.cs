@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>Turns its object around its up axis at a steady speed (the look-book's windmill and showcase props).</summary>
 public sealed class Spinner : Component

@@ -1,7 +1,7 @@
 using Core.Installers;
 using Engine;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>Starts a developer scene's own context, with the installers listed on its view, when it wakes.</summary>
 public sealed class DevContextRoot : Component

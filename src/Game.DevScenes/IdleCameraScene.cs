@@ -3,7 +3,7 @@ using Engine;
 using Game.Content.World;
 using GameCore.IdleCamera;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// The plantation seen through the idle camera rig instead of the game's camera, to try it with the mouse: drag to

@@ -4,7 +4,7 @@ using Engine;
 using Game.Content.GameUi;
 using Messaging;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// Walks the tutorial scene through its steps, one per click on the pointer catcher: a greeting under a shade, then

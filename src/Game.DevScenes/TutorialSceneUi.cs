@@ -7,7 +7,7 @@ using Game.Content.GameUi;
 using Game.Content.World;
 using Messaging;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>The tutorial scene's canvas: its context, the pointer catcher, the highlight and the tutorial views.</summary>
 internal static class TutorialSceneUi

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.World;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// Looks around a developer scene: arrows or WASD pan, the wheel or +/- zoom, Q/E move the view lower or higher.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.World;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// A developer scene for the tutorial views: a small lawn with the coffee roaster and its neighbours, and a canvas

@@ -3,7 +3,7 @@ using Engine;
 using Game.Content.World;
 using GameCore.TouchCamera;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// The plantation seen through the touch camera rig, to try it with the mouse: drag to pan inside the plantation's

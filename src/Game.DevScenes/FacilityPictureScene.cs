@@ -4,7 +4,7 @@ using Game.Content.Facilities;
 using Game.Content.World;
 using GameCore.Economy;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// A developer scene that poses one facility's model (from <see cref="FacilityModels"/>) for its picture: the model in three-quarter view on the popup's

@@ -3,7 +3,7 @@ using Engine;
 using Game.Content.GameUi;
 using Game.Content.World;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>The look-book's canvases: a money counter, a popup with every UI element, and a faded canvas group.</summary>
 internal static class LookbookUi

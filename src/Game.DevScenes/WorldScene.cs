@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.World;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// A developer scene of the whole plantation laid out from <see cref="PlantationLayout.Default"/> with the model

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using GameCore.TouchCamera;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// Puts the touch camera rig together in code: the bounds object, and the rig on the ground with its input manager,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.World;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// A developer scene that lines up every model of the world's library on a lawn, labelled, for looking at them up

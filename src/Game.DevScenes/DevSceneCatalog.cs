@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using GameCore.Economy;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// The developer scenes that the executable can start by name (<c>--scene NAME</c>). The world and models scenes also

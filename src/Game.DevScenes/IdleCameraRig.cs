@@ -4,7 +4,7 @@ using Core.Tools;
 using Engine;
 using GameCore.IdleCamera;
 
-namespace Game.Content.DevScenes;
+namespace Game.DevScenes;
 
 /// <summary>
 /// Puts the idle camera rig together in code: a context with the idle camera installer, the pointer input, an area
