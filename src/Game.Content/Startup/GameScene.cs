@@ -42,6 +42,7 @@ public sealed class GameScene : ISceneBuilder
         through.taps = content.Camera.Taps;
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
+        FacilityHoverParts.Build(root.Transform);
         TutorialOverlayUi.Build(root.Transform);
     }
 
