@@ -1,3 +1,4 @@
+using Core.API.Localization;
 using Core.API.Providers;
 using GameCore.Economy;
 using GameCore.Facilities;
@@ -22,13 +23,14 @@ public class GoalLineMediator : Mediator<GoalLineView>
     [Inject] public OnUpgradeFacilitySignal OnUpgradeFacilitySignal { get; set; } = null!;
     [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;
     [Inject] public IEngineEventsProvider EventsProvider { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
 
     public override void OnRegister()
     {
         if (!Goals.IsLoaded) Goals.Load();
         _moneyHandler ??= Goals.OnMoney;
         _upgradeHandler ??= _ => Goals.Check();
-        _completedHandler ??= g => View.ShowComplete(GoalTexts.CompleteLine(g));
+        _completedHandler ??= g => View.ShowComplete(GoalTexts.CompleteLine(g, Localization));
         _changedHandler ??= ShowCurrentUnlessCelebrating;
         _shownHandler ??= ShowCurrent;
         _quitHandler ??= Goals.Save;
@@ -75,5 +77,5 @@ public class GoalLineMediator : Mediator<GoalLineView>
         if (!View.ShowsComplete) ShowCurrent();
     }
 
-    private void ShowCurrent() => View.ShowGoal(GoalTexts.Describe(Goals.Current), GoalTexts.RewardLine(Goals.Current));
+    private void ShowCurrent() => View.ShowGoal(GoalTexts.Describe(Goals.Current, Localization), GoalTexts.RewardLine(Goals.Current));
 }

@@ -1,27 +1,33 @@
 using System.Globalization;
+using Core.API.Localization;
 using Core.Utilities;
+using GameCore.Guidance;
 
 namespace GameCore.Goals;
 
-/// <summary>The words of the goal line, in one place until they are translated.</summary>
+/// <summary>The goal line's texts: their keys in the game's language tables, the English words, and how a goal reads.</summary>
 public static class GoalTexts
 {
-    public const string Buy = "Buy {0}";
-    public const string Level = "Reach level {1} at {0}";
-    public const string Earn = "Earn {0} in total";
-    public const string Reward = "+{0}";
-    public const string Complete = "Goal complete! +{0}";
+    public const string BuyKey = "goals.buy";
+    public const string Buy = "Buy {name}";
+    public const string LevelKey = "goals.level";
+    public const string Level = "Reach level {level} at {name}";
+    public const string EarnKey = "goals.earn";
+    public const string Earn = "Earn {amount} in total";
+    public const string CompleteKey = "goals.complete";
+    public const string Complete = "Goal complete! +{amount}";
 
-    public static string Describe(Goal goal) => goal.Kind switch
+    public static string Describe(Goal goal, ILocalization? l) => goal.Kind switch
     {
-        GoalKind.Buy => string.Format(CultureInfo.InvariantCulture, Buy, goal.Facility?.FacilityName),
-        GoalKind.Level => string.Format(CultureInfo.InvariantCulture, Level, goal.Facility?.FacilityName, goal.Level),
-        _ => string.Format(CultureInfo.InvariantCulture, Earn, Money(goal.Amount)),
+        GoalKind.Buy => Wording.Of(l, BuyKey, Buy, ("name", goal.Facility?.FacilityName ?? "")),
+        GoalKind.Level => Wording.Of(l, LevelKey, Level, ("name", goal.Facility?.FacilityName ?? ""),
+            ("level", goal.Level.ToString(CultureInfo.InvariantCulture))),
+        _ => Wording.Of(l, EarnKey, Earn, ("amount", Money(goal.Amount))),
     };
 
-    public static string RewardLine(Goal goal) => string.Format(CultureInfo.InvariantCulture, Reward, Money(goal.Reward));
+    public static string RewardLine(Goal goal) => "+" + Money(goal.Reward);
 
-    public static string CompleteLine(Goal goal) => string.Format(CultureInfo.InvariantCulture, Complete, Money(goal.Reward));
+    public static string CompleteLine(Goal goal, ILocalization? l) => Wording.Of(l, CompleteKey, Complete, ("amount", Money(goal.Reward)));
 
     private static string Money(double amount) => StringFormatter.ToIdleFormat((float)amount, false, 2, 1);
 }

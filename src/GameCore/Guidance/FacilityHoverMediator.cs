@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.API.Localization;
 using Engine;
 using GameCore.Economy;
 using GameCore.Facilities;
@@ -13,13 +14,15 @@ namespace GameCore.Guidance;
 /// </summary>
 public class FacilityHoverMediator : Mediator<FacilityHoverView>
 {
-    public const string LabelFormat = "{0}  \u00b7  lvl {1}";
+    public const string LabelKey = "hover.label";
+    public const string LabelFormat = "{name}  \u00b7  lvl {level}";
 
     private FacilityView? _hovered;
     private int _shownLevel = -1;
     private EventSystem? _events;
 
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
 
     /// <summary>The facility the mouse is over, or none.</summary>
     public FacilityView? Hovered => _hovered;
@@ -84,6 +87,6 @@ public class FacilityHoverMediator : Mediator<FacilityHoverView>
     private void Label(FacilityScriptable d, int level)
     {
         _shownLevel = level;
-        if (View.label != null) View.label.Text = string.Format(CultureInfo.InvariantCulture, LabelFormat, d.FacilityName, level);
+        if (View.label != null) View.label.Text = Wording.Of(Localization, LabelKey, LabelFormat, ("name", d.FacilityName), ("level", level.ToString(CultureInfo.InvariantCulture)));
     }
 }
