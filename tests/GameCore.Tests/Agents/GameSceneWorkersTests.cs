@@ -1,3 +1,4 @@
+using Game.Testing;
 using System.Numerics;
 using Core.API.Cameras;
 using Engine;
@@ -16,14 +17,8 @@ public class GameSceneWorkersTests
 {
     private static (TestHost host, Messaging.IInjectionBinder binder) Boot()
     {
-        var host = new TestHost();
-        host.Engine.Application.SetScreenSize(1280, 720);
-        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(host.DataPath);
-        GameScenes.Register(host.Engine);
-        host.Scenes.LoadScene(0);
-        host.StepUntil(() => host.Scenes.ActiveScene.Name == GameScenes.GameSceneName && GameStart.GameRoot(host) != null, 600);
-        host.Step(5);
-        return (host, GameStart.Binder(GameStart.GameRoot(host)!));
+        var game = PlayableGame.New(options: new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(1280, 720) }).Step(5);
+        return (game.Host, game.Binder);
     }
 
     private static T[] All<T>(TestHost host) where T : class
