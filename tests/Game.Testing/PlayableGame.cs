@@ -154,14 +154,16 @@ public sealed class PlayableGame : IDisposable
 
     /// <summary>
     /// Presses on the worker, moves the pointer to <paramref name="to"/> in <paramref name="moves"/> frames and rests
-    /// there, still pressed; <paramref name="whileHeld"/> runs before the release.
+    /// there, still pressed; <paramref name="pressed"/> runs after the press's frame, <paramref name="whileHeld"/> before
+    /// the release.
     /// </summary>
-    public void DragWorker(AgentView worker, Vector3 to, int moves = 20, Action? whileHeld = null)
+    public void DragWorker(AgentView worker, Vector3 to, int moves = 20, Action? pressed = null, Action? whileHeld = null)
     {
         var from = ScreenOf(worker.Transform.Position + new Vector3(0, 1, 0));
         var target = ScreenOf(to);
         Host.MouseDown(from);
         Host.Step();
+        pressed?.Invoke();
         for (int i = 1; i <= moves; i++)
         {
             Host.MouseMove(Vector2.Lerp(from, target, i / (float)moves));
