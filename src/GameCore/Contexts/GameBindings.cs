@@ -83,6 +83,9 @@ public static class GameBindings
         binder.Bind<ADPlantsView>().To<ADPlantsMediator>();
     }
 
+    /// <summary>The game's sounds, played as the game's signals fire.</summary>
+    public static void MapSoundMediators(IMediationBinder binder) => binder.Bind<Sound.GameSoundsView>().To<Sound.GameSoundsMediator>();
+
     /// <summary>The popups and the money counter the windows manager opens.</summary>
     public static void MapWindowMediators(IMediationBinder binder)
     {
