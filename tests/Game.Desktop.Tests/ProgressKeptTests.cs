@@ -123,6 +123,31 @@ public sealed class ProgressKeptTests : IDisposable
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception") || l.Contains("   at "));
     }
 
+    [Engine.Testing.SmallDiskFact]
+    public void On_a_full_disk_the_game_runs_and_quits_cleanly_keeps_the_old_save_and_leaves_no_temporary_file()
+    {
+        using var disk = new Engine.Testing.SmallDisk(1024);
+        var data = Path.Combine(disk.Root, "data");
+        using (var first = GameProcess.Start("--headless", "--frames", "600", "--data-dir", data))
+            Assert.Equal(0, first.WaitForExit());
+        var before = File.ReadAllBytes(SaveFile(data));
+        disk.Fill();
+
+        using var full = GameProcess.Start("--headless", "--frames", "3000", "--data-dir", data);
+        int code = full.WaitForExit();
+
+        Assert.True(code == 0, $"exit code {code}:\n{full.Output}");
+        Assert.Contains(full.Lines, l => l.StartsWith("ERROR: Can't write save data: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(full.Lines, l => l.Contains("Unhandled exception"));
+        Assert.Equal(before, File.ReadAllBytes(SaveFile(data)));
+        disk.Free();
+        using (var next = GameProcess.Start("--headless", "--frames", "2", "--data-dir", data))
+            Assert.Equal(0, next.WaitForExit());
+        var leftovers = Directory.GetFiles(data, "*.tmp", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(".OrvexSDK")).ToList();
+        Assert.Empty(leftovers);
+    }
+
     [XvfbFact]
     public void A_remembered_window_larger_than_the_monitor_starts_clamped_and_is_rewritten()
     {

@@ -42,6 +42,7 @@ public sealed class GameScene : ISceneBuilder
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
         TutorialOverlayUi.Build(root.Transform);
+        SaveStatusUi.Build(root.Transform);
     }
 
     private static GameRoot AddRoot()
@@ -56,6 +57,9 @@ public sealed class GameScene : ISceneBuilder
         var guidance = new GameObject("Guidance");
         guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
+        var saving = new GameObject("Saving");
+        saving.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(saving.AddComponent<GameCore.Saving.SaveStatusInstaller>());
         return root;
     }
 }
