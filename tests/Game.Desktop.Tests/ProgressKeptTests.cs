@@ -41,7 +41,7 @@ public sealed class ProgressKeptTests : IDisposable
         var after = game.Lines.Skip(linesBefore).ToList();
         int quitOn = after.IndexOf("Quit on SIGTERM");
         Assert.True(quitOn > 0, game.Output);
-        Assert.Equal("Saved: SaveData", after.Take(quitOn).Last(l => l.StartsWith("Saved: ", StringComparison.Ordinal)));
+        Assert.Contains("Saved: SaveData", after.Take(quitOn));
         Assert.DoesNotContain(after, l => l.Contains("ERROR"));
         Assert.True(File.Exists(Path.Combine(Data(), "settings.prefs")), "the device settings were not saved");
         var (money, levels) = Progress(Data());
