@@ -1,3 +1,4 @@
+using Engine.Raylib.Audio;
 using Engine.Raylib.Platform;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -18,8 +19,12 @@ public sealed class RaylibWindowOptions
     public bool RememberPlacement { get; init; } = true;
     /// <summary>Draw as fast as possible (benchmarks): no vsync, no frame cap.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Flat meshes drawn from shared corners; off only to measure what the sharing saves.</summary>
+    public bool ShareFlatCorners { get; init; } = true;
     /// <summary>Folder that relative sprite picture paths are read from.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+    /// <summary>Open the sound device and play the engine's mix through it.</summary>
+    public bool Audio { get; init; } = true;
 }
 
 /// <summary>
@@ -54,6 +59,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Draw calls, meshes, vertices and triangles of the last frame, for the benchmark's report.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     public int LastMeshesDrawn => _renderer?.MeshesDrawn ?? 0;
+    public double LastCollectMs => (_renderer?.CollectTicks ?? 0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
     public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
     public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
@@ -61,7 +67,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public void Open(GameEngine engine)
     {
         _engine = engine;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Made hidden and shown once placed on its monitor, so it never appears at a size the monitor can't hold.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
@@ -73,7 +80,9 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
         SetIcon(engine.Log);
         RL.SetExitKey(KeyboardKey.Null);
+        _input.RecordEdges(engine.Log.Warning);
         ScreenCapture.Of(engine).Available = true;
+        engine.Application.UrlOpener = SystemBrowser.Open;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
         {
@@ -81,12 +90,21 @@ public sealed class RaylibBackend : IPlatformBackend
             placement = WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             if (placement.Width != RL.GetScreenWidth() || placement.Height != RL.GetScreenHeight()) RL.SetWindowSize(placement.Width, placement.Height);
             if (placement.X is { } x && placement.Y is { } y) RL.SetWindowPosition(x, y);
+            if (placement.Rewrite(engine.Settings))
+                engine.Log.Warning($"The remembered window size or position did not fit the monitor; it is now {placement.Width}x{placement.Height}");
             _windowed = placement;
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             if (placement.FullScreen) RL.ToggleBorderlessWindowed();
             engine.Application.Quitting += RememberPlacement;
         }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         ApplyFrameRate();
-        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
+        if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
+        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot, _options.ShareFlatCorners);
         UpdateScreen();
     }
 
@@ -100,6 +118,22 @@ public sealed class RaylibBackend : IPlatformBackend
         engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
+        ApplyCursor(engine.Input.WantedCursor);
+    }
+
+    private CursorShape _cursor;
+
+    // The system cursor changes only when the game's choice does.
+    private void ApplyCursor(CursorShape wanted)
+    {
+        if (wanted == _cursor) return;
+        _cursor = wanted;
+        RL.SetMouseCursor(wanted switch
+        {
+            CursorShape.Hand => MouseCursor.PointingHand,
+            CursorShape.Grab => MouseCursor.ResizeAll,
+            _ => MouseCursor.Default,
+        });
     }
 
     public void Draw(GameEngine engine, string? capturePath)
@@ -172,7 +206,9 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             _engine.Application.Quitting -= RememberPlacement;
             ScreenCapture.Of(_engine).Available = false;
+            if (_engine.FindService<AudioSystem>() is { } audio) audio.CloseOutput();
         }
+        _input.StopRecording();
         _renderer?.Dispose();
         _renderer = null;
         if (_open) RL.CloseWindow();

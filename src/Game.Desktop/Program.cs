@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Raylib;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
+
+// The boot log's figures are real time since the program started.
+ProcessClock.Start();
 
 // Usage and argument errors go to the console: no engine, and so no log, exists yet.
 #pragma warning disable RS0030
@@ -35,15 +38,39 @@ if (options.Scene != null)
         return 2;
     }
 }
+
+// Paths given on the command line are the caller's, relative to the working directory; the shipped content is
+// read from the program's own folder, whatever the working directory is.
+string dataDir;
+string? screenshot;
+try
+{
+    dataDir = options.DataDir == null ? AppInfo.DefaultDataPath() : Path.GetFullPath(options.DataDir);
+    screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+}
+catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+{
+    Console.Error.WriteLine($"--data-dir: '{options.DataDir}' is not a usable path: {ex.Message}");
+    return 2;
+}
+
+// One game per data folder: a second one would overwrite the first one's progress when it quits.
+switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderError))
+{
+    case DataFolderLock.Outcome.Unusable:
+        Console.Error.WriteLine((options.DataDir != null ? "--data-dir: " : "Data folder: ") + folderError);
+        return 2;
+    case DataFolderLock.Outcome.HeldByAnother:
+        Console.Error.WriteLine("Plantation: " + folderError + ". Quit it first, or start with --data-dir DIR for a separate game.");
+        if (!options.Headless) AlreadyRunningWindow.Show(folderError!);
+        return 3;
+}
 #pragma warning restore RS0030
+using var heldLock = folderLock;
+var contentPath = AppContext.BaseDirectory;
 
-// Paths given on the command line are the caller's; resolve them before the process moves to its own folder,
-// where the windows package reads its resources file by a relative path.
-string? dataDir = options.DataDir == null ? null : Path.GetFullPath(options.DataDir);
-string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-Directory.SetCurrentDirectory(AppContext.BaseDirectory);
-
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
+using var signals = new QuitSignals(engine.Application);
 using (engine.Enter())
 {
     // First line of every run's log: which build, on what, so a player's log says what they were running.
@@ -54,9 +81,10 @@ using (engine.Enter())
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory, IconPath = "Identity/Plantation.png" });
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
+    if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");
     engine.Log.Info($"Quit after {host.FramesRun} frames");
 }
 if (screenshot != null && !File.Exists(screenshot)) return 1;

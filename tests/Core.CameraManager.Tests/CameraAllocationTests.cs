@@ -30,7 +30,9 @@ public class CameraAllocationTests
             host.Step();
         }
 
+        // Pressed away from where the frames move it, so every frame is a drag past the click's slop.
         host.MouseDown(CameraRig.ScreenCentre + new Vector2(100, 100));
+        host.Step();
         for (int i = 0; i < 60; i++) Frame(i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

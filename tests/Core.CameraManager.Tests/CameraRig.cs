@@ -82,9 +82,30 @@ internal sealed class CameraRig
         Host.Step();
     }
 
+    /// <summary>
+    /// The provider a gesture test listens to: the camera input's own for touch, and for the mouse the editor provider
+    /// (the 0.3 s rule), made beside it and stepped every frame, since the camera input's desktop mouse tells a click
+    /// from a drag by movement instead.
+    /// </summary>
+    public InputProvider Provider(bool touch)
+    {
+        if (touch) return Input.InputProvider;
+        var editor = new EditorInputProvider(Host.Engine, Host.Scenes.FindFirstObjectByType<EventSystem>());
+        new GameObject("Editor Provider").AddComponent<ProviderTicker>().Provider = editor;
+        return editor;
+    }
+
     /// <summary>The screen pixel over a ground point, for the orthographic top-down camera where it stands now.</summary>
     public Vector2 ScreenOf(float worldX, float worldZ)
         => ScreenCentre + new Vector2(worldX - RigPosition.X, worldZ - RigPosition.Z) * PixelsPerUnit;
+}
+
+/// <summary>Steps a provider every frame, as the camera input steps its own.</summary>
+internal sealed class ProviderTicker : Component
+{
+    public InputProvider? Provider;
+
+    protected override void Update() => Provider?.Tick();
 }
 
 /// <summary>Writes down every event of an input provider, in order.</summary>

@@ -11,7 +11,7 @@ public class FullGameGeometryTests
     // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
     // models moves these on purpose: count again and write the new figures down here.
     private const int FirstFrameMeshes = 2937;
-    private const long FirstFrameVertices = 41_567;
+    private const long FirstFrameVertices = 47_540;
     private const long FirstFrameTriangles = 65_315;
     private const long FirstFrameUnsharedVertices = 152_542;
 

@@ -47,6 +47,7 @@ public class ColdStartTests
         Assert.Equal<string>(
         [
             Binding(typeof(UtilitiesPackageInstaller).FullName!, typeof(UtilitiesPackageInstaller)),
+            Binding("LocalizationPackage", typeof(Core.Localization.LocalizationInstaller)),
             Binding("SavePackage", typeof(SavePackageInstaller)),
             Binding("WindowsPackage", typeof(WindowsPackageInstaller)),
             Binding("CameraManager", typeof(CameraManagerInstaller)),
@@ -54,6 +55,8 @@ public class ColdStartTests
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
             Binding("OfflineReward", typeof(Core.OfflineReward.OfflineRewardInstaller)),
+            Binding("TutorialPackage", typeof(Core.Tutorial.TutorialPackageInstaller)),
+            Binding("SoundPackage", typeof(Core.SoundService.SoundPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",
@@ -65,6 +68,8 @@ public class ColdStartTests
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
             Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
+            Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
+            Binding("Saving", typeof(GameCore.Saving.SaveStatusInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.AppContext;
 using Engine;
 using Engine.Testing;
@@ -11,10 +12,14 @@ public sealed class GameStart
 {
     public List<(string name, int index)> Loads { get; } = new();
 
-    public static GameStart Register(TestHost host)
+    /// <summary>
+    /// Registers the scenes; unless <paramref name="firstRunTutorial"/>, the data folder holds the record of a player who
+    /// has been through the first-run tutorial, so a new game starts without it.
+    /// </summary>
+    public static GameStart Register(TestHost host, bool firstRunTutorial = false)
     {
         var start = new GameStart();
-        GameScenes.Register(host.Engine);
+        PlayableGame.Register(host, new GameStartOptions { FirstRunTutorial = firstRunTutorial });
         host.Scenes.SceneLoaded += (scene, _) => start.Loads.Add((scene.Name, scene.BuildIndex));
         return start;
     }

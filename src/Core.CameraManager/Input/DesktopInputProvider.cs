@@ -11,12 +11,12 @@ namespace Core.CameraManager;
 public sealed class DesktopInputProvider : InputProvider
 {
     private readonly MobileInputProvider _touch;
-    private readonly EditorInputProvider _mouse;
+    private readonly DesktopMouseProvider _mouse;
 
     public DesktopInputProvider(GameEngine engine, EventSystem? eventSystem) : base(engine, eventSystem)
     {
         _touch = new MobileInputProvider(engine, eventSystem);
-        _mouse = new EditorInputProvider(engine, eventSystem);
+        _mouse = new DesktopMouseProvider(engine, eventSystem);
         Forward(_touch);
         Forward(_mouse);
     }

@@ -7,6 +7,8 @@ namespace Core.CheatSystem;
 internal static class CheatPageTemplate
 {
     public const float TitleHeight = 44f;
+    /// <summary>Canvas units per unit of the wheel axis: 40 a notch.</summary>
+    public const float WheelSensitivity = 400f;
 
     public static T Build<T>(GameObject go) where T : CheatPageView, new()
     {
@@ -32,6 +34,8 @@ internal static class CheatPageTemplate
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Horizontal = false;
+        // One wheel notch (0.1 on the axis) moves about one row, as a desktop list does.
+        scroll.ScrollSensitivity = WheelSensitivity;
         page._root = content.Transform;
         return page;
     }

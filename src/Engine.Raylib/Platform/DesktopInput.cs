@@ -10,16 +10,26 @@ internal sealed class DesktopInput
     private readonly Touch[] _touches = new Touch[10];
     private readonly Vector2[] _lastTouch = new Vector2[10];
     private readonly bool[] _touchDown = new bool[10];
+    private readonly PointerEdges _edges = new();
+    private readonly HashSet<int> _tapped = new();
+
+    /// <summary>Starts recording every button edge and wheel notch of the open window, where the platform allows.</summary>
+    public bool RecordEdges(Action<string> warn) => _edges.Install(warn);
+
+    public void StopRecording() => _edges.Uninstall();
 
     public void Read(InputState input, int screenHeight, float dpiScale)
     {
         input.MousePresent = true;
         input.MousePosition = PointerMath.ToScreen(RL.GetMousePosition(), dpiScale, screenHeight);
-        input.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
-        input.ScrollDelta = PointerMath.ToScrollAxis(RL.GetMouseWheelMove());
-        foreach (var (key, device) in KeyMap.All) input.SetKey(key, RL.IsKeyDown(device));
+        ReadButton(input, 0, MouseButton.Left);
+        ReadButton(input, 1, MouseButton.Right);
+        ReadButton(input, 2, MouseButton.Middle);
+        input.ScrollDelta = PointerMath.ToScrollAxis(_edges.Active ? _edges.TakeWheel() : RL.GetMouseWheelMove());
+        // A key pressed and released between two frames is down for this frame only (raylib queues presses).
+        _tapped.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _tapped.Add(k);
+        foreach (var (key, device) in KeyMap.All) input.SetKey(key, RL.IsKeyDown(device) || _tapped.Contains((int)device));
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x10000) input.TypeChar((char)c);
@@ -27,6 +37,13 @@ internal sealed class DesktopInput
         }
 
         ReadTouches(input, screenHeight, dpiScale);
+    }
+
+    // One recorded edge a frame while any wait (the state catches up with them); the frame's state once none do.
+    private void ReadButton(InputState input, int button, MouseButton device)
+    {
+        if (_edges.Active && _edges.TryTakeEdge(button, out bool pressed)) input.SetMouseButton(button, pressed);
+        else input.SetMouseButton(button, RL.IsMouseButtonDown(device));
     }
 
     // The desktop window reports the mouse as touch point 0 while a button is held; only points beyond that

@@ -15,16 +15,17 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(EngineLog log, string contentRoot)
+    public FrameRenderer(EngineLog log, string contentRoot, bool shareFlatCorners = true)
     {
         _fonts = new FontLibrary(log);
         _textures = new TextureLibrary(log, contentRoot);
-        _world = new WorldRenderer(log, _fonts, _textures);
+        _world = new WorldRenderer(log, _fonts, _textures, shareFlatCorners);
         _ui = new UiRenderer(_fonts, _textures);
     }
 
     public int DrawCalls => _world.DrawCalls;
     public int MeshesDrawn => _world.MeshesDrawn;
+    public long CollectTicks => _world.CollectTicks;
     public long VerticesSubmitted => _world.VerticesSubmitted;
     public long TrianglesSubmitted => _world.TrianglesSubmitted;
     public int ShadowBlobs => _world.ShadowBlobs;

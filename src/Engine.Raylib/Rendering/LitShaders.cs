@@ -6,8 +6,8 @@ using RlShader = Raylib_cs.Shader;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The lighting shaders, for single meshes and for instanced copies: lit per vertex for meshes with their own
-/// normals, and per pixel from the face's plane for flat meshes drawn from shared corners.
+/// The lighting shaders, for single meshes and for instanced copies: lit per vertex for meshes with smooth normals,
+/// and once per face (at the corner carrying its normal) for flat meshes drawn from shared corners.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
@@ -36,9 +36,8 @@ internal sealed class LitShaders : IDisposable
         string fs = Source("lit.fs.glsl");
         Single = Load(Source("lit.vs.glsl"), fs);
         Instanced = Load(Source("lit_instanced.vs.glsl"), fs);
-        string flatFs = Source("lit_flat.fs.glsl");
-        FlatSingle = Load(Source("lit_flat.vs.glsl"), flatFs);
-        FlatInstanced = Load(Source("lit_flat_instanced.vs.glsl"), flatFs);
+        FlatSingle = Load(Flat(Source("lit.vs.glsl")), Flat(fs));
+        FlatInstanced = Load(Flat(Source("lit_instanced.vs.glsl")), Flat(fs));
         Shadow = Load(Source("shadow_instanced.vs.glsl"), Source("shadow.fs.glsl"));
         SetInstanceLocation(Instanced);
         SetInstanceLocation(FlatInstanced);
@@ -48,6 +47,7 @@ internal sealed class LitShaders : IDisposable
             Single.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(Single, "matModel");
             Single.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc(Single, "matNormal");
             FlatSingle.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(FlatSingle, "matModel");
+            FlatSingle.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc(FlatSingle, "matNormal");
         }
         _single = new Locations(Single);
         _instanced = new Locations(Instanced);
@@ -109,6 +109,13 @@ internal sealed class LitShaders : IDisposable
     private static int Loc(RlShader s, string name) => Raylib_cs.Raylib.GetShaderLocation(s, name);
 
     private static RlShader Load(string vs, string fs) => Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+
+    // The same source compiled for flat meshes: the define goes right after the version line.
+    private static string Flat(string source)
+    {
+        int end = source.IndexOf('\n');
+        return source[..(end + 1)] + "#define FLAT_FACES\n" + source[(end + 1)..];
+    }
 
     /// <summary>A shader's source with its "#include NAME" lines replaced by NAME.glsl.</summary>
     internal static string Source(string name)

@@ -20,8 +20,15 @@ public sealed class EngineOptions
 {
     /// <summary>The data folder; defaults to the user's application data folder.</summary>
     public string? DataPath { get; init; }
+    /// <summary>The folder the shipped content files are read from; defaults to the running program's folder.</summary>
+    public string? ContentPath { get; init; }
     public bool LogToConsole { get; init; }
     public bool LogToFile { get; init; }
+    /// <summary>
+    /// Real time since start is read from <see cref="ProcessClock"/> at the moment it is asked for, rather than summed
+    /// from frame times (the executable's setting; a test host keeps its exact, stepped clock).
+    /// </summary>
+    public bool RealtimeFromProcessClock { get; init; }
 }
 
 /// <summary>
@@ -57,6 +64,7 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        Time.RealtimeFromProcessClock = options.RealtimeFromProcessClock;
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Directory.CreateDirectory(dataPath);
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
@@ -72,7 +80,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenManager(this);
-        Application = new AppInfo(this, dataPath);
+        Application = new AppInfo(this, dataPath, options.ContentPath ?? AppContext.BaseDirectory);
         Settings = new DeviceSettings(Path.Combine(dataPath, "settings.prefs"), Log);
         _current ??= this;
     }

@@ -9,6 +9,11 @@ public sealed class AppInfo
     private Func<DateTime> _utcClock = SystemUtcNow;
 
     public string PersistentDataPath { get; }
+    /// <summary>
+    /// The folder holding the content files shipped beside the program (the windows list, pictures, fonts); files
+    /// given by a relative path inside the content are resolved against it, never against the working directory.
+    /// </summary>
+    public string ContentPath { get; }
     public string Version { get; set; } = BuildInfo.Version;
     public string ProductName { get; set; } = "Plantation";
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
@@ -16,7 +21,9 @@ public sealed class AppInfo
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the main thread.
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -30,10 +37,11 @@ public sealed class AppInfo
     public event Action? Quitting;
     public event Action<int, int>? ScreenResized;
 
-    internal AppInfo(GameEngine engine, string dataPath)
+    internal AppInfo(GameEngine engine, string dataPath, string contentPath)
     {
         _engine = engine;
         PersistentDataPath = dataPath;
+        ContentPath = contentPath;
         SafeArea = new RectF(0, 0, ScreenWidth, ScreenHeight);
     }
 
@@ -77,8 +85,54 @@ public sealed class AppInfo
         Raise(PauseChanged, paused, "pause change");
     }
 
-    /// <summary>Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Opens web addresses in the player's browser; set by a desktop backend, none without a window.</summary>
+    public Func<Uri, bool>? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Opens an absolute http or https address in the player's browser. Anything else (another scheme, a relative
+    /// or malformed address) is refused; false also when there is no browser to open it in.
+    /// </summary>
+    public bool OpenUrl(string? url, out string? refusal)
+    {
+        refusal = null;
+        if (!TryWebAddress(url, out var address))
+        {
+            refusal = "not an http or https address";
+            return false;
+        }
+        if (UrlOpener == null)
+        {
+            refusal = "no browser on this platform";
+            return false;
+        }
+        try
+        {
+            if (UrlOpener(address)) return true;
+            refusal = "the browser could not be started";
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            refusal = "the browser could not be started: " + ex.Message;
+        }
+        return false;
+    }
+
+    public static bool TryWebAddress(string? url, out Uri address)
+    {
+        address = null!;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 2048) return false;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host) || parsed.UserInfo.Length > 0) return false;
+        address = parsed;
+        return true;
+    }
+
+    /// <summary>
+    /// Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.
+    /// Safe from any thread (an operating-system signal asks for the same normal quit).
+    /// </summary>
+    public void Quit() => _quitRequested = true;
 
     internal void RaiseQuitting()
     {

@@ -3,10 +3,13 @@ using Core.CameraManager;
 using Core.CheatSystem;
 using Core.OfflineReward;
 using Core.SaveService;
+using Core.SoundService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
+using Core.Tutorial;
 using Core.WindowsManager;
 using Engine;
+using Game.Content.Sound;
 
 namespace Game.Content.Startup;
 
@@ -25,6 +28,7 @@ public sealed class AppScene : ISceneBuilder
     {
         SdkBundleObject.Build(engine);
         var root = new GameObject(RootName).AddComponent<AppRoot>();
+        AddInstaller<Core.Localization.LocalizationInstaller>(root, "LocalizationPackage");
         AddInstaller<SavePackageInstaller>(root, "SavePackage");
         AddInstaller<WindowsPackageInstaller>(root, "WindowsPackage");
         AddInstaller<CameraManagerInstaller>(root, "CameraManager");
@@ -32,6 +36,8 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         AddInstaller<OfflineRewardInstaller>(root, "OfflineReward");
+        AddInstaller<TutorialPackageInstaller>(root, "TutorialPackage");
+        AddInstaller<SoundPackageInstaller>(root, "SoundPackage").library = GameSoundSet.Create();
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();

@@ -28,6 +28,7 @@ public sealed class GameScene : ISceneBuilder
         // The window hosts are made first so they start, and register their layers, before the root's launch runs the
         // boot command that opens the money counter; they still sit below the root, in the game context.
         var canvas = GameWindows.BuildCanvas(null);
+        GoalLineUi.Build(canvas.Transform);
         var root = AddRoot();
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Transform.Find("Earnings")!.GameObject.AddComponent<OfflineEarningsView>();
@@ -36,7 +37,14 @@ public sealed class GameScene : ISceneBuilder
         var events = new GameObject("EventSystem");
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();
-        GameplayContent.Build(root.Transform, engine);
+        var content = GameplayContent.Build(root.Transform, engine);
+        var through = content.Camera.Taps.GameObject.AddComponent<DimClickThrough>();
+        through.taps = content.Camera.Taps;
+        foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
+            if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
+        FacilityHoverParts.Build(root.Transform);
+        TutorialOverlayUi.Build(root.Transform);
+        SaveStatusUi.Build(root.Transform);
     }
 
     private static GameRoot AddRoot()
@@ -48,6 +56,12 @@ public sealed class GameScene : ISceneBuilder
         var earnings = new GameObject("Earnings");
         earnings.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(earnings.AddComponent<EarningsInstaller>());
+        var guidance = new GameObject("Guidance");
+        guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
+        var saving = new GameObject("Saving");
+        saving.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(saving.AddComponent<GameCore.Saving.SaveStatusInstaller>());
         return root;
     }
 }

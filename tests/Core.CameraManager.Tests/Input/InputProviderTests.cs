@@ -48,7 +48,7 @@ public class InputProviderTests
     {
         using var host = new TestHost();
         var rig = CameraRig.Load(host);
-        var log = new GestureLog(rig.Input.InputProvider);
+        var log = new GestureLog(rig.Provider(touch));
 
         Gesture(host, touch, 0.5f);
 
@@ -89,7 +89,7 @@ public class InputProviderTests
     {
         using var host = new TestHost();
         var rig = CameraRig.Load(host);
-        var log = new GestureLog(rig.Input.InputProvider);
+        var log = new GestureLog(rig.Provider(touch: false));
 
         host.MouseDown(At);
         host.Step(10);
@@ -243,7 +243,7 @@ public class InputProviderTests
             panel.SizeDelta = new Vector2(200, 200);
             panel.GameObject.AddComponent<Image>();
         });
-        var log = new GestureLog(rig.Input.InputProvider);
+        var log = new GestureLog(rig.Provider(touch));
 
         if (touch) host.TouchBegin(0, At); else host.MouseDown(At);
         host.Step();

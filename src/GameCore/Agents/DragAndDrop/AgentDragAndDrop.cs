@@ -45,6 +45,9 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
     public event Action? OffDraging;
 
     public bool IsInteractable { get => _interactable; set => _interactable = value; }
+
+    /// <summary>Whether a press now would pick the worker up (the same test the press makes).</summary>
+    public bool CanPickUp => _interactable || (agentView != null && idleTask != null && ReferenceEquals(agentView.taskList, idleTask));
     internal PlantZone? LastInteract => _lastInteract;
 
     /// <summary>The worker's root object, which the drag moves.</summary>
