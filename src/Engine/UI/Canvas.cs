@@ -124,11 +124,13 @@ public sealed class CanvasScaler : Component
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         if (screen.X <= 0f || screen.Y <= 0f) return 1f;
+        // The player's UI scale multiplies whatever fits the screen.
+        float player = GameObject != null ? DisplayPreferences.Of(Engine).UiScale : 1f;
         if (ScaleMode == CanvasScaleMode.FitReference)
-            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y) * player;
         float logW = MathF.Log2(screen.X / ReferenceResolution.X);
         float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * _match);
+        return MathF.Pow(2f, logW + (logH - logW) * _match) * player;
     }
 }
 

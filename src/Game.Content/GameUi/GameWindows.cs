@@ -33,6 +33,8 @@ public static class GameWindows
         resources.Register(ResourcesFolder + "/" + blend.GameObject.Name, blend.GameObject);
         var stats = StatsPopupTemplate.Create(engine);
         resources.Register(ResourcesFolder + "/" + stats.GameObject.Name, stats.GameObject);
+        foreach (var shell in new Component[] { ShellTemplates.PauseMenu(engine), ShellTemplates.Settings(engine), ShellTemplates.Controls(engine) })
+            resources.Register(ResourcesFolder + "/" + shell.GameObject.Name, shell.GameObject);
         var away = OfflineEarningsPopupTemplate.Create(engine);
         resources.Register(ResourcesFolder + "/" + away.GameObject.Name, away.GameObject);
     }
@@ -57,6 +59,10 @@ public static class GameWindows
         Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
         Host<BlendPopupManager>(canvasGo.Transform, shading: true);
         Host<StatsPopupManager>(canvasGo.Transform, shading: true);
+        // The shell's windows, over every popup, each with a dimming of its own: the game's clock is stopped while they are open.
+        Host<GameCore.Shell.PauseMenuManager>(canvasGo.Transform, shading: false);
+        Host<GameCore.Shell.SettingsWindowManager>(canvasGo.Transform, shading: false);
+        Host<GameCore.Shell.ControlsWindowManager>(canvasGo.Transform, shading: false);
         // Over everything: it comes first after the loading screen, and its dimming collects.
         Host<OfflineEarningsPopupManager>(canvasGo.Transform, shading: true);
         return canvas;

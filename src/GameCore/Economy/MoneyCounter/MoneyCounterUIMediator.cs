@@ -32,6 +32,6 @@ public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.M)) GDModel.Money += ShortcutAmount;
+        if (Shell.KeyBindings.Pressed(Engine.Input, Shell.ShellAction.AddMoney)) GDModel.Money += ShortcutAmount;
     }
 }
