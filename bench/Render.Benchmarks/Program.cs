@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Render.Benchmarks;
 
 // A frame-stepping benchmark of the renderer in a real window (run it under xvfb-run on a machine without a display):

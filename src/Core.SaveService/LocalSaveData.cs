@@ -1,3 +1,4 @@
+using Engine;
 using Core.API.Save;
 using Newtonsoft.Json;
 
@@ -7,6 +8,7 @@ namespace Core.SaveService;
 /// The envelope of every save file, written in this member order:
 /// {"BuildVersionData":{"Version":"1.0.0","BuildNumber":12},"SaveVersion":3,"Save":{...the record...}}.
 /// </summary>
+[FixedByContract("its member names are the save file's JSON keys")]
 public sealed class LocalSaveData
 {
     [JsonProperty(Order = 1)] public BuildVersionData? BuildVersionData { get; set; }

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Raylib;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
 
@@ -37,13 +37,13 @@ if (options.Scene != null)
 }
 #pragma warning restore RS0030
 
-// Paths given on the command line are the caller's; resolve them before the process moves to its own folder,
-// where the windows package reads its resources file by a relative path.
+// Paths given on the command line are the caller's, relative to the working directory; the shipped content is
+// read from the program's own folder, whatever the working directory is.
 string? dataDir = options.DataDir == null ? null : Path.GetFullPath(options.DataDir);
 string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+var contentPath = AppContext.BaseDirectory;
 
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, LogToConsole = true, LogToFile = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true });
 using (engine.Enter())
 {
     // First line of every run's log: which build, on what, so a player's log says what they were running.
@@ -54,7 +54,7 @@ using (engine.Enter())
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = AppContext.BaseDirectory, IconPath = "Identity/Plantation.png" });
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
     engine.Log.Info($"Quit after {host.FramesRun} frames");

@@ -6,12 +6,14 @@ namespace Conventions.Tests;
 /// The floors of the house, read from the project files: a project may reference projects on its own floor or
 /// below, never above. Test projects stand on their subject's floor, support and benchmark projects on the floor
 /// given here. The backend is a side room: only the executable's floor (and the backend's own tests) may use it,
-/// and it alone may take the drawing library.
+/// and it alone may take the drawing library. The developer scenes stand on the game's floor, but only the
+/// executable's floor, tests and benchmarks may use them: the game itself ships without them.
 /// </summary>
 internal static class FloorPlan
 {
-    public const int Platform = 1, Framework = 2, Packages = 3, Game = 4, DevScenes = 5, Executable = 6;
+    public const int Platform = 1, Framework = 2, Packages = 3, Game = 4, Executable = 5;
     public const string Backend = "Engine.Raylib";
+    public const string DevScenes = "Game.DevScenes";
     public const string DrawingPackage = "Raylib-cs";
 
     private static readonly Dictionary<string, int> Floors = new()
@@ -21,7 +23,7 @@ internal static class FloorPlan
         ["Messaging"] = Framework,
         ["GameCore"] = Game,
         ["Game.Content"] = Game,
-        ["Game.DevScenes"] = DevScenes,
+        [DevScenes] = Game,
         ["Game.Desktop"] = Executable,
         // Support projects for tests, each on the floor of the highest project it builds on.
         ["Engine.Testing"] = Platform,
@@ -47,7 +49,11 @@ internal static class FloorPlan
         return null;
     }
 
-    private sealed record ProjectFile(string Name, string RelativePath, List<string> References, List<string> Packages);
+    private sealed record ProjectFile(string Name, string RelativePath, List<string> References, List<string> Packages)
+    {
+        public bool IsTestOrBenchmark => RelativePath.StartsWith("tests/", StringComparison.Ordinal)
+                                         || RelativePath.StartsWith("bench/", StringComparison.Ordinal);
+    }
 
     /// <summary>Every breach of the plan among the project files under <paramref name="root"/>.</summary>
     public static List<string> Violations(string root)
@@ -70,6 +76,8 @@ internal static class FloorPlan
                 bool ownTests = p.Name == target + ".Tests";
                 if (target == Backend && floor != Executable && !ownTests)
                     found.Add($"{p.RelativePath}: {p.Name} references the backend {Backend}; only the executable's floor may");
+                if (target == DevScenes && floor != Executable && !p.IsTestOrBenchmark)
+                    found.Add($"{p.RelativePath}: {p.Name} references the developer scenes; only the executable, tests and benchmarks may");
             }
             if (p.Name == Backend && p.References.Any(r => FloorOf(r) != Platform))
                 found.Add($"{p.RelativePath}: {Backend} may reference the platform layer only");

@@ -20,15 +20,17 @@ public sealed class ProjectGraphTests : IDisposable
         Assert.True(found.Count == 0, "Floor plan breaches:\n" + string.Join("\n", found));
     }
 
-    /// <summary>A small tree that keeps to the plan: the platform, a package on it, the game on both, the game's tests.</summary>
+    /// <summary>A small tree that keeps to the plan: the platform, a package, the game, the backend, developer scenes, the executable and a test project.</summary>
     private void WriteSoundTree()
     {
         Project("src/Engine", "Engine");
         Project("src/Core.API", "Core.API", refs: new[] { "../Engine/Engine.csproj" });
         Project("src/GameCore", "GameCore", refs: new[] { "../Engine/Engine.csproj", "../Core.API/Core.API.csproj" });
         Project("src/Engine.Raylib", "Engine.Raylib", refs: new[] { "../Engine/Engine.csproj" }, packages: new[] { "Raylib-cs" });
-        Project("src/Game.Desktop", "Game.Desktop", refs: new[] { "../GameCore/GameCore.csproj", "../Engine.Raylib/Engine.Raylib.csproj" });
-        Project("tests/GameCore.Tests", "GameCore.Tests", refs: new[] { "../../src/GameCore/GameCore.csproj" });
+        Project("src/Game.Desktop", "Game.Desktop", refs: new[] { "../GameCore/GameCore.csproj", "../Engine.Raylib/Engine.Raylib.csproj",
+            "../Game.DevScenes/Game.DevScenes.csproj" });
+        Project("src/Game.DevScenes", "Game.DevScenes", refs: new[] { "../GameCore/GameCore.csproj" });
+        Project("tests/GameCore.Tests", "GameCore.Tests", refs: new[] { "../../src/GameCore/GameCore.csproj", "../../src/Game.DevScenes/Game.DevScenes.csproj" });
     }
 
     [Fact]
@@ -41,7 +43,7 @@ public sealed class ProjectGraphTests : IDisposable
 
     [Theory]
     [InlineData("src/Engine", "Engine", "../GameCore/GameCore.csproj", null, "Engine (floor 1) references GameCore (floor 4)")]
-    [InlineData("src/Core.API", "Core.API", "../Game.Desktop/Game.Desktop.csproj", null, "Core.API (floor 3) references Game.Desktop (floor 6)")]
+    [InlineData("src/Core.API", "Core.API", "../Game.Desktop/Game.Desktop.csproj", null, "Core.API (floor 3) references Game.Desktop (floor 5)")]
     [InlineData("tests/Core.API.Tests", "Core.API.Tests", "../../src/GameCore/GameCore.csproj", null,
         "Core.API.Tests (floor 3) references GameCore (floor 4)")]
     [InlineData("bench/Engine.Benchmarks", "Engine.Benchmarks", "../../src/Core.API/Core.API.csproj", null,
@@ -49,6 +51,7 @@ public sealed class ProjectGraphTests : IDisposable
     [InlineData("src/GameCore", "GameCore", "../Engine.Raylib/Engine.Raylib.csproj", null, "GameCore references the backend")]
     [InlineData("src/Engine.Raylib", "Engine.Raylib", "../Core.API/Core.API.csproj", null, "Engine.Raylib may reference the platform layer only")]
     [InlineData("src/Core.API", "Core.API", null, "Raylib-cs", "Core.API takes Raylib-cs")]
+    [InlineData("src/Game.Content", "Game.Content", "../Game.DevScenes/Game.DevScenes.csproj", null, "Game.Content references the developer scenes")]
     [InlineData("src/Plugins", "Plugins", null, null, "Plugins stands on no floor")]
     public void An_added_project_or_reference_that_breaks_the_plan_is_named(string folder, string name, string? reference, string? package,
         string expected)

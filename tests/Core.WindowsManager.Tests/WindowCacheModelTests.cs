@@ -29,7 +29,7 @@ public sealed class WindowCacheModelTests : IDisposable
     [Fact]
     public void TheFile_IsAtThePackagePath()
     {
-        Assert.Equal("Assets/OrvexCore/WindowsPackage/windows.json", new WindowCacheModel().ResourcesFile);
+        Assert.Equal(Path.Combine(_host.Engine.Application.ContentPath, "Assets/OrvexCore/WindowsPackage/windows.json"), new WindowCacheModel().ResourcesFile);
         Assert.Equal(Path.Combine(_root, "Assets/OrvexCore/WindowsPackage/windows.json"), new WindowCacheModel(_root).ResourcesFile);
     }
 

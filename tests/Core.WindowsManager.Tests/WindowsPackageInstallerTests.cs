@@ -81,39 +81,29 @@ public sealed class WindowsPackageInstallerTests : IDisposable
     }
 }
 
-/// <summary>Tests that change the working directory run alone, after the parallel ones.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WorkingDirectoryCollection
-{
-    public const string Name = "Working directory";
-}
-
-[Collection(WorkingDirectoryCollection.Name)]
+/// <summary>The package reads its resources file from the engine's content folder, given when the engine starts.</summary>
 public sealed class WindowsResourcesFileLocationTests : IDisposable
 {
-    private readonly string _previous = Directory.GetCurrentDirectory();
-    private readonly WindowsRig _rig = new();
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "plantation-tests", "content-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowsRig _rig;
 
-    public WindowsResourcesFileLocationTests()
-    {
-        Directory.CreateDirectory(_rig.Host.DataPath);
-        Directory.SetCurrentDirectory(_rig.Host.DataPath);
-    }
+    public WindowsResourcesFileLocationTests() => _rig = new WindowsRig(contentPath: _content);
 
     public void Dispose()
     {
-        Directory.SetCurrentDirectory(_previous);
         _rig.Dispose();
+        if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 
-    private static void WriteResources(string json)
+    private void WriteResources(string json)
     {
-        Directory.CreateDirectory(WindowsConstPath.FilePath);
-        File.WriteAllText(WindowsConstPath.FilePath + WindowsConstPath.FileJson, json);
+        var file = Path.Combine(_content, WindowsConstPath.FilePath + WindowsConstPath.FileJson);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
     }
 
     [Fact]
-    public void TheFile_IsReadFromTheWorkingDirectory()
+    public void TheFile_IsReadFromTheContentFolder()
     {
         WriteResources($"[{{\"Name\":\"CounterWindow\",\"Type\":\"{typeof(CounterWindow).AssemblyQualifiedName}\",\"LoadOnStart\":true}}]");
         _rig.Template<CounterWindow>();

@@ -101,7 +101,14 @@ public sealed class WindowsResourcesTests : IDisposable
     public void TheFilePath_IsThePackagePath() => Assert.Equal("Assets/OrvexCore/WindowsPackage/windows.json", WindowsResourcesFile.RelativePath);
 }
 
-[Collection(WorkingDirectoryCollection.Name)]
+/// <summary>Tests that set a process environment variable run alone, after the parallel ones.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironmentCollection
+{
+    public const string Name = "Process environment";
+}
+
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class WindowsResourcesFileCheckTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));

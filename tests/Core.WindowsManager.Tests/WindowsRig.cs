@@ -24,9 +24,9 @@ public sealed class WindowsRig : IDisposable
     public List<IBaseWindow> Opened { get; } = new();
     public List<IBaseWindow> Closed { get; } = new();
 
-    public WindowsRig(string? dataPath = null)
+    public WindowsRig(string? dataPath = null, string? contentPath = null)
     {
-        Host = new TestHost(dataPath);
+        Host = new TestHost(dataPath, contentPath);
         Host.Engine.Application.SetScreenSize(ScreenWidth, ScreenHeight);
         Root = new GameObject("Root");
         Root.AddComponent<Canvas>();

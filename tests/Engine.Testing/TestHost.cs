@@ -16,16 +16,18 @@ public sealed class TestHost : IDisposable
     public GameEngine Engine { get; private set; }
     public CaptureLogSink Log { get; } = new();
     public string DataPath { get; }
+    public string? ContentPath { get; }
     public bool KeepDataFolder { get; set; }
     public float FrameTime { get; set; } = DefaultFrame;
 
-    public TestHost(string? dataPath = null)
+    /// <param name="dataPath">The data folder; a fresh temporary one when null (and then removed at the end).</param>
+    /// <param name="contentPath">The content folder; the test binaries' folder when null, where the content files are copied.</param>
+    public TestHost(string? dataPath = null, string? contentPath = null)
     {
+        ContentPath = contentPath;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
         KeepDataFolder = dataPath != null;
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath });
-        Engine.Log.AddSink(Log);
-        _scope = Engine.Enter();
+        StartEngine();
     }
 
     public InputState Input => Engine.Input;
@@ -123,9 +125,7 @@ public sealed class TestHost : IDisposable
         // Leave the scope first: it would otherwise restore the disposed engine as current.
         _scope.Dispose();
         Engine.Dispose();
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath });
-        Engine.Log.AddSink(Log);
-        _scope = Engine.Enter();
+        StartEngine();
     }
 
     /// <summary>
@@ -135,7 +135,13 @@ public sealed class TestHost : IDisposable
     public void Crash()
     {
         _scope.Dispose();
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath });
+        StartEngine();
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Engine))]
+    private void StartEngine()
+    {
+        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath });
         Engine.Log.AddSink(Log);
         _scope = Engine.Enter();
     }

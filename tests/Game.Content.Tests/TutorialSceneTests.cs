@@ -3,7 +3,8 @@ using Core.API.Tutorial;
 using Core.Tools;
 using Engine;
 using Engine.Testing;
-using Game.Content.DevScenes;
+using Game.Content.GameUi;
+using Game.DevScenes;
 
 namespace Game.Content.Tests;
 

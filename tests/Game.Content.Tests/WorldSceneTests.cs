@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Testing;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Game.Content.World;
 
 namespace Game.Content.Tests;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using Game.Content.GameUi;
 using Game.Content.Startup;
 
@@ -72,6 +72,8 @@ public class DesktopSmokeTests
         Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
         var dir = Path.Combine(Path.GetTempPath(), "plantation-smoke", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        // A player who has been through the first-run tutorial: the plain game, with nothing over it.
+        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(Path.Combine(dir, "data"));
         try
         {
             // Frame 8 at a fixed 60 fps clock: the boot is over and the bars have filled, but the fade, half a second
@@ -106,6 +108,7 @@ public class DesktopSmokeTests
         // A local geolocation answer puts the player under GDPR, and nobody answers the popup.
         using var geolocation = new Engine.Testing.LocalHttpServer { Body = "{\"law\":\"GDPR\"}" };
         File.WriteAllText(Path.Combine(data, "settings.prefs"), $"{SdkBundleObject.GeolocationAddressKey}={geolocation.BaseAddress}\n");
+        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(data);
         try
         {
             var shot = Shoot(dir, "consent.png", 6f);

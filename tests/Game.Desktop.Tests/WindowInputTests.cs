@@ -44,6 +44,8 @@ public class WindowInputTests
         Assert.True(VirtualDisplay.Find("import") != null, "ImageMagick's import is missing; CI must install it (.ci/run installs imagemagick)");
         var dir = Path.Combine(Path.GetTempPath(), "plantation-input", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        // A player past the first-run tutorial, whose first click goes to the world.
+        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(Path.Combine(dir, "data"));
         try
         {
             var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",

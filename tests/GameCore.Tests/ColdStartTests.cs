@@ -55,6 +55,7 @@ public class ColdStartTests
             Binding("SDKBundlePackage", typeof(SDKBundlePackageInstaller)),
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
             Binding("OfflineReward", typeof(Core.OfflineReward.OfflineRewardInstaller)),
+            Binding("TutorialPackage", typeof(Core.Tutorial.TutorialPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",
@@ -66,6 +67,7 @@ public class ColdStartTests
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
             Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
+            Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

@@ -41,6 +41,7 @@ public class GameSceneContentTests
         Assert.Equal(LightType.Directional, sun.Type);
         Assert.True(sun.Transform.Forward.Y < -0.5f);
         Assert.Contains(host.Scenes.FindObjectsByType<MeshRenderer>(), r => r.Name == "Ground");
-        Assert.Contains(host.Scenes.FindObjectsByType<Transform>(), t => t.GameObject.Name == "Coffee Bush");
+        // The coffee plot is for sale in a new game: its bushes wait, hidden, for the purchase.
+        Assert.Contains(host.Scenes.FindObjectsByType<Transform>(includeInactive: true), t => t.GameObject.Name == "Coffee Bush");
     }
 }

@@ -11,8 +11,13 @@ public sealed class GameStart
 {
     public List<(string name, int index)> Loads { get; } = new();
 
-    public static GameStart Register(TestHost host)
+    /// <summary>
+    /// Registers the scenes; unless <paramref name="firstRunTutorial"/>, the data folder holds the record of a player who
+    /// has been through the first-run tutorial, so a new game starts without it.
+    /// </summary>
+    public static GameStart Register(TestHost host, bool firstRunTutorial = false)
     {
+        if (!firstRunTutorial) Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(host.DataPath);
         var start = new GameStart();
         GameScenes.Register(host.Engine);
         host.Scenes.SceneLoaded += (scene, _) => start.Loads.Add((scene.Name, scene.BuildIndex));

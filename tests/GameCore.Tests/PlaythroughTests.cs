@@ -52,6 +52,7 @@ public sealed class PlaythroughTests : IDisposable
         using (session.Engine)
         using (session.Engine.Enter())
         {
+            Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(_dataDir);
             GameScenes.Register(session.Engine);
             session.Engine.Scenes.LoadScene(0);
             backend.WaitUntil("the game scene with its money counter", () => session.Counter != null)

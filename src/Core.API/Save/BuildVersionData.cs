@@ -1,6 +1,9 @@
+using Engine;
+
 namespace Core.API.Save;
 
 /// <summary>The build that wrote a save: its dotted version number and its build number.</summary>
+[FixedByContract("its member names are the save file's JSON keys")]
 public sealed class BuildVersionData
 {
     public Version? Version { get; }

@@ -6,7 +6,7 @@ namespace Core.WindowsManager;
 
 /// <summary>
 /// Reads the resources file and keeps, in file order, the window classes marked to load on start.
-/// The file path is relative, resolved against the working directory (the executable starts in its own folder).
+/// The file path is relative, resolved against the engine's content folder (beside the executable unless given).
 /// </summary>
 internal sealed class WindowCacheModel : IWindowCacheModel
 {
@@ -22,14 +22,14 @@ internal sealed class WindowCacheModel : IWindowCacheModel
 
     public WindowCacheModel() { }
 
-    /// <summary>Resolves the resources file against <paramref name="rootDirectory"/> instead of the working directory.</summary>
+    /// <summary>Resolves the resources file against <paramref name="rootDirectory"/> instead of the content folder.</summary>
     internal WindowCacheModel(string rootDirectory) => _rootDirectory = rootDirectory;
 
     public List<Type> WindowsCache { get; } = new();
     public Action? ModelInitializedEvent { get; set; }
     public bool IsInitialized => _isInitialized;
 
-    internal string ResourcesFile => _rootDirectory == null ? _filePath + _fileJson : Path.Combine(_rootDirectory, _filePath + _fileJson);
+    internal string ResourcesFile => Path.Combine(_rootDirectory ?? GameEngine.Current!.Application.ContentPath, _filePath + _fileJson);
 
     public void Initialize()
     {

@@ -20,6 +20,8 @@ public sealed class EngineOptions
 {
     /// <summary>The data folder; defaults to the user's application data folder.</summary>
     public string? DataPath { get; init; }
+    /// <summary>The folder the shipped content files are read from; defaults to the running program's folder.</summary>
+    public string? ContentPath { get; init; }
     public bool LogToConsole { get; init; }
     public bool LogToFile { get; init; }
 }
@@ -72,7 +74,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenManager(this);
-        Application = new AppInfo(this, dataPath);
+        Application = new AppInfo(this, dataPath, options.ContentPath ?? AppContext.BaseDirectory);
         Settings = new DeviceSettings(Path.Combine(dataPath, "settings.prefs"), Log);
         _current ??= this;
     }

@@ -9,6 +9,11 @@ public sealed class AppInfo
     private Func<DateTime> _utcClock = SystemUtcNow;
 
     public string PersistentDataPath { get; }
+    /// <summary>
+    /// The folder holding the content files shipped beside the program (the windows list, pictures, fonts); files
+    /// given by a relative path inside the content are resolved against it, never against the working directory.
+    /// </summary>
+    public string ContentPath { get; }
     public string Version { get; set; } = BuildInfo.Version;
     public string ProductName { get; set; } = "Plantation";
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
@@ -30,10 +35,11 @@ public sealed class AppInfo
     public event Action? Quitting;
     public event Action<int, int>? ScreenResized;
 
-    internal AppInfo(GameEngine engine, string dataPath)
+    internal AppInfo(GameEngine engine, string dataPath, string contentPath)
     {
         _engine = engine;
         PersistentDataPath = dataPath;
+        ContentPath = contentPath;
         SafeArea = new RectF(0, 0, ScreenWidth, ScreenHeight);
     }
 

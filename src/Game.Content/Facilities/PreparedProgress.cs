@@ -29,4 +29,13 @@ public static class PreparedProgress
         Directory.CreateDirectory(saves);
         File.WriteAllText(Path.Combine(saves, GameDataModel.SaveKey + GameDataModel.SaveExtension), sb.ToString());
     }
+
+    /// <summary>The first-run tutorial already finished, as for a player who has been through it.</summary>
+    public static void WriteFirstRunTutorialDone(string dataFolder)
+    {
+        string saves = Path.Combine(dataFolder, "Saves");
+        Directory.CreateDirectory(saves);
+        string record = $"{{\"doneTutorials\":[\"{GameCore.Tutorial.FirstRunTutorialMediator.TutorialId}\"],\"currentTutorial\":\"\",\"currentStep\":0}}";
+        File.WriteAllText(Path.Combine(saves, Core.Tutorial.TutorialProgressData.SaveKey + Core.Tutorial.TutorialProgressData.SaveExtension), record);
+    }
 }

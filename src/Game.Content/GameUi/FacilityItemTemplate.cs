@@ -6,7 +6,7 @@ using static Game.Content.GameUi.UiParts;
 
 namespace Game.Content.GameUi;
 
-/// <summary>One facility of the popup's row: its picture on a tile, its level on a badge, a plus while it is not bought.</summary>
+/// <summary>One facility of the popup's row: its picture on a tile, its level on a badge, a plus while it is not bought, a coin while it can be bought or upgraded now.</summary>
 internal static class FacilityItemTemplate
 {
     public const float Side = 88f;
@@ -36,7 +36,17 @@ internal static class FacilityItemTemplate
         view.levelText = Label(badge.Transform, "Level", "0", 18, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 28f), bold: true);
         view.levelText.Color = Color.White;
 
+        view.pointer = AffordableMark(go.Transform);
         view.plusSign = PlusDisc(go.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), 30f, 24, new Vector2(1f, 1f));
         return view;
+    }
+
+    // A coin at the top left: this one can be bought or upgraded now.
+    private static GameObject AffordableMark(Transform parent)
+    {
+        var mark = Rect("CanBuy", parent, new Vector2(0f, 1f), new Vector2(-6f, 6f), new Vector2(32f, 32f), new Vector2(0f, 1f));
+        Coin(mark.Transform, new Vector2(0.5f), Vector2.Zero, 30f);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 }

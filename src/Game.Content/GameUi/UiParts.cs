@@ -5,7 +5,7 @@ using Game.Content.World;
 namespace Game.Content.GameUi;
 
 /// <summary>Building blocks of the game's windows: rounded cream panels with a soft shadow, dark-brown text, green buttons.</summary>
-internal static class UiParts
+public static class UiParts
 {
     public static readonly Color PanelColor = Palette.Cream;
     public static readonly Color TextColor = Palette.DarkBrown;

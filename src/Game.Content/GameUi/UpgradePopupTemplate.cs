@@ -30,6 +30,7 @@ internal static class UpgradePopupTemplate
         Levels(root, view);
         Buttons(root, view);
         IncomeLines.AddToUpgradePopup(view);
+        UpgradePurchaseParts.Add(root, view);
 
         var row = Rect("Facilities", root, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(560f, 96f), new Vector2(0.5f, 0f));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();

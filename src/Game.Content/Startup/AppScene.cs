@@ -5,6 +5,7 @@ using Core.OfflineReward;
 using Core.SaveService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
+using Core.Tutorial;
 using Core.WindowsManager;
 using Engine;
 
@@ -33,6 +34,7 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<SDKBundlePackageInstaller>(root, "SDKBundlePackage");
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         AddInstaller<OfflineRewardInstaller>(root, "OfflineReward");
+        AddInstaller<TutorialPackageInstaller>(root, "TutorialPackage");
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();

@@ -42,6 +42,7 @@ public sealed class GameScene : ISceneBuilder
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
         BuildShellKeys(root.Transform, canvas.Transform, content.Camera);
+        TutorialOverlayUi.Build(root.Transform);
     }
 
     private static void BuildShellKeys(Transform root, Transform canvas, CameraRig.Parts camera)
@@ -67,6 +68,9 @@ public sealed class GameScene : ISceneBuilder
         var earnings = new GameObject("Earnings");
         earnings.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(earnings.AddComponent<EarningsInstaller>());
+        var guidance = new GameObject("Guidance");
+        guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
         return root;
     }
 }

@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// <summary>
 /// Where each facility stands and what a tap on it hits: every facility at its spot in
 /// <see cref="PlantationLayout.Default"/>, drawn with its model from <see cref="FacilityModels"/>, with a collider over the
-/// model's footprint. Each facility's object carries its view and collider; its focus point sits to the building's right
+/// model's footprint, and a foundation that stands in the building's place until it is bought. Each facility's object carries its view and collider; its focus point sits to the building's right
 /// so the building stays in view beside the popup.
 /// </summary>
 public static class FacilityBuildings
@@ -83,6 +83,12 @@ public static class FacilityBuildings
 
         var model = FacilityModels.Build(place.Kind, go.Transform, place.Plot);
         model.Name = "Building";
+        var foundation = FoundationModels.Build(go.Transform, new Vector2(place.ColliderSize.X, place.ColliderSize.Z), place.IsPlot);
+        foundation.SetActive(false);
+        var buildUp = go.AddComponent<GameCore.Guidance.FacilityBuildUpView>();
+        buildUp.facilityScriptable = definition;
+        buildUp.building = model;
+        buildUp.foundation = foundation;
 
         var focus = new GameObject("FocusPoint");
         focus.Transform.SetParent(go.Transform, false);

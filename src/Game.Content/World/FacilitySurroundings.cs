@@ -106,6 +106,7 @@ public static class FacilitySurroundings
         {
             var go = p.Build(group);
             go.Name = p.Name;
+            if (p.AppearLevel == 0 && p.DisappearLevel == 1) SaleSignDress.Add(go, definition);
             go.Transform.LocalPosition = p.Position;
             go.Transform.LocalEulerAngles = new Vector3(0, p.Yaw + go.Transform.LocalEulerAngles.Y, 0);
             Mark(go, definition);

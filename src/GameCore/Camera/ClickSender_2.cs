@@ -8,6 +8,7 @@ namespace GameCore;
 /// Turns a short one-finger tap of the camera input into <see cref="IClickReceiver_2.OnClick"/> on the first clickable
 /// receiver the ray through the finger hits, in the physics query's order. One per game scene.
 /// </summary>
+[FixedByContract("the tap dispatcher's published name; scenes and mediators look it up")]
 public sealed class ClickSender_2 : Component
 {
     public CameraInput? input;
@@ -44,6 +45,7 @@ public sealed class ClickSender_2 : Component
         {
             var receiver = hits[i].GameObject?.GetComponent<IClickReceiver_2>();
             if (receiver == null || !receiver.clickable) continue;
+            // The line "a" is the contract's own log text for a tap that reached a receiver: keep it as it is.
             Engine.Log.Info("a");
             receiver.OnClick();
             return;

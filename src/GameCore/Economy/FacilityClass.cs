@@ -1,3 +1,5 @@
+using Engine;
+
 namespace GameCore.Economy;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace GameCore.Economy;
 /// to a facility through the very object its definition holds, and maps keyed by it compare references.
 /// Not marked serializable for the engine's copier, so a component field holding it keeps sharing the definition's object.
 /// </summary>
+[FixedByContract("its field names are keys of the progress file's JSON")]
 public sealed class FacilityClass
 {
     public FacilityModule module;

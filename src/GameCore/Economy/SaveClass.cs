@@ -1,3 +1,5 @@
+using Engine;
+
 namespace GameCore.Economy;
 
 public partial class GameDataModel
@@ -6,6 +8,7 @@ public partial class GameDataModel
     /// The progress record, written as {"savedMoney":…,"facilityLevelsKey":[{"module":…,"type":…,"index":…}],
     /// "facilityLevelsVal":[…]}; enumerations are written as their numbers.
     /// </summary>
+    [FixedByContract("its field names are the progress file's JSON keys; saves of earlier builds must load")]
     public sealed class SaveClass
     {
         public float savedMoney;

@@ -3,11 +3,15 @@ using Messaging;
 
 namespace GameCore.Facilities;
 
-/// <summary>Fills a list item from its facility's model, refreshes it after upgrades, and focuses the facility when pressed.</summary>
+/// <summary>
+/// Fills a list item from its facility's model, refreshes it after upgrades, and focuses the facility when pressed. Its
+/// pointer marks, as the money changes, a facility that can be bought or upgraded right now.
+/// </summary>
 public class FacilityUIItemMediator : Mediator<FacilityUIItemView>
 {
     private Action<FacilityClass>? _updateHandler;
     private Action? _clickHandler;
+    private Action<float>? _moneyHandler;
 
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;
@@ -21,6 +25,8 @@ public class FacilityUIItemMediator : Mediator<FacilityUIItemView>
         View.Button?.OnClick.AddListener(_clickHandler);
         OnUpgradeFacilitySignal.AddListener(_updateHandler);
         View.OnSetNewFacilityClass += _updateHandler;
+        _moneyHandler ??= _ => MarkAffordable();
+        GDModel.OnMoneyChange += _moneyHandler;
     }
 
     public override void OnRemove()
@@ -28,6 +34,7 @@ public class FacilityUIItemMediator : Mediator<FacilityUIItemView>
         if (_updateHandler == null) return;
         OnUpgradeFacilitySignal?.RemoveListener(_updateHandler);
         View.OnSetNewFacilityClass -= _updateHandler;
+        if (_moneyHandler != null && GDModel != null) GDModel.OnMoneyChange -= _moneyHandler;
         if (_clickHandler != null) View.Button?.OnClick.RemoveListener(_clickHandler);
     }
 
@@ -38,6 +45,14 @@ public class FacilityUIItemMediator : Mediator<FacilityUIItemView>
         if (View.plusSign != null) View.plusSign.SetActive(!model.IsBought());
         if (View.levelText != null) View.levelText.Value = model.currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (View.upgradableImage != null) View.upgradableImage.Sprite = model.facilityScriptable.MainImage;
+        MarkAffordable();
+    }
+
+    private void MarkAffordable()
+    {
+        if (View.pointer == null || View.facilityClass is not { } c || !BalanceModel.FacilityModels.TryGetValue(c, out var model)) return;
+        bool now = !model.IsMaxLevel && GDModel.Money >= model.CurrentPrice;
+        if (View.pointer.ActiveSelf != now) View.pointer.SetActive(now);
     }
 
     private void Focus()

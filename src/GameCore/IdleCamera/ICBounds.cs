@@ -4,6 +4,7 @@ using Engine;
 namespace GameCore.IdleCamera;
 
 /// <summary>The ground rectangle the idle camera may show, centred on the rig parent's origin.</summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICBounds : ICComponent
 {
     public float sizeX;
@@ -15,6 +16,7 @@ public sealed class ICBounds : ICComponent
 /// each frame to the bounds shrunk by half the ground area the camera sees. Where the view is wider or deeper than
 /// the bounds, the rig is held at the middle on that axis.
 /// </summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public abstract class ICBoundsApplier : ICComponent
 {
     public bool applyBounds = true;
@@ -39,6 +41,7 @@ public abstract class ICBoundsApplier : ICComponent
     }
 }
 
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICBoundsApplierOrthographic : ICBoundsApplier
 {
     public override Vector2 GetZeroPlaneSize()
@@ -48,6 +51,7 @@ public sealed class ICBoundsApplierOrthographic : ICBoundsApplier
     }
 }
 
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICBoundsApplierPerspective : ICBoundsApplier
 {
     public override Vector2 GetZeroPlaneSize()

@@ -13,6 +13,7 @@ public interface IClickReceiver
 /// Sends a click of the first touch or the primary mouse button to the first clickable receiver along the camera
 /// ray through it, in the physics query's order.
 /// </summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICClickSender : ICInputComponent
 {
     protected override void EnableListeners(bool value)

@@ -7,6 +7,7 @@ namespace GameCore.IdleCamera;
 /// A part of the idle camera rig. It finds its controller among its object's ancestors and switches its listeners on
 /// when it starts or is enabled (at once if the controller is ready, else when it becomes ready) and off when disabled.
 /// </summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public abstract class ICComponent : Component
 {
     private IdleCameraController? _controller;
@@ -75,6 +76,7 @@ public abstract class ICComponent : Component
 }
 
 /// <summary>A rig part that reacts to the pointer while <see cref="inputAllowed"/>.</summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public abstract class ICInputComponent : ICComponent
 {
     [SerializeField] private bool _inputAllowed = true;

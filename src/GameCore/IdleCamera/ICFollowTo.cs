@@ -3,6 +3,7 @@ using Engine;
 namespace GameCore.IdleCamera;
 
 /// <summary>Keeps the camera <see cref="offset"/> units back along its view direction from the rig.</summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICFollowTo : ICComponent
 {
     [SerializeField] private float _offset;

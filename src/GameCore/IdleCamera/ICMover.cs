@@ -8,6 +8,7 @@ namespace GameCore.IdleCamera;
 /// request. The rig's local height stays 0. States: idle, dragging, coasting (a speed tween, ended by the next press),
 /// following (which overrides dragging).
 /// </summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICMover : ICInputComponent
 {
     public const string FollowTakenMessage = "Can't assign new follow to object. Remove prev one via method StopFollowTo.";

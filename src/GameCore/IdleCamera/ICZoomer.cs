@@ -9,6 +9,7 @@ namespace GameCore.IdleCamera;
 /// and spring back when it ends; also zooms on request. Spreading the fingers lowers the zoom value (zooms in).
 /// The variants say what the zoom value is.
 /// </summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public abstract class ICZoomer : ICInputComponent
 {
     public float minZoom = 20f;
@@ -132,6 +133,7 @@ public abstract class ICZoomer : ICInputComponent
         => ZoomTo(targetSize, duration, duration2, onStartSignal);
 
     /// <summary>The default-zoom signal's listener: glide back to a value.</summary>
+    [FixedByContract("the zoomer's published operation, spelt as scenes and signals call it")]
     public void OnZoomDefoult(float targetSize) => ZoomTo(targetSize);
 
     /// <summary>Sets the target within the limits; the tick glides there.</summary>
@@ -155,6 +157,7 @@ public abstract class ICZoomer : ICInputComponent
 }
 
 /// <summary>Zooms an orthographic camera: the zoom value is its orthographic size.</summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICZoomerOrthographic : ICZoomer
 {
     private Camera? Cam => controller?.camera;
@@ -173,6 +176,7 @@ public sealed class ICZoomerOrthographic : ICZoomer
 }
 
 /// <summary>Zooms a perspective camera: the zoom value is the camera's distance behind the rig.</summary>
+[FixedByContract("the idle camera's published class names; IC is the camera's prefix, not an interface's")]
 public sealed class ICZoomerPerspective : ICZoomer
 {
     private ICFollowTo? Follow => controller?.followTo;

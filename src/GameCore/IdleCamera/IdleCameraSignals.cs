@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Messaging;
 
@@ -10,6 +11,7 @@ public sealed class MoveToCameraSignal : Signal<Vector3, float> { }
 public sealed class ZoomToCameraSignal : Signal<float, float, float, Signal?> { }
 
 /// <summary>Let the idle camera glide back to a zoom value.</summary>
+[FixedByContract("the signal's published name, spelt as its listeners know it")]
 public sealed class ZoomToDefoultCameraSignal : Signal<float> { }
 
 /// <summary>Where the idle camera is and how far it is zoomed, as its components last wrote it.</summary>

@@ -9,6 +9,7 @@ namespace GameCore.Lorries;
 /// Drives the lorries out and in on a 36-second lap of game time; each outward trip pays 100, 7 and 14 seconds
 /// into the lap. The loop runs as long as the mediator's object and is not saved: every game start begins a lap.
 /// </summary>
+[FixedByContract("the lorries mediator's published name")]
 public class LorrysManagerMediator : Mediator<LorrysManagerView>
 {
     public const string OutState = "Out";

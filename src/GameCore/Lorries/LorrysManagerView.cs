@@ -8,6 +8,7 @@ namespace GameCore.Lorries;
 /// The two lorries of the loop; each has an animator with the states "Out" and "In". A trip's pay shows on
 /// <see cref="payPop"/> when there is one.
 /// </summary>
+[FixedByContract("the lorries view's published name, spelt as the game context binds it")]
 public class LorrysManagerView : View
 {
     public GameObject? firstLorry;

@@ -18,6 +18,7 @@ public class GameSceneWorkersTests
     {
         var host = new TestHost();
         host.Engine.Application.SetScreenSize(1280, 720);
+        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(host.DataPath);
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(0);
         host.StepUntil(() => host.Scenes.ActiveScene.Name == GameScenes.GameSceneName && GameStart.GameRoot(host) != null, 600);

@@ -18,9 +18,9 @@ internal sealed class SurroundingsGame
 
     public TestHost Host { get; }
 
-    public static SurroundingsGame Start(TestHost host)
+    public static SurroundingsGame Start(TestHost host, bool firstRunTutorial = false)
     {
-        GameStart.Register(host);
+        GameStart.Register(host, firstRunTutorial);
         host.Scenes.LoadScene(0);
         var game = new SurroundingsGame(host);
         host.StepUntil(() => host.Scenes.FindFirstObjectByType<MoneyCounterUIView>() is { GameObject.ActiveInHierarchy: true }

@@ -8,8 +8,8 @@ namespace GameCore.Tests.IdleCamera;
 
 public class IdleCameraBehaviourTests
 {
-    private static IIdleCameraBehaviour Resolve(Game.Content.DevScenes.IdleCameraRig.Parts rig)
-        => rig.Controller.GetComponentInParent<Game.Content.DevScenes.DevContextRoot>()!.Context!.InjectionBinder.GetInstance<IIdleCameraBehaviour>();
+    private static IIdleCameraBehaviour Resolve(Game.DevScenes.IdleCameraRig.Parts rig)
+        => rig.Controller.GetComponentInParent<Game.DevScenes.DevContextRoot>()!.Context!.InjectionBinder.GetInstance<IIdleCameraBehaviour>();
 
     [Theory]
     [InlineData(0f, 0.05f)]

@@ -25,7 +25,7 @@ public class IdleCameraInstallerTests
     {
         using var host = new TestHost();
         var rig = IdleCameraScene.Load(host);
-        var binder = rig.Root.GetComponent<Game.Content.DevScenes.DevContextRoot>()!.Context!.InjectionBinder;
+        var binder = rig.Root.GetComponent<Game.DevScenes.DevContextRoot>()!.Context!.InjectionBinder;
 
         Assert.Same(rig.Controller.IdleCameraModel, binder.GetInstance<IdleCameraModel>());
         Assert.Same(rig.Controller.MoveToCameraSignal, binder.GetInstance<MoveToCameraSignal>());

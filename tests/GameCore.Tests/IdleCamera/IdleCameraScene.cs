@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Testing;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using GameCore.IdleCamera;
 using GameCore.Tests.Support;
 

@@ -6,7 +6,7 @@ namespace GameCore.Tests.IdleCamera;
 
 public class InputPointerFeedTests
 {
-    private static List<string> Record(Game.Content.DevScenes.IdleCameraRig.Parts rig)
+    private static List<string> Record(Game.DevScenes.IdleCameraRig.Parts rig)
     {
         var journal = new List<string>();
         var s = rig.Controller.PointerSignals;

@@ -15,6 +15,7 @@ public sealed class RealGame : IDisposable
     {
         Host = host ?? new TestHost();
         beforeStart?.Invoke(Host.Engine);
+        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(Host.DataPath);
         GameScenes.Register(Host.Engine);
         Host.Scenes.LoadScene(0);
         WaitForGame();

@@ -37,6 +37,7 @@ internal class EconomyTestContext : InstallerContext
         Add<UtilitiesPackageInstaller>(10000);
         Add<SavePackageInstaller>(100);
         Add<WindowsPackageInstaller>(90);
+        Add<GameCore.Guidance.GuidanceInstaller>(80);
     }
 
     protected override void mapBindings()

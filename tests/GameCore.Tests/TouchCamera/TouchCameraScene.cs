@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Testing;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 using GameCore.Tests.Support;
 
 namespace GameCore.Tests.TouchCamera;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Testing;
-using Game.Content.DevScenes;
+using Game.DevScenes;
 
 namespace GameCore.Tests.TouchCamera;
 

@@ -1,6 +1,9 @@
+using Engine;
+
 namespace OrvexSDK.UserConsent;
 
 /// <summary>What the consent file holds: the law, the status by name, and the module consents as two parallel lists.</summary>
+[FixedByContract("its class and member names are written into the consent file")]
 internal sealed class SerializableConsentData
 {
     /// <summary>The record's class and library as they are named in the file.</summary>

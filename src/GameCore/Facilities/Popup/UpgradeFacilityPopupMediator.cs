@@ -12,7 +12,7 @@ namespace GameCore.Facilities.Popup;
 /// the module's facilities; the button buys or upgrades; Esc closes it through the windows manager, as its shading does;
 /// at closing the list goes and the close is announced.
 /// </summary>
-public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
+public partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
 {
     public const string BuyLabel = "BUY";
     public const string UpgradeLabel = "UPGRADE";
@@ -42,6 +42,7 @@ public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
         View.OnEnableAction += _updateUi;
         View.OnEnableAction += _spawnItems;
         View.upgradeButton?.OnClick.AddListener(_upgradeHandler);
+        RegisterPurchase();
     }
 
     public override void OnRemove()
@@ -51,6 +52,7 @@ public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
         View.OnEnableAction -= _updateUi;
         View.OnEnableAction -= _spawnItems;
         View.upgradeButton?.OnClick.RemoveListener(_upgradeHandler!);
+        RemovePurchase();
         DestroyItems();
     }
 
@@ -94,6 +96,7 @@ public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
         v.inProgressButtonTemplate?.SetActive(inProgress);
         v.maxLevelTemplate?.SetActive(!inProgress);
         v.maxLevelButtonTemplate?.SetActive(!inProgress);
+        RefreshPurchase(model);
     }
 
     public void UpdateProgressBar()
@@ -134,10 +137,13 @@ public class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
     {
         var model = CurrentModel();
         if (model == null) return;
-        bool ok = model.TryBuyUpgrade();
+        var amount = SelectedAmount;
+        var before = UpgradePurchase.Plan(model, GDModel.Money, amount);
+        bool ok = UpgradePurchase.Buy(model, amount) > 0;
         UpdateInfoPanel();
         UpdateProgressBar();
         if (ok) OnUpgradeFacilitySignal.Dispatch(model.facilityClass);
+        else if (!before.AtMax) ShowMissing(before);
     }
 
     // The shown facility's model as the balance holds it now (the reset cheat replaces every model).

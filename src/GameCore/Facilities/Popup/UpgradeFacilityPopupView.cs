@@ -28,6 +28,10 @@ public class UpgradeFacilityPopupView : BaseOptionsWindow<UpgradeFacilityPopupOp
     public Button? upgradeButton;
     public Transform? buttonsParent;
     public FacilityUIItemView? facilityUIItemPrefab;
+    /// <summary>Shows on the button whether the player can pay now.</summary>
+    public UpgradeButtonStateView? buttonState;
+    /// <summary>How many levels a press buys.</summary>
+    public UpgradeAmountToggleView? amountToggle;
     /// <summary>The facility shown; set at run time.</summary>
     [NonSerialized] public FacilityModel? currentFacilityModel;
 

@@ -1,0 +1,53 @@
+using Engine;
+using GameCore.Economy;
+
+namespace GameCore.Facilities.Popup;
+
+/// <summary>The ×1 / ×10 / max choice of the upgrade popup: one button that steps through the three on each click.</summary>
+public class UpgradeAmountToggleView : Component
+{
+    public Button? button;
+    public Text? label;
+
+    private Action? _onClick;
+
+    public UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
+
+    /// <summary>Raised after the choice changed.</summary>
+    public Action? OnAmountChanged;
+
+    public void Select(UpgradeAmount amount)
+    {
+        Amount = amount;
+        if (label != null) label.Value = LabelOf(amount);
+        OnAmountChanged?.Invoke();
+    }
+
+    public static string LabelOf(UpgradeAmount amount) => amount switch
+    {
+        UpgradeAmount.Ten => PurchaseTexts.AmountTen,
+        UpgradeAmount.Max => PurchaseTexts.AmountMax,
+        _ => PurchaseTexts.AmountOne,
+    };
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _onClick ??= Next;
+        button?.OnClick.AddListener(_onClick);
+        if (label != null) label.Value = LabelOf(Amount);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_onClick != null) button?.OnClick.RemoveListener(_onClick);
+    }
+
+    private void Next() => Select(Amount switch
+    {
+        UpgradeAmount.One => UpgradeAmount.Ten,
+        UpgradeAmount.Ten => UpgradeAmount.Max,
+        _ => UpgradeAmount.One,
+    });
+}

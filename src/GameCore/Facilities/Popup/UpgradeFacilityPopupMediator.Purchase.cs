@@ -1,0 +1,60 @@
+using Core.Utilities;
+using GameCore.Economy;
+
+namespace GameCore.Facilities.Popup;
+
+/// <summary>
+/// The popup's buying aids: the button follows the money while the popup is open (muted with a red price when the
+/// player cannot pay), a refused press says what is missing, and the ×1 / ×10 / max choice sets how many levels a
+/// press buys. The panel's own texts stay as the refresh rule sets them, except the price, which is the chosen batch's.
+/// </summary>
+public partial class UpgradeFacilityPopupMediator
+{
+    private Action<float>? _moneyHandler;
+    private Action? _amountHandler;
+
+    private UpgradeAmount SelectedAmount => View.amountToggle?.Amount ?? UpgradeAmount.One;
+
+    private void RegisterPurchase()
+    {
+        _moneyHandler ??= _ => OnMoneyChanged();
+        _amountHandler ??= OnAmountChanged;
+        GDModel.OnMoneyChange += _moneyHandler;
+        if (View.amountToggle != null) View.amountToggle.OnAmountChanged += _amountHandler;
+    }
+
+    private void RemovePurchase()
+    {
+        if (_moneyHandler != null && GDModel != null) GDModel.OnMoneyChange -= _moneyHandler;
+        if (View.amountToggle != null && _amountHandler != null) View.amountToggle.OnAmountChanged -= _amountHandler;
+    }
+
+    // Money moves often (every lorry, every worker's shift); only an open popup has anything to show.
+    private void OnMoneyChanged()
+    {
+        if (!View.GameObject.ActiveInHierarchy) return;
+        var model = CurrentModel();
+        if (model != null) RefreshPurchase(model);
+    }
+
+    private void OnAmountChanged()
+    {
+        var model = CurrentModel();
+        if (model != null) RefreshPurchase(model);
+    }
+
+    private void RefreshPurchase(FacilityModel model)
+    {
+        var state = View.buttonState;
+        var plan = UpgradePurchase.Plan(model, GDModel.Money, SelectedAmount);
+        if (plan.AtMax) return;
+        if (SelectedAmount != UpgradeAmount.One && View.upgradeCostTextOnButton != null)
+            View.upgradeCostTextOnButton.Value = StringFormatter.ToIdleFormat(plan.Cost, false, 2, 1);
+        state?.ShowAffordable(plan.CanBuy, plan.Levels);
+    }
+
+    private void ShowMissing(UpgradePlan plan)
+    {
+        View.buttonState?.ShowMissing(PurchaseTexts.Need(StringFormatter.ToIdleFormat(MathF.Ceiling(plan.Missing), false, 2, 1)));
+    }
+}

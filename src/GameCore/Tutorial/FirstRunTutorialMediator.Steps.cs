@@ -1,0 +1,168 @@
+using Core.API.Tutorial;
+using Core.Tutorial;
+using Engine;
+using GameCore.Agents;
+using GameCore.Economy;
+using GameCore.Economy.MoneyCounter;
+using GameCore.Facilities;
+using GameCore.Facilities.Popup;
+using Core.API.Windows;
+
+namespace GameCore.Tutorial;
+
+/// <summary>
+/// The first-run steps: welcome; open the cheapest facility the player can afford (only a click through the hole goes
+/// through); buy it; watch money arrive; upgrade it; drag a field hand onto a growing plot; done. Each step waits for
+/// the player's own action.
+/// </summary>
+public partial class FirstRunTutorialMediator
+{
+    private FacilityModel? _target;
+    private UpgradeFacilityPopupView? _popup;
+    private AgentDragAndDrop[] _hands = Array.Empty<AgentDragAndDrop>();
+    private bool[] _free = Array.Empty<bool>();
+
+    /// <summary>The facility the steps are about, once chosen.</summary>
+    public FacilityModel? Target => _target;
+
+    private TutorialScript BuildScript()
+    {
+        var steps = new List<TutorialStep>
+        {
+            new("welcome", () => _continued) { Enter = () => Speak(TutorialTexts.Welcome, shade: true, click: true) },
+            new("open", () => IsTargetBought() || IsPopupOnTarget()) { Enter = EnterOpen },
+            new("buy", IsTargetBought) { Enter = EnterBuy, GoBack = () => !IsPopupOnTarget() && !IsTargetBought() },
+            new("first_money", () => _moneyArrived) { Enter = EnterMoney },
+            new("upgrade", () => _target == null || _target.currentLevel >= 2 || _target.IsMaxLevel) { Enter = EnterUpgrade, Tick = PointAtUpgrade },
+            new("drag", DroppedAHand) { Enter = EnterDrag, Tick = FollowAHand },
+            new("done", () => _continued) { Enter = () => Speak(TutorialTexts.Done, shade: true, click: true) },
+        };
+        // The money counter and the upgrade popup are all the steps need; the blend and stats popups wait.
+        var unlocked = new[] { typeof(MoneyCounterUIView), typeof(UpgradeFacilityPopupView) };
+        return new TutorialScript(TutorialId, steps) { UnlockedWindows = unlocked, End = EndTutorial };
+    }
+
+    private void EnterOpen()
+    {
+        _target = ChooseTarget();
+        var facility = _target == null ? null : FindFacility(_target.facilityClass);
+        if (facility == null) return;
+        PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
+        Speak(TutorialTexts.Named(TutorialTexts.OpenFacility, _target!.facilityScriptable.FacilityName), shade: false, click: false);
+    }
+
+    private void EnterBuy()
+    {
+        if (FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
+        Speak(TutorialTexts.Buy, shade: false, click: false);
+    }
+
+    private void EnterMoney()
+    {
+        _moneyArrived = false;
+        var counter = Engine.Scenes.FindFirstObjectByType<MoneyCounterUIView>();
+        if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false);
+        else HidePointer();
+        Speak(TutorialTexts.FirstMoney, shade: false, click: false);
+    }
+
+    private void EnterUpgrade()
+    {
+        Speak(TutorialTexts.Named(TutorialTexts.Upgrade, _target?.facilityScriptable.FacilityName ?? ""), shade: false, click: false);
+        _pointingAtPopup = null;
+        PointAtUpgrade();
+    }
+
+    private bool? _pointingAtPopup;
+
+    // Into the popup's button while the popup shows the facility, else at the facility in the world.
+    private void PointAtUpgrade()
+    {
+        bool popup = IsPopupOnTarget();
+        if (_pointingAtPopup == popup) return;
+        _pointingAtPopup = popup;
+        if (popup && FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
+        else if (_target != null && FindFacility(_target.facilityClass) is { } facility) PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
+    }
+
+    private void EnterDrag()
+    {
+        if (IsPopupOpen()) CloseWindowSignal.Dispatch(WindowLayers.UpgradeFacilitiesPopup);
+        _hands = Engine.Scenes.FindObjectsByType<AgentDragAndDrop>();
+        _free = new bool[_hands.Length];
+        _dragEnded = false;
+        _followedHand = null;
+        HideUnmask();
+        Speak(TutorialTexts.Drag, shade: false, click: false);
+        FollowAHand();
+    }
+
+    private AgentDragAndDrop? _followedHand;
+
+    // The pointer rides on a field hand that can be picked up now.
+    private void FollowAHand()
+    {
+        // Who could be picked up, as of before the drag under way.
+        if (!_dragging && !_dragEnded)
+            for (int i = 0; i < _hands.Length; i++) _free[i] = !_hands[i].IsDestroyed && _hands[i].IsInteractable;
+        if (_followedHand != null && _followedHand.IsInteractable) return;
+        _followedHand = null;
+        foreach (var hand in _hands)
+        {
+            if (!hand.IsDestroyed && hand.IsInteractable && hand.GameObject.ActiveInHierarchy)
+            {
+                _followedHand = hand;
+                break;
+            }
+        }
+        if (_followedHand?.agentView is { } agent) PointAtWorld(agent.GameObject, 60f, blocking: false);
+        else HidePointer();
+    }
+
+    // A drag has ended, and a hand that could be picked up before it is now at work on a zone.
+    private bool DroppedAHand()
+    {
+        if (!_dragEnded) return false;
+        _dragEnded = false;
+        for (int i = 0; i < _hands.Length; i++)
+            if (_free[i] && !_hands[i].IsDestroyed && !_hands[i].IsInteractable) return true;
+        return false;
+    }
+
+    private void EndTutorial()
+    {
+        TutorialComponents.HideAllComponents();
+        ShowControls(false);
+        _target = null;
+    }
+
+    private FacilityModel? ChooseTarget()
+    {
+        FacilityModel? cheapest = null, affordable = null;
+        foreach (var model in BalanceModel.FacilityModels.Values)
+        {
+            if (model.IsBought()) continue;
+            float price = model.facilityScriptable.BuyCost;
+            if (cheapest == null || price < cheapest.facilityScriptable.BuyCost) cheapest = model;
+            if (price <= GDModel.Money && (affordable == null || price < affordable.facilityScriptable.BuyCost)) affordable = model;
+        }
+        return affordable ?? cheapest;
+    }
+
+    private bool IsTargetBought() => _target == null || _target.IsBought();
+
+    private bool IsPopupOpen() => FindPopup() is { GameObject.ActiveInHierarchy: true };
+
+    private bool IsPopupOnTarget()
+        => _target != null && IsPopupOpen() && ReferenceEquals(_openedFacility, _target.facilityClass);
+
+    private UpgradeFacilityPopupView? FindPopup()
+        => _popup is { IsDestroyed: false } ? _popup : _popup = Engine.Scenes.FindFirstObjectByType<UpgradeFacilityPopupView>(includeInactive: true);
+
+    private FacilityView? FindFacility(FacilityClass c)
+    {
+        foreach (var view in Engine.Scenes.FindObjectsByType<FacilityView>())
+            if (ReferenceEquals(view.facilityScriptable?.facilityClass, c)) return view;
+        return null;
+    }
+}

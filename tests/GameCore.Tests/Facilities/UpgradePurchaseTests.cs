@@ -1,0 +1,163 @@
+using Engine;
+using GameCore.Economy;
+using GameCore.Facilities;
+using GameCore.Facilities.Popup;
+using GameCore.Tests.Economy;
+using GameCore.Tests.Support;
+
+namespace GameCore.Tests.Facilities;
+
+public class UpgradePurchaseTests
+{
+    private static GameWorld TwoInAModule(int level = 0)
+    {
+        var a = GameDataModelTests.Def(FacilityType.CacaoFermentation, 0, FacilityModule.CacaoProcessing, start: level);
+        var b = GameDataModelTests.Def(FacilityType.CacaoRoasting, 1, FacilityModule.CacaoProcessing);
+        b.BuyCost = 5000f;
+        return GameWorld.WithContent(() => new[] { a, b }).Start();
+    }
+
+    private static UpgradeFacilityPopupView Open(GameWorld world, FacilityType type)
+    {
+        world.Get<FocusAtFacilitySignal>().Dispatch(world.Definition(type).facilityClass);
+        world.Settle();
+        return world.Popup ?? throw new InvalidOperationException("the popup did not open");
+    }
+
+    private static (bool affordable, Color price, Color button) Look(UpgradeFacilityPopupView p)
+        => (p.buttonState!.IsAffordable, p.upgradeCostTextOnButton!.Color, p.upgradeButton!.Colors.NormalColor);
+
+    [Fact]
+    public void TheButton_FollowsTheMoney_WhileThePopupIsOpen()
+    {
+        using var world = TwoInAModule();
+        world.Data.Money = 100f;
+        var popup = Open(world, FacilityType.CacaoFermentation);
+        var state = popup.buttonState!;
+        var muted = Look(popup);
+        Assert.False(muted.affordable);
+        Assert.Equal(state.shortColor, muted.price);
+        Assert.Equal(state.mutedColors.NormalColor, muted.button);
+
+        world.Data.Money = 500f;
+        world.Host.Step();
+
+        Assert.Equal((true, state.priceColor, state.affordableColors.NormalColor), Look(popup));
+        Assert.Equal("500", popup.upgradeCostTextOnButton!.Value);
+
+        world.Data.Money = 499f;
+        world.Host.Step();
+        Assert.Equal(muted, Look(popup));
+    }
+
+    [Fact]
+    public void APressWithoutMoney_ShakesAndSaysWhatIsMissing_AndChangesNothingElse()
+    {
+        using var world = TwoInAModule();
+        world.Data.Money = 3800f;
+        var popup = Open(world, FacilityType.CacaoRoasting);
+        var upgrades = new List<FacilityClass>();
+        world.Get<OnUpgradeFacilitySignal>().AddListener(upgrades.Add);
+        string[] panel = { popup.upgradeTextOnButton!.Value, popup.upgradeCostTextOnButton!.Value, popup.underLineLevelText!.Value };
+
+        world.ClickUi(popup.upgradeButton!);
+
+        var state = popup.buttonState!;
+        Assert.True(state.IsShaking);
+        Assert.True(state.IsShowingMissing);
+        Assert.Equal("Need 1.2K more", state.missingText!.Value);
+        Assert.Equal(3800f, world.Data.Money);
+        Assert.Equal(0, world.Model(FacilityType.CacaoRoasting).currentLevel);
+        Assert.Empty(upgrades);
+        Assert.Equal(panel, new[] { popup.upgradeTextOnButton.Value, popup.upgradeCostTextOnButton.Value, popup.underLineLevelText.Value });
+
+        world.Host.StepSeconds(2.5f);
+        Assert.False(state.IsShaking);
+        Assert.False(state.IsShowingMissing);
+    }
+
+    [Theory]
+    // Level 1 upgrades cost 50, then × 1.15 a level: ten cost 1015.2 in all.
+    [InlineData(UpgradeAmount.Ten, 5000f, 11)]
+    [InlineData(UpgradeAmount.Ten, 200f, 4)]
+    [InlineData(UpgradeAmount.Max, 1e9f, 20)]
+    [InlineData(UpgradeAmount.Max, 400f, 6)]
+    [InlineData(UpgradeAmount.One, 5000f, 2)]
+    public void TheAmountToggle_BuysThatManyLevelsOrWhatTheMoneyAllows_AndTheFileKeepsThem(UpgradeAmount amount, float money, int level)
+    {
+        using var world = TwoInAModule(level: 1);
+        world.Data.Money = money;
+        var popup = Open(world, FacilityType.CacaoFermentation);
+        var upgrades = new List<FacilityClass>();
+        world.Get<OnUpgradeFacilitySignal>().AddListener(upgrades.Add);
+        while (popup.amountToggle!.Amount != amount) world.ClickUi(popup.amountToggle.button!);
+        var plan = UpgradePurchase.Plan(world.Model(FacilityType.CacaoFermentation), money, amount);
+
+        world.ClickUi(popup.upgradeButton!);
+
+        var model = world.Model(FacilityType.CacaoFermentation);
+        Assert.Equal(level, model.currentLevel);
+        Assert.Equal(level - 1, plan.Levels);
+        Assert.Equal(money - plan.Cost, world.Data.Money, 2);
+        Assert.Single(upgrades);
+        world.Restart();
+        Assert.Equal(level, world.Model(FacilityType.CacaoFermentation).currentLevel);
+    }
+
+    [Fact]
+    public void WithTenChosen_ThePriceIsTheBatchs_AndTheBadgeCountsItsLevels()
+    {
+        using var world = TwoInAModule(level: 1);
+        world.Data.Money = 200f;
+        var popup = Open(world, FacilityType.CacaoFermentation);
+        world.ClickUi(popup.amountToggle!.button!);
+
+        Assert.Equal("\u00d710", popup.amountToggle.label!.Value);
+        // 50 + 57.5 + 66.125 = 173.6: three levels fit in 200.
+        Assert.Equal("173", popup.upgradeCostTextOnButton!.Value);
+        Assert.Equal("+3 lvl", popup.buttonState!.levelsText!.Value);
+        Assert.True(popup.buttonState.levelsBadge!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheModulesButtons_MarkWhatCanBeBoughtNow_AsTheMoneyChanges()
+    {
+        using var world = TwoInAModule();
+        world.Data.Money = 600f;
+        var popup = Open(world, FacilityType.CacaoFermentation);
+        var items = popup.buttonsParent!.GetComponentsInChildren<FacilityUIItemView>();
+        bool[] Marks() => items.Select(i => i.pointer!.ActiveSelf).ToArray();
+        Assert.Equal(new[] { true, false }, Marks());
+
+        world.Data.Money = 6000f;
+        world.Host.Step();
+        Assert.Equal(new[] { true, true }, Marks());
+
+        world.Data.Money = 10f;
+        world.Host.Step();
+        Assert.Equal(new[] { false, false }, Marks());
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(0, 499f)]
+    [InlineData(0, 600f)]
+    [InlineData(0, 2000f)]
+    [InlineData(3, 1234.5f)]
+    [InlineData(19, 1e9f)]
+    public void ThePlan_AgreesWithBuyingOneLevelAtATime(int start, float money)
+    {
+        using var world = TwoInAModule(level: start);
+        foreach (var amount in Enum.GetValues<UpgradeAmount>())
+        {
+            world.Data.Money = money;
+            var model = world.Model(FacilityType.CacaoFermentation);
+            model.CalculateCurrentData(start);
+            var plan = UpgradePurchase.Plan(model, money, amount);
+            int bought = UpgradePurchase.Buy(model, amount);
+            Assert.Equal(plan.Levels, bought);
+            Assert.Equal(money - (bought > 0 ? plan.Cost : 0f), world.Data.Money, 1);
+            if (bought == 0) Assert.Equal(model.CurrentPrice - money, plan.Missing, 3);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Core.API.Cameras;
+using Engine;
+using Engine.Testing;
+using GameCore.Agents;
+using GameCore.Economy;
+using GameCore.Plants;
+using GameCore.Stats;
+using GameCore.Tutorial;
+
+namespace GameCore.Tests.Tutorial;
+
+/// <summary>The first-run tutorial in the real game, played with the mouse through real frames.</summary>
+public class FirstRunTutorialTests
+{
+    private static readonly Vector2 Middle = new(640f, 400f);
+
+    [Fact]
+    public void ANewGame_RunsTheTutorial_StepByStep_OnThePlayersOwnActions()
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        var game = t.Game;
+        Assert.True(t.Running);
+        Assert.Equal(0, t.Step);
+        Assert.Equal(TutorialTexts.Welcome, t.Speech);
+        Assert.True(t.Overlay.skipButton!.GameObject.ActiveInHierarchy);
+
+        // Time alone moves nothing on.
+        host.StepSeconds(5f);
+        Assert.Equal(0, t.Step);
+        t.Click(Middle);
+        Assert.Equal(1, t.Step);
+        Assert.Equal(FacilityType.Cacao, t.Mediator.Target!.facilityClass.type);
+        Assert.Contains("Cacao Plot", t.Speech);
+
+        // Outside the hole: the bean peeling, the stats button. Nothing opens.
+        var unmaskView = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!;
+        Assert.True(unmaskView.GameObject.ActiveInHierarchy && unmaskView.RaycastBlocker!.ActiveInHierarchy, "no blocker");
+        Assert.False(unmaskView.RaycastBlocker.GetComponent<Core.Tools.HoledImage>()!.HoleRect.Contains(game.ScreenOf(FacilityType.PeelingBeans)), "in the hole " + game.ScreenOf(FacilityType.PeelingBeans));
+        t.Click(game.ScreenOf(FacilityType.PeelingBeans));
+        host.StepSeconds(0.6f);
+        Assert.Null(game.Popup);
+        var stats = host.Scenes.FindFirstObjectByType<StatsButtonView>()!;
+        t.ClickUi(stats);
+        host.StepSeconds(0.6f);
+        Assert.Null(host.Scenes.FindFirstObjectByType<StatsPopupView>() is { GameObject.ActiveInHierarchy: true } s ? s : null);
+        Assert.Equal(1, t.Step);
+
+        // Through the hole: the cacao plot opens.
+        t.Click(game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        Assert.NotNull(game.Popup);
+        Assert.Equal(2, t.Step);
+
+        // The close button lies outside the new hole; BUY inside it.
+        t.ClickUi(game.Popup!.CloseButton!);
+        host.StepSeconds(0.6f);
+        Assert.NotNull(game.Popup);
+        Assert.Equal(0, game.Level(FacilityType.Cacao));
+        t.ClickUi(game.Popup!.upgradeButton!);
+        Assert.Equal(1, game.Level(FacilityType.Cacao));
+        Assert.Equal(3, t.Step);
+
+        // The first money from the game itself.
+        float before = game.Data.Money;
+        t.StepUntil(() => t.Step == 4, 60 * 60);
+        Assert.True(game.Data.Money > before);
+
+        t.StepUntil(() => game.Data.Money >= game.Balance.FacilityModels[game.Class(FacilityType.Cacao)].CurrentPrice, 60 * 60);
+        t.ClickUi(game.Popup!.upgradeButton!);
+        Assert.Equal(2, game.Level(FacilityType.Cacao));
+        Assert.Equal(5, t.Step);
+        // The drag step clears the view: the popup closes, no shade blocks the world.
+        host.StepSeconds(0.6f);
+        Assert.Null(game.Popup);
+        Assert.False(t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!.GameObject.ActiveSelf);
+
+        DragAFieldHandOntoARipeZone(host, game.Binder.GetInstance<ICameraManager>());
+        t.StepUntil(() => t.Step == 6, 60 * 5);
+        Assert.Equal(TutorialTexts.Done, t.Speech);
+        t.Click(Middle);
+
+        Assert.False(t.Running);
+        Assert.True(t.Service.IsTutorialDone(FirstRunTutorialMediator.TutorialId));
+        Assert.False(t.Overlay.skipButton!.GameObject.ActiveInHierarchy);
+        Assert.Empty(host.LogLines(LogLevel.Error));
+
+        host.Restart();
+        t = TutorialGame.Start(host);
+        host.Step(10);
+        Assert.False(t.Running);
+        Assert.False(t.Overlay.skipButton!.GameObject.ActiveInHierarchy);
+    }
+
+    public enum Ending { SkipButton, Escape }
+
+    [Theory]
+    [InlineData(Ending.SkipButton)]
+    [InlineData(Ending.Escape)]
+    public void SkipOrEsc_EndsIt_AndARestartDoesNotShowItAgain(Ending ending)
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        t.Click(Middle);
+        Assert.Equal(1, t.Step);
+
+        if (ending == Ending.SkipButton) t.ClickUi(t.Overlay.skipButton!);
+        else host.PressKey(Key.Escape);
+        host.Step();
+
+        Assert.False(t.Running);
+        Assert.False(t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!.GameObject.ActiveSelf);
+        // The world takes clicks again: the cacao plot opens.
+        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        Assert.NotNull(t.Game.Popup);
+
+        host.Restart();
+        t = TutorialGame.Start(host);
+        host.Step(10);
+        Assert.False(t.Running);
+        Assert.True(t.Service.IsTutorialDone(FirstRunTutorialMediator.TutorialId));
+    }
+
+    [Fact]
+    public void AnInterruptedTutorial_ResumesAtItsStep_AfterARestart()
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        t.Click(Middle);
+        Assert.Equal(1, t.Step);
+
+        host.Restart();
+        t = TutorialGame.Start(host);
+
+        Assert.True(t.Running);
+        Assert.Equal(1, t.Step);
+        Assert.Contains("Cacao Plot", t.Speech);
+    }
+
+    // As a player does it: press on a resting field hand, drag it over a zone whose bar runs, let go.
+    private static void DragAFieldHandOntoARipeZone(TestHost host, ICameraManager camera)
+    {
+        var zones = host.Scenes.FindObjectsByType<PlantZone>().Where(z => z.GameObject.Name.Contains("Cacao")).ToArray();
+        host.StepUntil(() => zones.Any(z => z.Active), 60 * 120);
+        var zone = zones.First(z => z.Active);
+        var hands = host.Scenes.FindObjectsByType<AgentDragAndDrop>().Select(d => d.agentView!).ToArray();
+        bool Resting(AgentView h) => h.AlreadyInTaskPosition && h.CurrentPoint!.Name.StartsWith("Rest") && h.GetComponentInChildren<AgentDragAndDrop>()!.IsInteractable;
+        host.StepUntil(() => hands.Any(Resting), 60 * 60);
+        var hand = hands.First(Resting);
+        Vector2 Screen(Vector3 p) { var s = camera.Camera!.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
+        var from = Screen(hand.Transform.Position + new Vector3(0, 1, 0));
+        var to = Screen(zone.Transform.Position);
+        host.MouseDown(from);
+        host.Step();
+        for (int i = 1; i <= 20; i++) { host.MouseMove(Vector2.Lerp(from, to, i / 20f)); host.Step(); }
+        host.Step(10);
+        host.MouseMove(to + new Vector2(1, 0)); host.Step();
+        host.MouseMove(to); host.Step(5);
+        host.MouseUp();
+        host.Step(30);
+    }
+}
