@@ -2,7 +2,10 @@ using BenchmarkDotNet.Attributes;
 
 namespace Messaging.Benchmarks;
 
-/// <summary>Dispatching a one-argument signal against raising a plain event, with 1 and 10 listeners.</summary>
+/// <summary>
+/// Dispatching a one-argument signal against raising a plain event, with 1 and 10 listeners. Each invocation does
+/// <see cref="PerInvoke"/> dispatches: one alone takes about a nanosecond, below what a single call can resolve.
+/// </summary>
 [MemoryDiagnoser]
 public class SignalBenchmarks
 {
@@ -29,9 +32,17 @@ public class SignalBenchmarks
         }
     }
 
-    [Benchmark(Baseline = true)]
-    public void PlainEvent() => Changed?.Invoke(1);
+    private const int PerInvoke = 1000;
 
-    [Benchmark]
-    public void Signal() => _signal.Dispatch(1);
+    [Benchmark(Baseline = true, OperationsPerInvoke = PerInvoke)]
+    public void PlainEvent()
+    {
+        for (int i = 0; i < PerInvoke; i++) Changed?.Invoke(i);
+    }
+
+    [Benchmark(OperationsPerInvoke = PerInvoke)]
+    public void Signal()
+    {
+        for (int i = 0; i < PerInvoke; i++) _signal.Dispatch(i);
+    }
 }

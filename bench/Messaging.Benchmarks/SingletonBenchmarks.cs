@@ -3,7 +3,7 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Messaging.Benchmarks;
 
-/// <summary>Looking up an already-made singleton: our binder against the standard container.</summary>
+/// <summary>Looking up an already-made singleton: our binder against the standard container (100 look-ups an invocation).</summary>
 [MemoryDiagnoser]
 public class SingletonBenchmarks
 {
@@ -27,9 +27,21 @@ public class SingletonBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _provider.Dispose();
 
-    [Benchmark(Baseline = true)]
-    public IService ServiceProvider() => _provider.GetRequiredService<IService>();
+    private const int PerInvoke = 100;
 
-    [Benchmark]
-    public IService InjectionBinder() => _binder.GetInstance<IService>();
+    [Benchmark(Baseline = true, OperationsPerInvoke = PerInvoke)]
+    public IService ServiceProvider()
+    {
+        IService last = null!;
+        for (int i = 0; i < PerInvoke; i++) last = _provider.GetRequiredService<IService>();
+        return last;
+    }
+
+    [Benchmark(OperationsPerInvoke = PerInvoke)]
+    public IService InjectionBinder()
+    {
+        IService last = null!;
+        for (int i = 0; i < PerInvoke; i++) last = _binder.GetInstance<IService>();
+        return last;
+    }
 }

@@ -19,6 +19,7 @@ internal static class GameRun
     public sealed class Result
     {
         public string Name = "";
+        public double[] CollectMs = Array.Empty<double>();
         public double[] StepMs = Array.Empty<double>(), DrawMs = Array.Empty<double>(), FrameMs = Array.Empty<double>();
         public double[] RoundMeans = Array.Empty<double>();
         public int DrawCalls, MeshesDrawn, MeshRenderers, QuietFrames, PaymentFrames, AllocatingQuietFrames;
@@ -61,6 +62,7 @@ internal static class GameRun
             result.StepMs = new double[total];
             result.DrawMs = new double[total];
             result.FrameMs = new double[total];
+            result.CollectMs = new double[total];
             result.RoundMeans = new double[rounds];
             for (int k = 0; k < total; k++)
             {
@@ -76,6 +78,7 @@ internal static class GameRun
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 result.StepMs[k] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
                 result.DrawMs[k] = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
+                result.CollectMs[k] = backend.LastCollectMs;
                 result.FrameMs[k] = (t2 - t0) * 1000.0 / Stopwatch.Frequency;
                 result.RoundMeans[k / perRound] += result.FrameMs[k] / perRound;
                 if ((data0?.Money ?? 0f) != money) { result.PaymentFrames++; result.PaymentBytes += bytes; }
@@ -118,6 +121,7 @@ internal static class GameRun
         Console.WriteLine($"  frame  mean {Mean(r.FrameMs),6:F2} ms  p95 {P95(r.FrameMs),6:F2} ms  ({1000.0 / Mean(r.FrameMs):F0} fps; round means {Min(r.RoundMeans):F2}-{Max(r.RoundMeans):F2} ms)");
         Console.WriteLine($"  step   mean {Mean(r.StepMs),6:F2} ms  p95 {P95(r.StepMs),6:F2} ms");
         Console.WriteLine($"  draw   mean {Mean(r.DrawMs),6:F2} ms  p95 {P95(r.DrawMs),6:F2} ms");
+        Console.WriteLine($"  collect (in the draw) mean {Mean(r.CollectMs),6:F3} ms  p95 {P95(r.CollectMs),6:F3} ms");
         Console.WriteLine($"  {r.DrawCalls} draw calls, {r.MeshesDrawn} meshes drawn of {r.MeshRenderers} mesh renderers, {r.Vertices} vertices and {r.Triangles} triangles submitted, {r.ShadowBlobs} shadow blobs");
         double quiet = r.QuietFrames > 0 ? (double)r.QuietBytes / r.QuietFrames : 0;
         double paid = r.PaymentFrames > 0 ? (double)r.PaymentBytes / r.PaymentFrames : 0;

@@ -38,6 +38,7 @@ public sealed class DefaultCheatViewActivator : CheatViewActivator
             _timer = HoldSeconds;
             return;
         }
+        // Unscaled: a paused game (time scale 0) must still open the panel.
         _timer -= engine.Time.UnscaledDeltaTime;
         if (_timer > 0f) return;
         _delayStarted = false;

@@ -59,6 +59,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Draw calls, meshes, vertices and triangles of the last frame, for the benchmark's report.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     public int LastMeshesDrawn => _renderer?.MeshesDrawn ?? 0;
+    public double LastCollectMs => (_renderer?.CollectTicks ?? 0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
     public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
     public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
@@ -82,6 +83,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetExitKey(KeyboardKey.Null);
         _input.RecordEdges(engine.Log.Warning);
         ScreenCapture.Of(engine).Available = true;
+        engine.Application.UrlOpener = SystemBrowser.Open;
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_options.RememberPlacement)
         {

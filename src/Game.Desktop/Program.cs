@@ -4,6 +4,9 @@ using Game.DevScenes;
 using Game.Content.Startup;
 using Game.Desktop;
 
+// The boot log's figures are real time since the program started.
+ProcessClock.Start();
+
 // Usage and argument errors go to the console: no engine, and so no log, exists yet.
 #pragma warning disable RS0030
 var (options, error) = DesktopOptions.Parse(args);
@@ -43,7 +46,7 @@ string? dataDir = options.DataDir == null ? null : Path.GetFullPath(options.Data
 string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
 var contentPath = AppContext.BaseDirectory;
 
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
 using (engine.Enter())
 {
     // First line of every run's log: which build, on what, so a player's log says what they were running.

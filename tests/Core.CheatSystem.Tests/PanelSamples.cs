@@ -64,3 +64,25 @@ public sealed class LateSortedSampleCheats { }
 [CheatContext("SortedSample")]
 [CheatSortingOrder(-5)]
 public sealed class EarlySortedSampleCheats { }
+
+[CheatClass("Input Sample")]
+[CheatContext("InputSample")]
+public sealed class InputSampleCheats
+{
+    public readonly List<(bool Loud, string Word)> Said = new();
+    public readonly List<(string Letter, int Amount)> Sets = new();
+
+    [CheatMethod("say", "Say", CheatMethodTypes.Operation)]
+    [CheatGroup("inputs", "Inputs")]
+    public void Say(bool loud, string word = "hi") => Said.Add((loud, word));
+
+    [CheatMethod("letters", "Letters", CheatMethodTypes.Enumerator)]
+    [CheatGroup("letters", "Letters")]
+    [CheatDependencies("set")]
+    public IEnumerable<string> Letters() { yield return "A"; yield return "B"; }
+
+    [CheatMethod("set", "Set {0}", CheatMethodTypes.Operation)]
+    [CheatGroup("letters", "Letters")]
+    [LinkedCheat]
+    public void Set(string letter, int amount) => Sets.Add((letter, amount));
+}

@@ -36,6 +36,31 @@ public class ConsentFileFormatTests : IDisposable
         + "0b"
     );
 
+    /// <summary>
+    /// The same decision over all three modules as the runtime's own list writer leaves it: spare capacity in the item
+    /// arrays (a run of nulls, unused bools) and a version counted by its additions.
+    /// </summary>
+    internal static readonly byte[] RuntimeListsFixture = Convert.FromHexString(""
+        // header
+        + "0001000000ffffffff0100000000000000"
+        // library 2
+        + "0c0200000049436f72652e53444b42756e646c654c6974652c2056657273696f6e3d302e302e302e302c2043756c747572653d6e65757472616c2c205075626c69634b6579546f6b656e3d6e756c6c"
+        // class 1 with its members and their types
+        + "05010000001753657269616c697a61626c65436f6e73656e7444617461040000000d6170706c696361626c654c61770d636f6e73656e74537461747573046b6579730676616c756573010103037f53797374656d2e436f6c6c656374696f6e732e47656e657269632e4c69737460315b5b53797374656d2e537472696e672c206d73636f726c69622c2056657273696f6e3d342e302e302e302c2043756c747572653d6e65757472616c2c205075626c69634b6579546f6b656e3d623737613563353631393334653038395d5d800153797374656d2e436f6c6c656374696f6e732e47656e657269632e4c69737460315b5b53797374656d2e426f6f6c65616e2c206d73636f726c69622c2056657273696f6e3d342e302e302e302c2043756c747572653d6e65757472616c2c205075626c69634b6579546f6b656e3d623737613563353631393334653038395d5d02000000"
+        // "GDPR", "OPTOUT", keys -> 5, values -> 6
+        + "060300000004474450520604000000064f50544f555409050000000906000000"
+        // list 5: _items -> 7, _size 3, _version 3
+        + "04050000007f53797374656d2e436f6c6c656374696f6e732e47656e657269632e4c69737460315b5b53797374656d2e537472696e672c206d73636f726c69622c2056657273696f6e3d342e302e302e302c2043756c747572653d6e65757472616c2c205075626c69634b6579546f6b656e3d623737613563353631393334653038395d5d03000000065f6974656d73055f73697a65085f76657273696f6e060000080809070000000300000003000000"
+        // list 6: _items -> 8, _size 3, _version 3
+        + "0406000000800153797374656d2e436f6c6c656374696f6e732e47656e657269632e4c69737460315b5b53797374656d2e426f6f6c65616e2c206d73636f726c69622c2056657273696f6e3d342e302e302e302c2043756c747572653d6e65757472616c2c205075626c69634b6579546f6b656e3d623737613563353631393334653038395d5d03000000065f6974656d73055f73697a65085f76657273696f6e07000001080809080000000300000003000000"
+        // string array 7 of capacity 8: three keys, then five nulls in one record
+        + "110700000008000000060900000009416e616c7974696373060a000000124164734d6564696174696f6e4d6f64756c65060b0000000b4163717569736974696f6e0d05"
+        // bool array 8 of capacity 8: true, false, false, then the spare ones
+        + "0f0800000008000000010100000000000000"
+        // end
+        + "0b"
+    );
+
     private readonly ConsentFixture _run = new();
 
     public void Dispose() => _run.Dispose();
@@ -49,9 +74,29 @@ public class ConsentFileFormatTests : IDisposable
     };
 
     [Fact]
-    public void Our_writer_lays_the_record_out_byte_for_byte()
+    public void Our_writer_lays_the_record_out_byte_for_byte_and_a_file_in_the_layout_round_trips()
     {
         Assert.Equal(Convert.ToHexString(Fixture), Convert.ToHexString(ConsentRecordWriter.Write(FixtureRecord())));
+
+        Assert.True(ConsentRecordReader.TryRead(Fixture, out var read, out var error), error);
+        Assert.Equal(Convert.ToHexString(Fixture), Convert.ToHexString(ConsentRecordWriter.Write(read!)));
+    }
+
+    [Fact]
+    public void Lists_with_spare_capacity_read_as_their_size_and_an_unchanged_decision_leaves_the_file_as_it_was()
+    {
+        Assert.True(ConsentRecordReader.TryRead(RuntimeListsFixture, out var read, out var error), error);
+        Assert.Equal(new[] { "Analytics", "AdsMediationModule", "Acquisition" }, read!.keys);
+        Assert.Equal(new[] { true, false, false }, read.values);
+
+        _run.WriteFile(RuntimeListsFixture);
+        _run.Start();
+        _run.WaitForDecision();
+
+        Assert.Equal(1, _run.Protocol.Accepted);
+        Assert.Null(_run.Popup);
+        Assert.True(_run.Module<AnalyticsModule.AnalyticsModule>().ConsentStatut);
+        Assert.Equal(RuntimeListsFixture, File.ReadAllBytes(_run.ConsentFile));
     }
 
     [Fact]

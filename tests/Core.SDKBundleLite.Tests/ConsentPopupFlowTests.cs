@@ -30,6 +30,25 @@ public class ConsentPopupFlowTests : IDisposable
         _run.Click(popup.validateBtn!);
     }
 
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("file:///etc/passwd", false)]
+    public void The_privacy_button_opens_a_web_address_in_the_browser_and_says_what_it_opened(string url, bool opened)
+    {
+        var asked = new List<Uri>();
+        _run.Host.Engine.Application.UrlOpener = u => { asked.Add(u); return true; };
+        _run.Server.Body = "{\"law\":\"GDPR\"}";
+        _run.Start(core => core.privacyPolicyUrl = url);
+        var popup = _run.WaitForPopup();
+
+        _run.Click(popup.privatePolicyLink!);
+
+        Assert.Equal(opened ? new[] { new Uri(url) } : Array.Empty<Uri>(), asked);
+        if (opened) Assert.Contains("[OrvexLog - INFOS] Privacy policy opened in the browser: " + url, _run.Lines());
+        else Assert.Contains("[OrvexLog - WARNING] Privacy policy not opened (not an http or https address): " + url, _run.Lines());
+        Assert.NotNull(_run.Popup);
+    }
+
     [Fact]
     public void A_gdpr_answer_shows_the_popup_and_stores_the_law_before_the_player_decides()
     {

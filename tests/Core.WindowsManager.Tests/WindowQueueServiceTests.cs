@@ -84,6 +84,36 @@ public sealed class WindowQueueServiceTests : IDisposable
     }
 
     [Fact]
+    public void Force_ForTheClassAlreadyOpen_HidesItThenShowsTheSameInstanceWithTheNewOptions()
+    {
+        _rig.Open(new OpenWindowRequest(typeof(BlendWindow)) { WindowOptions = new BlendOptions { Label = "old" } });
+        _rig.Settle();
+        var blend = _rig.Instance<BlendWindow>();
+        Assert.Equal(1, blend.StartHideEvent.ListenerCount);
+
+        var fresh = new BlendOptions { Label = "new" };
+        var forced = new OpenWindowRequest(typeof(BlendWindow)) { QueueOptions = QueueOptions.Force, WindowOptions = fresh };
+        _rig.Open(forced);
+        _rig.Settle();
+        _rig.Settle();
+
+        Assert.Same(blend, _rig.Model.GetOpenWindows(WindowLayers.BlendPopup));
+        Assert.True(blend.GameObject.ActiveSelf);
+        Assert.Same(fresh, blend.Options);
+        Assert.Same(forced, blend.OpenOptions);
+        Assert.Equal(1, _rig.InstanceCount<BlendWindow>());
+        Assert.Equal(1, blend.StartHideEvent.ListenerCount);
+        Assert.Empty(_rig.Queue.GetWindowsFromQueue(WindowLayers.BlendPopup)!);
+        Assert.Empty(_rig.Warnings());
+        Assert.DoesNotContain(_rig.Host.LogLines(), l => l.Contains("already registered as open"));
+
+        _rig.Close(WindowLayers.BlendPopup);
+        _rig.Settle();
+        Assert.False(blend.GameObject.ActiveSelf);
+        Assert.Equal(0, blend.StartHideEvent.ListenerCount);
+    }
+
+    [Fact]
     public void ForceQueued_ReplacesTheWindow_AndTheDisplacedOneReopensWithItsOwnOptionsAfterwards()
     {
         var displaced = _first;

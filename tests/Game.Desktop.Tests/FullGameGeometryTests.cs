@@ -11,7 +11,7 @@ public class FullGameGeometryTests
     // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
     // models or to the start view moves these on purpose: count again and write the new figures down here.
     private const int FirstFrameMeshes = 4066;
-    private const long FirstFrameVertices = 65_969;
+    private const long FirstFrameVertices = 73_471;
     private const long FirstFrameTriangles = 91_927;
     private const long FirstFrameUnsharedVertices = 214_046;
 

@@ -44,4 +44,23 @@ public class GameSceneContentTests
         // The coffee plot is for sale in a new game: its bushes wait, hidden, for the purchase.
         Assert.Contains(host.Scenes.FindObjectsByType<Transform>(includeInactive: true), t => t.GameObject.Name == "Coffee Bush");
     }
+
+    [Fact]
+    public void GameScene_HasThePlantDebugKey_OverEveryPlotsGrowth_AndNResetsThem()
+    {
+        using var host = Started();
+
+        var manager = Assert.Single(host.Scenes.FindObjectsByType<GameCore.Plants.PlantStagesManager>());
+        var views = host.Scenes.FindObjectsByType<GameCore.Plants.PlantStageView>(includeInactive: true);
+        Assert.NotEmpty(views);
+        Assert.Equal(views.Length, manager.plantStageViews.Count);
+        Assert.All(views, v => Assert.Contains(v, manager.plantStageViews));
+        Assert.Equal(GameScenes.GameSceneName, manager.GameObject.Scene!.Name);
+        foreach (var v in views) v.StageChange(1);
+        Assert.All(views, v => Assert.Equal(1, v.ProgressStage));
+
+        host.PressKey(Key.N);
+
+        Assert.All(manager.plantStageViews, v => Assert.Equal(-1, v.ProgressStage));
+    }
 }

@@ -116,6 +116,26 @@ public class InjectionBinderTests
     }
 
     [Fact]
+    public void A_type_looked_up_before_follows_a_rebind_and_an_unbind()
+    {
+        using var host = new TestHost();
+        var binder = new InjectionBinder();
+        binder.Bind<IService>().To<Service>().ToSingleton();
+        var first = binder.GetInstance<IService>();
+        Assert.Same(first, binder.GetInstance<IService>());
+
+        binder.Rebind<IService>().To<OtherService>().ToSingleton();
+        var second = binder.GetInstance<IService>();
+        binder.Unbind<IService>();
+        var third = binder.GetInstance<IService>();
+
+        Assert.IsType<Service>(first);
+        Assert.IsType<OtherService>(second);
+        Assert.Null(third);
+        Assert.Single(host.LogLines(LogLevel.Error));
+    }
+
+    [Fact]
     public void MissingBinding_IsAnErrorNamingTheConsumerThePropertyAndTheType()
     {
         using var host = new TestHost();

@@ -115,6 +115,55 @@ public class SignalTests
         Assert.StartsWith("Exception in a listener of Messaging.Signal: System.InvalidOperationException: boom", error);
     }
 
+    // A lone listener is called without walking the list: the rules stay those of any number of listeners.
+    public static TheoryData<string, string[]> LoneListenerCases => new()
+    {
+        { "once", new[] { "x" } },
+        { "removes itself", new[] { "x" } },
+        { "adds another", new[] { "x", "x", "other" } },
+        { "replaced", new[] { "x", "y" } },
+        { "plain", new[] { "x", "x" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoneListenerCases))]
+    public void A_lone_listener_keeps_the_rules_of_many(string kind, string[] expected)
+    {
+        var signal = new Signal();
+        var calls = new List<string>();
+        void Other() => calls.Add("other");
+        void Y() => calls.Add("y");
+        Action x = null!;
+        x = kind switch
+        {
+            "removes itself" => () => { calls.Add("x"); signal.RemoveListener(x); },
+            "adds another" => () => { calls.Add("x"); signal.AddListener(Other); },
+            "replaced" => () => { calls.Add("x"); signal.RemoveListener(x); signal.AddListener(Y); },
+            _ => () => calls.Add("x"),
+        };
+        if (kind == "once") signal.AddOnce(x); else signal.AddListener(x);
+
+        signal.Dispatch();
+        signal.Dispatch();
+
+        Assert.Equal(expected, calls);
+    }
+
+    [Fact]
+    public void A_lone_failing_listener_is_logged_and_called_again_next_time()
+    {
+        using var host = new TestHost();
+        var signal = new Signal<int>();
+        int calls = 0;
+        signal.AddListener(_ => { calls++; throw new InvalidOperationException("boom"); });
+
+        signal.Dispatch(1);
+        signal.Dispatch(2);
+
+        Assert.Equal(2, calls);
+        Assert.Equal(2, host.LogLines(LogLevel.Error).Count());
+    }
+
     [Fact]
     public void Dispatch_InSteadyState_AllocatesNothing()
     {

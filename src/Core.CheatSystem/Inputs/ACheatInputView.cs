@@ -6,7 +6,8 @@ namespace Core.CheatSystem;
 
 /// <summary>
 /// Base of the inputs of an operation's parameters. While the input is selected its label holder grows to twice its
-/// height and rises by its recorded height, so the label stays readable above the field.
+/// height and rises by its recorded height, so the label stays readable above the field. A press anywhere on the
+/// input selects it; a press anywhere else deselects it.
 /// </summary>
 public abstract class ACheatInputView : CheatEntryView
 {
@@ -28,6 +29,28 @@ public abstract class ACheatInputView : CheatEntryView
         if (_cheatNameContainer == null) return;
         _defaultPosition = _cheatNameContainer.AnchoredPosition;
         _defaultSize = _cheatNameContainer.SizeDelta;
+    }
+
+    protected override void Update()
+    {
+        if (PressedThisFrame(out var at)) OnPressed(GetComponent<RectTransform>() is { } rect && rect.GetScreenRect().Contains(at));
+    }
+
+    /// <summary>A press began this frame; <paramref name="inside"/> tells whether it was on this input.</summary>
+    protected virtual void OnPressed(bool inside) => SetSelected(inside);
+
+    private bool PressedThisFrame(out Vector2 at)
+    {
+        var input = Engine.Input;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began) continue;
+            at = touch.Position;
+            return true;
+        }
+        at = input.MousePosition;
+        return input.MousePresent && input.GetMouseButtonDown(0);
     }
 
     protected void SetSelected(bool selected)

@@ -50,8 +50,15 @@ public sealed class CheatTextInputView : ACheatInputView
         _canBeEmpty = canBeEmpty;
     }
 
+    // Selected while its field has the focus: a press on the label gives the field the focus too.
+    protected override void OnPressed(bool inside)
+    {
+        if (inside && _inputField != null && !_inputField.IsFocused) _inputField.ActivateInputField();
+    }
+
     protected override void Update()
     {
+        base.Update();
         if (_inputField != null) SetSelected(_inputField.IsFocused);
     }
 }

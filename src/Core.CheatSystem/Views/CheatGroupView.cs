@@ -51,6 +51,8 @@ public sealed class CheatGroupView : CheatViewBase
             }
             list.Add(dependency);
         }
+        // A splitter and its copy open the blocks.
+        builder.BuildView<CheatSplitterView>(root, null, null);
         builder.BuildView<CheatSplitterView>(root, null, null);
         foreach (var id in order)
         {

@@ -71,6 +71,14 @@ internal sealed class WindowQueueService : IWindowQueueService
                 return false;
             case QueueOptions.Force:
                 QueueOf(layer).Clear();
+                if (IsOpenInLayer(windowRequest, layer))
+                {
+                    // One instance per class: it cannot show while it hides. It hides, then shows with the new
+                    // request, which waits at the front of the queue as the hide's next window.
+                    AddOptionsToQueue(windowRequest, layer, false);
+                    CloseWindowSignal.Dispatch(layer);
+                    return false;
+                }
                 CloseWindowSignal.Dispatch(layer);
                 return true;
             case QueueOptions.ForceQueued:
@@ -85,6 +93,9 @@ internal sealed class WindowQueueService : IWindowQueueService
 
     public bool IsWindowQueueUnique(WindowLayers layer, OpenWindowRequest openWindowRequest)
         => !_windowsQueue.TryGetValue(layer, out var queue) || !queue.Contains(openWindowRequest);
+
+    private bool IsOpenInLayer(OpenWindowRequest windowRequest, WindowLayers layer)
+        => WindowsModel.TryGetOpenWindows(layer, out var open) && open != null && open.GetType() == windowRequest.Type;
 
     private void RestoreWindowOptions(WindowLayers layer)
     {

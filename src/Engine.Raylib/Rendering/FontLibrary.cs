@@ -37,6 +37,12 @@ internal sealed class FontLibrary : IDisposable
 
     public Vector2 Measure(string text, float size) => RL.MeasureTextEx(For(size), text, size, Spacing * size / SmallSize);
 
+    /// <summary>The size of null-terminated UTF-8 text, without making a native copy of a string.</summary>
+    public unsafe Vector2 Measure(byte[] utf8, float size)
+    {
+        fixed (byte* p = utf8) return RL.MeasureTextEx(For(size), (sbyte*)p, size, Spacing * size / SmallSize);
+    }
+
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
         => RL.DrawTextEx(For(size), text, topLeft, size, Spacing * size / SmallSize, color);
 

@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public int DrawCalls => _world.DrawCalls;
     public int MeshesDrawn => _world.MeshesDrawn;
+    public long CollectTicks => _world.CollectTicks;
     public long VerticesSubmitted => _world.VerticesSubmitted;
     public long TrianglesSubmitted => _world.TrianglesSubmitted;
     public int ShadowBlobs => _world.ShadowBlobs;

@@ -20,8 +20,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public bool Broken;
         public int LastUsed;
         public int Id;
+        public EMesh? Mesh;
         /// <summary>Drawn from shared corners by the flat shaders, which light each face by its own plane.</summary>
         public bool Flat;
+        /// <summary>Released and forgotten: a renderer still holding it must ask again.</summary>
+        public bool Evicted;
     }
 
     /// <summary>The geometry a mesh is drawn from: shared corners when it is flat-shaded and small enough for 16-bit indices.</summary>
@@ -59,12 +62,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Id = _nextId++ };
+            e = new Entry { Id = _nextId++, Mesh = mesh };
             _entries[mesh] = e;
         }
         e.LastUsed = _frame;
         if (e.Version != mesh.Version) Upload(mesh, e);
         return e.Uploaded && !e.Broken ? e : null;
+    }
+
+    /// <summary>
+    /// The upload for a renderer that kept <paramref name="known"/> from an earlier frame: no look-up while it is the
+    /// same mesh at the same version and still held.
+    /// </summary>
+    public Entry? Get(EMesh mesh, Entry? known)
+    {
+        if (known == null || known.Evicted || known.Version != mesh.Version || !ReferenceEquals(known.Mesh, mesh)) return Get(mesh);
+        known.LastUsed = _frame;
+        return known.Uploaded && !known.Broken ? known : null;
     }
 
     /// <summary>Called once a frame: releases copies not drawn for <see cref="EvictAfterFrames"/> frames.</summary>
@@ -76,6 +90,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
         foreach (var mesh in _evict)
         {
+            _entries[mesh].Evicted = true;
             Release(_entries[mesh]);
             _entries.Remove(mesh);
         }
@@ -129,15 +144,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return m;
     }
 
-    // No normals: the flat shaders take each face's normal from the change of position across its pixels.
+    // Shared corners; the flat shaders light each triangle from its last corner's normal.
     private static RlMesh BuildWelded(MeshWeld.Scratch w)
     {
         int n = w.Positions.Count;
         var m = new RlMesh { VertexCount = n, TriangleCount = w.IndexCount / 3 };
         m.Vertices = Alloc<float>(n * 3);
+        m.Normals = Alloc<float>(n * 3);
         for (int i = 0; i < n; i++)
         {
-            m.Vertices[i * 3] = w.Positions[i].X; m.Vertices[i * 3 + 1] = w.Positions[i].Y; m.Vertices[i * 3 + 2] = w.Positions[i].Z;
+            var p = w.Positions[i]; var nr = w.Normals[i];
+            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = nr.X; m.Normals[i * 3 + 1] = nr.Y; m.Normals[i * 3 + 2] = nr.Z;
         }
         if (w.Coloured)
         {

@@ -6,8 +6,8 @@ using RlShader = Raylib_cs.Shader;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The lighting shaders, for single meshes and for instanced copies: lit per vertex for meshes with their own
-/// normals, and per pixel from the face's plane for flat meshes drawn from shared corners.
+/// The lighting shaders, for single meshes and for instanced copies: lit per vertex for meshes with smooth normals,
+/// and once per face (at the corner carrying its normal) for flat meshes drawn from shared corners.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
@@ -48,6 +48,7 @@ internal sealed class LitShaders : IDisposable
             Single.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(Single, "matModel");
             Single.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc(Single, "matNormal");
             FlatSingle.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc(FlatSingle, "matModel");
+            FlatSingle.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc(FlatSingle, "matNormal");
         }
         _single = new Locations(Single);
         _instanced = new Locations(Instanced);

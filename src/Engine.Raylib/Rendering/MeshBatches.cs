@@ -16,11 +16,16 @@ internal sealed class MeshBatches
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
         public int LastUsed;
+        public Key Key;
+        /// <summary>Forgotten after going unused: a renderer still holding it must look its group up again.</summary>
+        public bool Removed;
     }
 
     private readonly Dictionary<Key, Batch> _byKey = new();
     private readonly List<Batch> _active = new();
     private readonly List<Key> _stale = new();
+    // Groups forgotten earlier, made again for the next new key instead of allocating one in a running frame.
+    private readonly Stack<Batch> _spare = new();
     private int _frame;
 
     public IReadOnlyList<Batch> Active => _active;
@@ -33,20 +38,54 @@ internal sealed class MeshBatches
         if (++_frame % 300 == 0)
         {
             foreach (var (k, b) in _byKey) if (_frame - b.LastUsed > 300) _stale.Add(k);
-            foreach (var k in _stale) _byKey.Remove(k);
+            foreach (var k in _stale)
+            {
+                var gone = _byKey[k];
+                gone.Removed = true;
+                _spare.Push(gone);
+                _byKey.Remove(k);
+            }
             _stale.Clear();
         }
     }
 
     /// <summary>Adds one copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form.</summary>
     public void Add(GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit, in Matrix4x4 gpuTransform)
+        => Append(Find(new Key(mesh.Id, Pack(color), Pack(emission), unlit), mesh, color, emission), mesh, gpuTransform);
+
+    /// <summary>Adds the renderer's copy to the group it was in last frame, when that group still stands.</summary>
+    public void Add(ref DrawState item, GpuMeshCache.Entry mesh)
     {
-        var key = new Key(mesh.Id, Pack(color), Pack(emission), unlit);
+        var b = item.Group as Batch;
+        var key = new Key(mesh.Id, item.PackedColor, item.PackedEmission, item.Unlit);
+        // A group forgotten and made again for another key no longer matches.
+        if (b == null || b.Removed || b.Key != key)
+        {
+            b = Find(key, mesh, item.Color, item.Emission);
+            item.Group = b;
+        }
+        Append(b, mesh, item.GpuTransform);
+    }
+
+    private Batch Find(in Key key, GpuMeshCache.Entry mesh, Color color, Color emission)
+    {
         if (!_byKey.TryGetValue(key, out var b))
         {
-            b = new Batch { Mesh = mesh, Color = color, Emission = new Vector3(emission.R, emission.G, emission.B), Unlit = unlit };
+            b = _spare.Count > 0 ? _spare.Pop() : new Batch();
+            b.Mesh = mesh;
+            b.Color = color;
+            b.Emission = new Vector3(emission.R, emission.G, emission.B);
+            b.Unlit = key.Unlit;
+            b.Key = key;
+            b.Count = 0;
+            b.Removed = false;
             _byKey[key] = b;
         }
+        return b;
+    }
+
+    private void Append(Batch b, GpuMeshCache.Entry mesh, in Matrix4x4 gpuTransform)
+    {
         if (b.Count == 0)
         {
             b.Mesh = mesh;
@@ -57,9 +96,5 @@ internal sealed class MeshBatches
         b.Transforms[b.Count++] = gpuTransform;
     }
 
-    internal static uint Pack(Color c)
-    {
-        Color32 b = c;
-        return (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24);
-    }
+    internal static uint Pack(Color c) => DrawState.Pack(c);
 }

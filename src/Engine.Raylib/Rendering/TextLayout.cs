@@ -8,10 +8,13 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// A text broken into lines that fit a width, with each line's UTF-8 bytes kept for drawing,
 /// rebuilt only when the string, size or width changes (so drawing a text every frame allocates nothing).
+/// A text of one line that fits, which is what counters show, is rebuilt into the buffers it already has.
 /// </summary>
 internal sealed class TextLayout
 {
+    // Null-terminated UTF-8 per line; the buffers are kept and reused by the next build.
     public readonly List<byte[]> Lines = new();
+    public int LineCount;
     public readonly List<float> Widths = new();
     public readonly List<string> Strings = new();
     public string Source = "";
@@ -31,8 +34,14 @@ internal sealed class TextLayout
     public void Build(FontLibrary fonts, string text, float size, float maxWidth, bool wrap)
     {
         Source = text; Size = size; MaxWidth = maxWidth; Wrap = wrap;
-        Lines.Clear(); Widths.Clear(); Strings.Clear();
+        LineCount = 0; Widths.Clear(); Strings.Clear();
         CaretFor = -1;
+        if (text.IndexOf('\n') < 0)
+        {
+            Add(fonts, text);
+            if (!wrap || maxWidth <= 0f || Widths[0] <= maxWidth) return;
+            LineCount = 0; Widths.Clear(); Strings.Clear();
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             if (!wrap || maxWidth <= 0f) { Add(fonts, paragraph); continue; }
@@ -68,10 +77,14 @@ internal sealed class TextLayout
     private void Add(FontLibrary fonts, string line)
     {
         Strings.Add(line);
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        int count = Encoding.UTF8.GetByteCount(line);
+        if (LineCount == Lines.Count) Lines.Add(new byte[Math.Max(16, count + 1)]);
+        var bytes = Lines[LineCount];
+        if (bytes.Length < count + 1) Lines[LineCount] = bytes = new byte[Math.Max(count + 1, bytes.Length * 2)];
         Encoding.UTF8.GetBytes(line, 0, line.Length, bytes, 0);
-        Lines.Add(bytes);
-        Widths.Add(line.Length == 0 ? 0f : fonts.Measure(line, Size).X);
+        bytes[count] = 0;
+        LineCount++;
+        Widths.Add(line.Length == 0 ? 0f : fonts.Measure(bytes, Size).X);
     }
 
     public static unsafe void DrawLine(Font font, byte[] utf8, Vector2 topLeft, float size, float spacing, Raylib_cs.Color color)

@@ -134,13 +134,13 @@ internal sealed unsafe class UiRenderer
         var font = _fonts.For(size);
         float spacing = _fonts.Spacing * size / 32f;
         float lineHeight = size * 1.15f * text.LineSpacing;
-        float total = lineHeight * Math.Max(1, layout.Lines.Count);
+        float total = lineHeight * Math.Max(1, layout.LineCount);
         int a = (int)text.Alignment;
         int col = a % 3, row = a / 3;
         float y = row == 0 ? box.Y : row == 1 ? box.Y + (box.Height - total) * 0.5f : box.Y + box.Height - total;
         var rl = WorldRenderer.ToRl(color);
         float firstX = box.X;
-        for (int i = 0; i < layout.Lines.Count; i++)
+        for (int i = 0; i < layout.LineCount; i++)
         {
             float w = layout.Widths[i];
             float x = col == 0 ? box.X : col == 1 ? box.X + (box.Width - w) * 0.5f : box.X + box.Width - w;

@@ -43,6 +43,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // Made once: sorting through a comparer object makes a new delegate on every sort.
     private static readonly Comparison<TransparentItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    /// <summary>Stopwatch ticks spent gathering this frame's meshes (culling, grouping), for the benchmark.</summary>
+    public long CollectTicks { get; private set; }
     public int DrawCalls { get; private set; }
     public int MeshesDrawn { get; private set; }
     /// <summary>Vertices and triangles of the meshes drawn this frame (shadow blobs not counted).</summary>
@@ -67,6 +69,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void BeginFrame()
     {
         DrawCalls = 0;
+        CollectTicks = 0;
         MeshesDrawn = 0;
         VerticesSubmitted = 0;
         TrianglesSubmitted = 0;
@@ -86,7 +89,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var lighting = Lighting(registry, settings, eye);
         int mask = camera.CullingMask;
 
+        long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(registry, frustum, eye, mask, lighting.LightDirection, settings.ShadowDistance);
+        CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - collectStart;
 
         _shaders.SetScene(lighting);
         Rlgl.DrawRenderBatchActive();
@@ -123,34 +128,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!InView(r, frustum, mask, out var mesh, out var world, out var centre)) continue;
-            var bounds = mesh.Bounds;
-            var gpu = _meshes.Get(mesh);
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null) continue;
+            ref var item = ref r.DrawState;
+            item.Place(r, mesh);
+            if (!frustum.Intersects(item.Centre, item.Radius)) continue;
+            var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
+            item.Gpu = gpu;
             if (gpu == null) continue;
             VerticesSubmitted += gpu.Gpu.VertexCount;
             TrianglesSubmitted += gpu.Gpu.TriangleCount;
 
-            Color color = Color.White, emission = Color.Black;
-            bool unlit = false;
-            if (r.DrawMaterial is { } m) { m.GetDrawColors(out color, out emission); unlit = m.IsUnlit; }
-            var gpuTransform = Matrix4x4.Transpose(world);
-            if (color.A < 0.999f)
+            item.Paint(r);
+            if (item.Color.A < 0.999f)
             {
                 _transparent.Add(new TransparentItem
                 {
-                    Mesh = gpu, Color = color, Emission = emission, Unlit = unlit, GpuTransform = gpuTransform,
-                    Distance = Vector3.DistanceSquared(eye, centre),
+                    Mesh = gpu, Color = item.Color, Emission = item.Emission, Unlit = item.Unlit, GpuTransform = item.GpuTransform,
+                    Distance = Vector3.DistanceSquared(eye, item.Centre),
                 });
             }
             else
             {
-                _batches.Add(gpu, color, emission, unlit, gpuTransform);
+                _batches.Add(ref item, gpu);
             }
 
             MeshesDrawn++;
             if (!r.CastShadows) continue;
-            float distance = Vector3.Distance(eye, centre);
-            if (distance < shadowDistance) AddBlob(world, bounds, shadowShift, MathF.Min(1f, (shadowDistance - distance) / fadeSpan));
+            float distance = Vector3.Distance(eye, item.Centre);
+            if (distance < shadowDistance) AddBlob(item.World, mesh.Bounds, shadowShift, MathF.Min(1f, (shadowDistance - distance) / fadeSpan));
         }
     }
 
@@ -273,13 +280,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
-        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
+    private static float MaxScale(in Matrix4x4 m) => DrawState.MaxScale(m);
 
     internal static Raylib_cs.Color ToRl(Color c)
     {

@@ -24,6 +24,11 @@ public sealed class EngineOptions
     public string? ContentPath { get; init; }
     public bool LogToConsole { get; init; }
     public bool LogToFile { get; init; }
+    /// <summary>
+    /// Real time since start is read from <see cref="ProcessClock"/> at the moment it is asked for, rather than summed
+    /// from frame times (the executable's setting; a test host keeps its exact, stepped clock).
+    /// </summary>
+    public bool RealtimeFromProcessClock { get; init; }
 }
 
 /// <summary>
@@ -59,6 +64,7 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        Time.RealtimeFromProcessClock = options.RealtimeFromProcessClock;
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Directory.CreateDirectory(dataPath);
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());

@@ -17,16 +17,31 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     /// <summary>Bumped on every change of this transform or an ancestor; renderers cache on it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // A change stops spreading at a subtree that is already dirty (its matrices are out of date anyway), so
+            // a version is only handed out for a clean transform: every later change then reaches it and bumps it.
+            if (_dirty) _ = LocalToWorldMatrix;
+            return _version;
+        }
+    }
+    private int _version;
 
     public Transform Root
     {
         get { var t = this; while (t.Parent != null) t = t.Parent; return t; }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    // A write that changes nothing costs nothing: procedural motion writes every frame whether it moved or not.
+    public Vector3 LocalPosition { get => _localPosition; set { if (value == _localPosition) return; _localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { var q = Quaternion.Normalize(value); if (q == _localRotation) return; _localRotation = q; MarkDirty(); }
+    }
+    public Vector3 LocalScale { get => _localScale; set { if (value == _localScale) return; _localScale = value; MarkDirty(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -53,7 +68,13 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            // Going through the parent's inverse does not give back the same local value to the last bit.
+            if (value == Position) return;
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        }
     }
 
     public Quaternion Rotation
@@ -126,6 +147,8 @@ public sealed class Transform : Component
         {
             go.Scene?.AddRoot(go);
         }
+        // Before the world pose is put back: the setters compare with the world values under the new parent.
+        MarkDirty();
 
         if (worldPositionStays)
         {
@@ -134,7 +157,6 @@ public sealed class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        MarkDirty();
         if (wasActive != go.ActiveInHierarchy) go.Engine.Lifecycle.OnHierarchyActivationChanged(go, go.ActiveInHierarchy);
     }
 
@@ -151,7 +173,7 @@ public sealed class Transform : Component
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Version++;
+        _version++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -181,11 +203,23 @@ public sealed class Transform : Component
         child.MarkDirty();
     }
 
+    // A dirty transform's whole subtree is dirty already (making one clean makes its ancestors clean), so the walk
+    // stops there; the transform itself is always marked, as its own values changed.
     private void MarkDirty()
     {
+        bool was = _dirty;
         _dirty = true;
-        Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _version++;
+        if (was) return;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        _version++;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -83,6 +83,49 @@ public sealed class AppInfo
         Raise(PauseChanged, paused, "pause change");
     }
 
+    /// <summary>Opens web addresses in the player's browser; set by a desktop backend, none without a window.</summary>
+    public Func<Uri, bool>? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Opens an absolute http or https address in the player's browser. Anything else (another scheme, a relative
+    /// or malformed address) is refused; false also when there is no browser to open it in.
+    /// </summary>
+    public bool OpenUrl(string? url, out string? refusal)
+    {
+        refusal = null;
+        if (!TryWebAddress(url, out var address))
+        {
+            refusal = "not an http or https address";
+            return false;
+        }
+        if (UrlOpener == null)
+        {
+            refusal = "no browser on this platform";
+            return false;
+        }
+        try
+        {
+            if (UrlOpener(address)) return true;
+            refusal = "the browser could not be started";
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            refusal = "the browser could not be started: " + ex.Message;
+        }
+        return false;
+    }
+
+    public static bool TryWebAddress(string? url, out Uri address)
+    {
+        address = null!;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 2048) return false;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host) || parsed.UserInfo.Length > 0) return false;
+        address = parsed;
+        return true;
+    }
+
     /// <summary>Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.</summary>
     public void Quit() => QuitRequested = true;
 

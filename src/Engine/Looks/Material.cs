@@ -58,7 +58,21 @@ public sealed class Material
     /// <summary>The "_Color" property.</summary>
     public Color Color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
 
-    public bool IsUnlit => ShaderName.Contains("unlit", StringComparison.OrdinalIgnoreCase);
+    public bool IsUnlit
+    {
+        get
+        {
+            // Read for every drawn mesh every frame: worked out again only when the shader name is another string.
+            if (!ReferenceEquals(_unlitFor, ShaderName))
+            {
+                _unlit = ShaderName.Contains("unlit", StringComparison.OrdinalIgnoreCase);
+                _unlitFor = ShaderName;
+            }
+            return _unlit;
+        }
+    }
+    private string? _unlitFor;
+    private bool _unlit;
 
     /// <summary>What the renderer paints with: "_MainColor" when the material has it, else "_Color".</summary>
     public Color BaseColor { get { GetDrawColors(out var c, out _); return c; } }

@@ -60,6 +60,9 @@ public abstract class Renderer : Component, IDrawListItem
         set => SetSlot0(value);
     }
 
+    /// <summary>What the platform's renderer keeps about this one between frames (placement, colours, its draw group).</summary>
+    internal DrawState DrawState;
+
     /// <summary>The first material slot without copying; what the renderer draws with.</summary>
     internal Material? DrawMaterial => _materials.Length > 0 ? _materials[0] : null;
 

@@ -13,8 +13,13 @@ public sealed class EngineTime
     /// <summary>Scaled time since start.</summary>
     public float Time => (float)_time;
     public float UnscaledTime => (float)_unscaledTime;
-    /// <summary>Real time since start: advanced by the real clock, independent of the time scale.</summary>
-    public float RealtimeSinceStartup => (float)_realtime;
+    /// <summary>
+    /// Real time since start, independent of the time scale: read from <see cref="ProcessClock"/> at the moment when
+    /// the engine was made so; otherwise the sum of the frames' real times (exact and repeatable in a test host).
+    /// </summary>
+    public float RealtimeSinceStartup => RealtimeFromProcessClock ? (float)ProcessClock.Seconds : (float)_realtime;
+
+    internal bool RealtimeFromProcessClock { get; set; }
     public int FrameCount { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>-1 means the screen never sleeps.</summary>

@@ -24,6 +24,7 @@ public partial class AgentView
                 _currentPoint = next;
                 _waitPointAvailable = false;
                 _currentTaskCount++;
+                _listsEnded = false;
                 return;
             }
         }
@@ -51,6 +52,7 @@ public partial class AgentView
         if (next == null || next.GetNextTask(null) == null)
         {
             Log.Warning("Agent [" + GameObject.Name + "]: task list empty!");
+            _listsEnded = true;
             return;
         }
         ChangeTaskList(next);
@@ -59,6 +61,7 @@ public partial class AgentView
 
     public void ChangeTaskList(AgentTaskList? nextTaskList)
     {
+        _listsEnded = false;
         taskList?.UnassignAgent();
         ChangeTask(null);
         taskList = nextTaskList;
@@ -109,8 +112,10 @@ public partial class AgentView
         var task = _currentTask;
         var point = _currentPoint;
         if (task == null || point == null) return;
-        // The position this worker itself still holds is free for it: waiting on its own hold would never end.
-        bool free = !point.UsedNow || ReferenceEquals(point, previousPoint);
+        // The position this worker itself still holds is free for it when it was chosen again: waiting on its own
+        // hold would never end. At the end of its lists nothing was chosen: it keeps waiting there, quietly, rather
+        // than working the position again (its finish and its plant's triggers) after every stay.
+        bool free = !point.UsedNow || (ReferenceEquals(point, previousPoint) && !_listsEnded);
         if ((task.type == TaskType.Linear || free) && (taskListCanComplete == null || taskListCanComplete(this)))
         {
             _alreadyInTaskPosition = false;

@@ -37,6 +37,7 @@ public partial class AgentView : View
     private int _currentTaskCount;
     private bool _alreadyInTaskPosition;
     private bool _waitPointAvailable;
+    private bool _listsEnded;
     private float _nextCommandTime;
     private float _speed;
     private NavMeshAgent? _agent;

@@ -8,7 +8,8 @@ namespace GameCore.IdleCamera;
 /// Hands the idle camera the pointer catcher's five signals: listed after the <see cref="EventCatcherInstaller"/> and
 /// before the <see cref="IdleCameraInstaller"/> of the same context, it binds <see cref="IdleCameraPointerSignals"/>
 /// over the catcher's own instances, so whatever the catcher receives steers the rig. Without the catcher's signals it
-/// says so and binds nothing; the idle camera then makes its own.
+/// says so and binds nothing; the idle camera then makes its own. The idle camera installer does the same by itself
+/// when listed after the catcher's installer; this one makes the expectation explicit and reports a wrong order.
 /// </summary>
 public sealed class IdleCameraCatcherInstaller : Installer
 {
@@ -17,17 +18,8 @@ public sealed class IdleCameraCatcherInstaller : Installer
     public override void MapInjections()
     {
         if (InjectionBinder.GetBinding<IdleCameraPointerSignals>() != null) return;
-        if (InjectionBinder.GetBinding<OnPointerDownSignal<PointerEventData>>() == null)
-        {
+        if (!IdleCameraInstaller.BindCatcherSignals(InjectionBinder))
             Engine.Log.Error($"{this}: the pointer catcher's signals are not bound; list the {nameof(EventCatcherInstaller)} before it");
-            return;
-        }
-        InjectionBinder.Bind<IdleCameraPointerSignals>().ToValue(new IdleCameraPointerSignals(
-            InjectionBinder.GetInstance<OnPointerDownSignal<PointerEventData>>(),
-            InjectionBinder.GetInstance<OnPointerUpSignal<PointerEventData>>(),
-            InjectionBinder.GetInstance<OnDragSignal<PointerEventData>>(),
-            InjectionBinder.GetInstance<OnScrollSignal<PointerEventData>>(),
-            InjectionBinder.GetInstance<OnClickSignal<PointerEventData>>()));
     }
 
     public override void MapMediators() { }

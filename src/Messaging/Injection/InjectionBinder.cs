@@ -15,6 +15,10 @@ public sealed class InjectionBinder : IInjectionBinder
     private readonly EngineLog? _log;
     private readonly List<InjectionBinding> _resolving = new();
     private readonly List<object> _madeHere = new();
+    private readonly Dictionary<Type, InjectionBinding> _byType = new();
+    private int _byTypeGeneration = -1;
+    private InjectionBinding?[] _slots = new InjectionBinding?[16];
+    private int _slotsGeneration = -1;
 
     /// <summary>A binder with its own cross-context bindings (outside any application).</summary>
     public InjectionBinder() : this(new InjectionDomain(), null) { }
@@ -61,7 +65,39 @@ public sealed class InjectionBinder : IInjectionBinder
     public IInjectionBinding? GetBinding<T>(object? name = null) => Find(new BindingKey(typeof(T), name));
     public IInjectionBinding? GetBinding(Type type, object? name = null) => Find(new BindingKey(type, name));
 
-    public T GetInstance<T>() => GetInstance(typeof(T)) is T t ? t : default!;
+    public T GetInstance<T>()
+    {
+        // The common call, a singleton or value already made: found by the type's slot number, no hashing.
+        int slot = TypeSlot<T>.Index;
+        var slots = _slots;
+        if ((uint)slot < (uint)slots.Length && _slotsGeneration == BindingStore.Generation && !_domain.HasPending
+            && slots[slot] is { } known)
+        {
+            if (known.IsSingleton && known.Instance is T made) return made;
+            if (known.IsValue && known.ValueInjected && known.Value is T value) return value;
+        }
+        return FindAndRemember<T>(slot);
+    }
+
+    private T FindAndRemember<T>(int slot)
+    {
+        var key = new BindingKey(typeof(T), null);
+        var binding = Find(key);
+        if (binding == null)
+        {
+            ReportError($"No binding for {key}");
+            return default!;
+        }
+        int generation = BindingStore.Generation;
+        if (_slotsGeneration != generation)
+        {
+            Array.Clear(_slots);
+            _slotsGeneration = generation;
+        }
+        if (slot >= _slots.Length) Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
+        _slots[slot] = binding;
+        return Resolve(binding) is T t ? t : default!;
+    }
     public T GetInstance<T>(object name) => GetInstance(typeof(T), name) is T t ? t : default!;
 
     public object? GetInstance(Type type, object? name = null)
@@ -94,7 +130,18 @@ public sealed class InjectionBinder : IInjectionBinder
     internal InjectionBinding? Find(in BindingKey key)
     {
         _domain.Flush();
-        return _local.Find(key) ?? _domain.Shared.Find(key);
+        if (key.Name != null) return _local.Find(key) ?? _domain.Shared.Find(key);
+        // Unnamed look-ups by type alone: a plain type key hashes and compares far faster than type and name together.
+        int generation = BindingStore.Generation;
+        if (generation != _byTypeGeneration)
+        {
+            _byType.Clear();
+            _byTypeGeneration = generation;
+        }
+        if (_byType.TryGetValue(key.Type, out var known)) return known;
+        var found = _local.Find(key) ?? _domain.Shared.Find(key);
+        if (found != null) _byType[key.Type] = found;
+        return found;
     }
 
     internal void Inject(object target, InjectionOverlay? overlay)

@@ -16,8 +16,11 @@ internal struct ListenerList<T> where T : Delegate
     }
 
     private Entry[]? _entries;
+    private T? _single;
 
     public readonly Entry[] Snapshot => _entries ?? Array.Empty<Entry>();
+    /// <summary>The handler when it is the only one and stays after a dispatch: the common case, called without the walk.</summary>
+    public readonly T? Single => _single;
     public readonly int Count => _entries?.Length ?? 0;
 
     /// <summary>Adds at the end; a handler already present is not added twice.</summary>
@@ -25,6 +28,7 @@ internal struct ListenerList<T> where T : Delegate
     {
         if (handler is null || IndexOf(handler) >= 0) return false;
         _entries = CopyOnWrite.Append(Snapshot, new Entry(handler, once));
+        Refresh();
         return true;
     }
 
@@ -35,10 +39,17 @@ internal struct ListenerList<T> where T : Delegate
         if (index < 0) return false;
         var old = _entries!;
         _entries = old.Length == 1 ? null : CopyOnWrite.RemoveAt(old, index);
+        Refresh();
         return true;
     }
 
-    public void Clear() => _entries = null;
+    public void Clear()
+    {
+        _entries = null;
+        _single = null;
+    }
+
+    private void Refresh() => _single = _entries is { Length: 1 } e && !e[0].Once ? e[0].Handler : null;
 
     private readonly int IndexOf(T handler)
     {

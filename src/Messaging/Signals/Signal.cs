@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Messaging;
 
 /// <summary>A signal without arguments.</summary>
@@ -18,7 +20,22 @@ public class Signal : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch()
+    {
+        var single = _listeners.Single;
+        if (single != null && !HasCommands)
+        {
+            try { single(); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
+        DispatchAll();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll()
     {
         if (HasCommands) RunCommands(Array.Empty<object?>());
         var entries = _listeners.Snapshot;
@@ -50,7 +67,22 @@ public class Signal<T> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T a)
+    {
+        var single = _listeners.Single;
+        if (single != null && !HasCommands)
+        {
+            try { single(a); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
+        DispatchAll(a);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T a)
     {
         if (HasCommands) RunCommands(new object?[] { a });
         var entries = _listeners.Snapshot;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Messaging;
 
 /// <summary>A signal with two arguments.</summary>
@@ -18,7 +20,22 @@ public class Signal<T1, T2> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b)
+    {
+        var single = _listeners.Single;
+        if (single != null && !HasCommands)
+        {
+            try { single(a, b); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
+        DispatchAll(a, b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T1 a, T2 b)
     {
         if (HasCommands) RunCommands(new object?[] { a, b });
         var entries = _listeners.Snapshot;
@@ -50,7 +67,22 @@ public class Signal<T1, T2, T3> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b, T3 c)
+    {
+        var single = _listeners.Single;
+        if (single != null && !HasCommands)
+        {
+            try { single(a, b, c); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
+        DispatchAll(a, b, c);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T1 a, T2 b, T3 c)
     {
         if (HasCommands) RunCommands(new object?[] { a, b, c });
         var entries = _listeners.Snapshot;
@@ -82,7 +114,22 @@ public class Signal<T1, T2, T3, T4> : BaseSignal
 
     public override void RemoveAllListeners() => _listeners.Clear();
 
+    // Small enough to be inlined where it is called: a lone listener and no commands is the usual case.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b, T3 c, T4 d)
+    {
+        var single = _listeners.Single;
+        if (single != null && !HasCommands)
+        {
+            try { single(a, b, c, d); }
+            catch (Exception ex) { ReportListenerFailure(ex); }
+            return;
+        }
+        DispatchAll(a, b, c, d);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAll(T1 a, T2 b, T3 c, T4 d)
     {
         if (HasCommands) RunCommands(new object?[] { a, b, c, d });
         var entries = _listeners.Snapshot;

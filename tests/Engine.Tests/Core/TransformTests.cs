@@ -165,4 +165,55 @@ public class TransformTests
         Assert.NotEqual(v, child.Version);
         Near(new Vector3(0, 1, 0), child.Position);
     }
+
+    [Fact]
+    public void A_write_that_changes_nothing_leaves_every_version_alone()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent);
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        parent.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        child.Position = new Vector3(4, 5, 6);
+        int pv = parent.Version, cv = child.Version;
+
+        parent.LocalPosition = parent.LocalPosition;
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        child.Position = child.Position;
+        child.LocalPosition = child.LocalPosition;
+
+        Assert.Equal((pv, cv), (parent.Version, child.Version));
+    }
+
+    [Fact]
+    public void Changes_to_an_ancestor_while_a_subtree_is_out_of_date_all_reach_it()
+    {
+        using var host = new TestHost();
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        mid.SetParent(root);
+        leaf.SetParent(mid);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        var seen = new List<int> { leaf.Version };
+
+        // Two moves with nothing read in between, then a move after only the middle was read, then a turn.
+        root.LocalPosition = new Vector3(1, 0, 0);
+        mid.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(1, 1, 1), leaf.Position);
+        seen.Add(leaf.Version);
+        root.LocalPosition = new Vector3(2, 0, 0);
+        _ = mid.Position;
+        root.LocalPosition = new Vector3(3, 0, 0);
+        Near(new Vector3(3, 1, 1), leaf.Position);
+        seen.Add(leaf.Version);
+        root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        seen.Add(leaf.Version);
+
+        Near(new Vector3(4, 1, 0), leaf.Position);
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+    }
 }

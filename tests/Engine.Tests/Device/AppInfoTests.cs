@@ -72,4 +72,36 @@ public class AppInfoTests
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         Assert.Equal(Path.Combine(local, "Plantation"), AppInfo.DefaultDataPath());
     }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org/privacy?lang=en", true)]
+    [InlineData("  https://example.org/  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org/policy", false)]
+    [InlineData("/privacy", false)]
+    [InlineData("example.org/privacy", false)]
+    [InlineData("https://user:secret@example.org/", false)]
+    [InlineData("", false)]
+    public void Only_absolute_web_addresses_reach_the_browser(string url, bool opened)
+    {
+        using var host = new TestHost();
+        var asked = new List<Uri>();
+        host.Engine.Application.UrlOpener = u => { asked.Add(u); return true; };
+
+        Assert.Equal(opened, host.Engine.Application.OpenUrl(url, out var refusal));
+
+        Assert.Equal(opened ? 1 : 0, asked.Count);
+        Assert.Equal(opened, refusal == null);
+    }
+
+    [Fact]
+    public void Without_a_browser_an_address_is_refused_with_the_reason()
+    {
+        using var host = new TestHost();
+
+        Assert.False(host.Engine.Application.OpenUrl("https://example.org/", out var refusal));
+        Assert.Equal("no browser on this platform", refusal);
+    }
 }

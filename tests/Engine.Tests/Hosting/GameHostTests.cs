@@ -62,6 +62,28 @@ public class GameHostTests
     }
 
     [Fact]
+    public void Real_time_from_the_process_clock_counts_work_inside_a_frame_while_the_stepped_clock_does_not()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "plantation-clock", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var live = new GameEngine(new EngineOptions { DataPath = data, RealtimeFromProcessClock = true });
+            using var stepped = new TestHost();
+            float liveBefore = live.Time.RealtimeSinceStartup, steppedBefore = stepped.Time.RealtimeSinceStartup;
+
+            Thread.Sleep(60);
+
+            Assert.InRange(live.Time.RealtimeSinceStartup - liveBefore, 0.05f, 10f);
+            Assert.Equal(steppedBefore, stepped.Time.RealtimeSinceStartup);
+            Assert.True(live.Time.RealtimeSinceStartup <= ProcessClock.Seconds);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_game_asking_to_quit_ends_the_loop_after_that_frame()
     {
         using var host = new TestHost();

@@ -31,8 +31,17 @@ public class MeshWeldTests
         Assert.Equal(before, mesh.VertexCount);
         Assert.Equal(after, welded.Positions.Length);
         Assert.Equal(mesh.Indices.Length, welded.Indices.Length);
-        for (int i = 0; i < mesh.Indices.Length; i++)
-            Assert.True(Vector3.Distance(mesh.Vertices[mesh.Indices[i]], welded.Positions[welded.Indices[i]]) < 1e-4f, $"corner {i} moved");
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            // The same corners in the same turning order, started at another one perhaps; the last one carries
+            // the face's normal, which the flat shaders light the whole triangle with.
+            var before3 = new[] { mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]] };
+            var after3 = new[] { welded.Positions[welded.Indices[t]], welded.Positions[welded.Indices[t + 1]], welded.Positions[welded.Indices[t + 2]] };
+            Assert.True(Enumerable.Range(0, 3).Any(shift => Enumerable.Range(0, 3).All(k => Vector3.Distance(before3[(k + shift) % 3], after3[k]) < 1e-4f)),
+                $"triangle {t / 3} changed");
+            var carried = welded.Normals[welded.Indices[t + 2]];
+            Assert.True(Vector3.Dot(carried, mesh.Normals[mesh.Indices[t]]) > 0.9999f, $"triangle {t / 3} carries {carried}");
+        }
     }
 
     [Fact]

@@ -212,6 +212,36 @@ public class AgentViewTests
         Assert.True(RouteKit.Flat(w, last) <= AgentView.ArriveDistance);
     }
 
+    [Theory]
+    [InlineData(TaskType.Queue)]
+    [InlineData(TaskType.Parallel)]
+    public void AListWithNoSuccessor_InAHoldingTask_WarnsOnce_AndTheWorkerWaitsAtItsLastPositionWithoutWorkingItAgain(TaskType type)
+    {
+        AgentView w = null!;
+        AgentTaskPosition last = null!;
+        using var world = RouteKit.World(root =>
+        {
+            RouteKit.Ground(root);
+            last = RouteKit.Position(root, 3, 0, wait: 0.5f);
+            var task = RouteKit.Task(root, type, last);
+            // A parallel task gives positions for ever unless it has a visit limit.
+            if (type == TaskType.Parallel) task.pointsVisitLimit = 1;
+            w = RouteKit.Worker(root, "Lone", 0, 0, RouteKit.List(root, "Route", task));
+        });
+        int finishes = 0, arrivals = 0;
+        last.PositionFinish += _ => finishes++;
+        last.AgentInPosition += _ => arrivals++;
+
+        world.Host.StepSeconds(6f);
+
+        Assert.Equal(1, world.Host.LogLines(LogLevel.Warning).Count(l => l == "Agent [Lone]: task list empty!"));
+        Assert.Equal(0, finishes);
+        Assert.Equal(1, arrivals);
+        Assert.True(last.UsedNow);
+        Assert.Same(last, w.CurrentPoint);
+        Assert.True(RouteKit.Flat(w, last) <= AgentView.ArriveDistance);
+    }
+
     [Fact]
     public void WorkerWithoutAMover_StaysInert()
     {

@@ -26,6 +26,22 @@ public class IdleCameraCatcherInstallerTests
     }
 
     [Fact]
+    public void Without_the_bridge_the_idle_camera_installer_takes_the_catchers_signals_itself()
+    {
+        using var host = new TestHost();
+        var rig = IdleCameraScene.Load(host, pointerCatcher: true, extra: p =>
+            p.Root.GetComponent<InstallerContextView>()!.Installers.RemoveAll(i => i is GameCore.IdleCamera.IdleCameraCatcherInstaller));
+        var catcher = rig.Catcher!;
+
+        IdleCameraScene.MouseDrag(host, IdleCameraScene.Centre, new Vector2(100, 0), frames: 1);
+
+        Assert.Same(catcher.OnDragSignal, rig.Controller.PointerSignals.OnDragSignal);
+        Assert.Same(catcher.OnClickSignal, rig.Controller.PointerSignals.OnClickSignal);
+        Assert.Equal(-10f, rig.Mover.targetPosition.X, 3);
+        Assert.Empty(host.LogLines(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_click_on_the_catcher_reaches_the_world_object_under_it_once()
     {
         using var host = new TestHost();

@@ -85,12 +85,19 @@ public sealed class GDPRConsentPopup : ConsentLawPopup
         validateBtn.Interactable = enable;
     }
 
-    /// <summary>There is no system browser here: the address is written to the log for the player to open.</summary>
+    /// <summary>Opens the privacy-policy address (an http or https setting) in the player's browser, and says what it opened.</summary>
     public void OpenPrivacyLink()
     {
         var url = OrvexSDKCore.Instance?.privacyPolicyUrl;
-        if (string.IsNullOrEmpty(url)) OrvexLog.Log("No privacy policy address is set", OrvexLogLevel.WARNING);
-        else OrvexLog.Log("Privacy policy: " + url, OrvexLogLevel.INFOS);
+        if (string.IsNullOrEmpty(url))
+        {
+            OrvexLog.Log("No privacy policy address is set", OrvexLogLevel.WARNING);
+            return;
+        }
+        if (Engine.Application.OpenUrl(url, out var refusal))
+            OrvexLog.Log("Privacy policy opened in the browser: " + LogText.Escape(url, 300), OrvexLogLevel.INFOS);
+        else
+            OrvexLog.Log("Privacy policy not opened (" + refusal + "): " + LogText.Escape(url, 300), OrvexLogLevel.WARNING);
     }
 
     public void ValidateClick()

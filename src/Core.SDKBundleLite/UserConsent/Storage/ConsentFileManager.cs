@@ -22,14 +22,15 @@ public static class ConsentFileManager
 
     public static void SaveConsent(GameEngine engine, ConsentData data)
     {
-        Write(FilePath(engine), ConsentRecordWriter.Write(SerializableConsentData.From(data)));
+        var record = SerializableConsentData.From(data);
+        Write(FilePath(engine), ConsentRecordWriter.Write(record), record);
     }
 
-    private static void Write(string path, byte[] bytes)
+    private static void Write(string path, byte[] bytes, SerializableConsentData record)
     {
         try
         {
-            if (SameBytes(path, bytes)) return;
+            if (Holds(path, bytes, record)) return;
             ConsentFileWriter.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,7 +74,7 @@ public static class ConsentFileManager
         Apply(record!, data);
         if (!fromJson) return;
         // An earlier build's JSON file: the same record, written again in the file's own form.
-        Write(path, ConsentRecordWriter.Write(record!));
+        Write(path, ConsentRecordWriter.Write(record!), record!);
         OrvexLog.Log("User consent file converted from JSON", OrvexLogLevel.INFOS);
     }
 
@@ -94,22 +95,34 @@ public static class ConsentFileManager
         return buffer;
     }
 
-    private static bool SameBytes(string path, byte[] bytes)
+    /// <summary>The file already holds this record: the same bytes, or the same content in another writer's layout.</summary>
+    private static bool Holds(string path, byte[] bytes, SerializableConsentData record)
     {
         if (!File.Exists(path)) return false;
-        var info = new FileInfo(path);
-        if (info.Length != bytes.Length) return false;
-        return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        byte[] stored;
+        try
+        {
+            stored = ReadBounded(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (stored.AsSpan().SequenceEqual(bytes)) return true;
+        return ConsentRecordReader.IsRecord(stored) && ConsentRecordReader.TryRead(stored, out var read, out _) && read!.SameAs(record);
     }
 
-    /// <summary>Copies an unreadable file beside it, byte for byte, so the next save cannot destroy what it held.</summary>
+    /// <summary>
+    /// Moves an unreadable file aside, byte for byte, so the next save cannot destroy what it held (a move, not a
+    /// copy: an oversized file takes no more room than it already did).
+    /// </summary>
     private static string? KeepAside(string path, byte[] bytes)
     {
         var hash = Convert.ToHexString(SHA256.HashData(bytes), 0, 4).ToLowerInvariant();
         var copy = Path.Combine(Path.GetDirectoryName(path)!, "." + FileName + "." + hash + ".corrupt");
         try
         {
-            if (!File.Exists(copy)) File.Copy(path, copy);
+            File.Move(path, copy, overwrite: true);
             return copy;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,10 @@ internal sealed class SerializableConsentData
     public List<string> keys = new();
     public List<bool> values = new();
 
+    public bool SameAs(SerializableConsentData other)
+        => applicableLaw == other.applicableLaw && consentStatus == other.consentStatus
+           && keys.SequenceEqual(other.keys) && values.SequenceEqual(other.values);
+
     public static SerializableConsentData From(ConsentData data) => new()
     {
         applicableLaw = data.ApplicableLaw,

@@ -39,6 +39,8 @@ public static class WorkersContent
         var views = new PlantZone[zones.Count];
         for (int i = 0; i < zones.Count; i++) views[i] = zones[i].View;
         manager.plantZones = views;
+        // The N debug key resets every plot's growth models.
+        zoneRoot.AddComponent<PlantStagesManager>().plantStageViews.AddRange(zoneRoot.GetComponentsInChildren<PlantStageView>(includeInactive: true));
         var (route, hands) = FieldHands.Build(root, layout, crews, zones, manager);
         var runners = Runners.Build(root, crews);
         var picker = root.GameObject.AddComponent<WorkerPicker>();
