@@ -19,6 +19,9 @@ public static class GameWindows
 {
     public const string ResourcesFolder = "Windows";
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+    /// <summary>The smallest body text is 16 units: at three quarters scale it is 12 pixels, the least that reads well.</summary>
+    public const float SmallestText = 16f, MinReadablePixels = 12f;
+    public const float MinScale = MinReadablePixels / SmallestText;
 
     /// <summary>Registers the money counter, upgrade popup, blend popup and stats popup templates (once per engine).</summary>
     public static void RegisterTemplates(GameEngine engine)
@@ -50,6 +53,7 @@ public static class GameWindows
         // The popups are laid out for the reference screen; fitting it whole keeps them inside any window shape.
         scaler.ScaleMode = CanvasScaleMode.FitReference;
         scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MinScaleFactor = MinScale;
         canvasGo.AddComponent<GraphicRaycaster>();
 
         // Under every popup's dimming: an open popup keeps it from being pressed.

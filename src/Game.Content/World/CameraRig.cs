@@ -24,6 +24,9 @@ public static class CameraRig
     public static readonly RectF PanBounds = new(-PanHalfWidth, StartZ - PanHalfDepth, 2f * PanHalfWidth, 2f * PanHalfDepth);
     /// <summary>Fully zoomed in: every building can be brought to the middle of the screen.</summary>
     public static readonly RectF ZoomedInBounds = new(-17f, -30f, 34f, 52f);
+    /// <summary>The layout's camera bounds, over which the developer scenes' camera rigs pan.</summary>
+    public static readonly Vector3 LayoutBoundsCenter = new(PlantationLayout.Default.CameraBounds.Center.X, 0f, PlantationLayout.Default.CameraBounds.Center.Y);
+    public static readonly Vector3 LayoutBoundsSize = new(PlantationLayout.Default.CameraBounds.Width, 1f, PlantationLayout.Default.CameraBounds.Height);
     public static readonly Vector3 BoundsCenter = new(PanBounds.Center.X, 0f, PanBounds.Center.Y);
     public static readonly Vector3 BoundsSize = new(PanBounds.Width, 1f, PanBounds.Height);
     /// <summary>Where the rig stands at the start: south of the middle, so the storage and the road are in the first view.</summary>
