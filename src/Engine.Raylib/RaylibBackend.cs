@@ -1,3 +1,4 @@
+using Engine.Raylib.Audio;
 using Engine.Raylib.Platform;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -20,6 +21,8 @@ public sealed class RaylibWindowOptions
     public bool Uncapped { get; init; }
     /// <summary>Folder that relative sprite picture paths are read from.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+    /// <summary>Open the sound device and play the engine's mix through it.</summary>
+    public bool Audio { get; init; } = true;
 }
 
 /// <summary>
@@ -97,6 +100,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         ApplyFrameRate();
         prefs.Changed += ApplyPreferences;
+        if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
         _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
         UpdateScreen();
     }
@@ -208,6 +212,7 @@ public sealed class RaylibBackend : IPlatformBackend
             _engine.Application.Quitting -= RememberPlacement;
             DisplayPreferences.Of(_engine).Changed -= ApplyPreferences;
             ScreenCapture.Of(_engine).Available = false;
+            if (_engine.FindService<AudioSystem>() is { } audio) audio.CloseOutput();
         }
         _input.StopRecording();
         _renderer?.Dispose();

@@ -56,6 +56,7 @@ public class ColdStartTests
             Binding("CheatSystem", typeof(CheatPackageInstaller)),
             Binding("OfflineReward", typeof(Core.OfflineReward.OfflineRewardInstaller)),
             Binding("TutorialPackage", typeof(Core.Tutorial.TutorialPackageInstaller)),
+            Binding("SoundPackage", typeof(Core.SoundService.SoundPackageInstaller)),
             "[CONTEXT] PreExecuted time  - 250ms",
             .. GameStart.InstantBootCommandLines(),
             $"[CONTEXT::Execute] {next}",

@@ -129,6 +129,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        UIWorld.Of(Engine).RaiseButtonClicked(this);
         OnClick.Invoke();
     }
 }

@@ -33,6 +33,11 @@ public sealed class UIWorld : IFrameSystem
 
     public static UIWorld Of(GameEngine engine) => engine.GetService(static e => new UIWorld(e));
 
+    /// <summary>Any button of this engine was clicked, just before its own listeners hear it (a click sound, for one).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Canvas layers in draw order, back to front (as of the last refresh).</summary>
     public IReadOnlyList<Canvas> Layers => _layers;
 

@@ -3,11 +3,13 @@ using Core.CameraManager;
 using Core.CheatSystem;
 using Core.OfflineReward;
 using Core.SaveService;
+using Core.SoundService;
 using Core.SDKBundleLiteProvider;
 using Core.Utilities;
 using Core.Tutorial;
 using Core.WindowsManager;
 using Engine;
+using Game.Content.Sound;
 
 namespace Game.Content.Startup;
 
@@ -35,6 +37,7 @@ public sealed class AppScene : ISceneBuilder
         AddInstaller<CheatPackageInstaller>(root, "CheatSystem");
         AddInstaller<OfflineRewardInstaller>(root, "OfflineReward");
         AddInstaller<TutorialPackageInstaller>(root, "TutorialPackage");
+        AddInstaller<SoundPackageInstaller>(root, "SoundPackage").library = GameSoundSet.Create();
         LoadingScreenUi.Build(root.Transform);
         // Where the developer panel goes; it removes itself unless the panel is switched on.
         RectTransform.Create("CheatsRoot", root.Transform).GameObject.AddComponent<CheatsRoot>();

@@ -1,15 +1,17 @@
 using System.Collections;
+using Core.API.Sound;
 using Core.API.Windows;
 using Core.CameraManager;
 using Engine;
 using GameCore.Blend.Popup;
+using GameCore.Sound;
 using Messaging;
 
 namespace GameCore.Blend;
 
 /// <summary>
 /// The blend station: a tap glides the camera to it and opens the blend popup; the blend button makes it play its
-/// work once at once and once more five real-time seconds later, and closes the popup.
+/// work once at once (with the blend's sound) and once more five real-time seconds later, and closes the popup.
 /// </summary>
 public class BlendFacilityMediator : Mediator<BlendFacilityView>, IClickReceiver_2
 {
@@ -22,6 +24,7 @@ public class BlendFacilityMediator : Mediator<BlendFacilityView>, IClickReceiver
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
     [Inject] public StartFacilityBlendAnimationSignal StartFacilityBlendAnimationSignal { get; set; } = null!;
+    [Inject] public ISoundOperationsService Sound { get; set; } = null!;
 
     public PositionCameraController? cameraController;
 
@@ -51,6 +54,7 @@ public class BlendFacilityMediator : Mediator<BlendFacilityView>, IClickReceiver
     public void StartBlendAnimation()
     {
         PlayWork();
+        Sound.PlaySound(GameSound.Blend, View.Transform);
         // The replay waits in real time, so a slowed or paused game still gets it on time; it stops with the station.
         StartRoutine(ReplayLater());
         CloseWindowSignal.Dispatch(WindowLayers.BlendPopup);

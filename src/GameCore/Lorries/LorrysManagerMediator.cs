@@ -1,13 +1,15 @@
 using System.Collections;
+using Core.API.Sound;
 using Engine;
 using GameCore.Economy;
+using GameCore.Sound;
 using Messaging;
 
 namespace GameCore.Lorries;
 
 /// <summary>
 /// Drives the lorries out and in on a 36-second lap of game time; each outward trip pays 100, 7 and 14 seconds
-/// into the lap. The loop runs as long as the mediator's object and is not saved: every game start begins a lap.
+/// into the lap, with a coin; each lorry sounds its horn as it sets off back. The loop runs as long as the mediator's object and is not saved: every game start begins a lap.
 /// </summary>
 [FixedByContract("the lorries mediator's published name")]
 public class LorrysManagerMediator : Mediator<LorrysManagerView>
@@ -31,6 +33,7 @@ public class LorrysManagerMediator : Mediator<LorrysManagerView>
     private object? _rate;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
+    [Inject] public ISoundOperationsService Sound { get; set; } = null!;
     /// <summary>Injected with the game's models; the loop does not need it.</summary>
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public EarningRates EarningRates { get; set; } = null!;
@@ -63,8 +66,10 @@ public class LorrysManagerMediator : Mediator<LorrysManagerView>
             yield return SecondOut;
             Pay();
             Play(_first, InState);
+            Horn(_first);
             yield return FirstIn;
             Play(_second, InState);
+            Horn(_second);
             yield return SecondIn;
         }
     }
@@ -74,6 +79,12 @@ public class LorrysManagerMediator : Mediator<LorrysManagerView>
         GDModel.Money += TripPay;
         var pop = View.payPop;
         if (pop != null && !pop.IsDestroyed && pop.IsActiveAndEnabled) pop.Show(TripPay);
+        Sound.PlaySound(GameSound.Coin, pop != null && !pop.IsDestroyed ? pop.Transform : View.Transform);
+    }
+
+    private void Horn(Animator? lorry)
+    {
+        if (lorry != null && lorry.IsActiveAndEnabled) Sound.PlaySound(GameSound.LorryHorn, lorry.Transform);
     }
 
     private static void Play(Animator? lorry, string state)

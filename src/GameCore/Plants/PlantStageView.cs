@@ -1,12 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using Core.API.Sound;
 using Engine;
+using GameCore.Sound;
 using Messaging;
 
 namespace GameCore.Plants;
 
 /// <summary>
 /// The plant's own growth following its bar: models, transition effects, particles and a "Stage" counter on its
-/// controller. Each stage's later steps are delayed calls on real time; a later change never cancels them.
+/// controller, and a soft note when the bar reaches a new stage. Each stage's later steps are delayed calls on real time;
+/// a later change never cancels them.
 /// </summary>
 public class PlantStageView : View
 {
@@ -33,6 +36,9 @@ public class PlantStageView : View
     private Action? _sprout, _playFirstParticles, _nextStage, _showSecondStage, _showThirdStage, _pauseSecondParticles;
 
     public int ProgressStage => _progressStage;
+
+    /// <summary>Given by the context the view registers with; a plant outside any context is silent.</summary>
+    [Inject] public ISoundOperationsService? Sound { get; set; }
 
     protected override void Awake()
     {
@@ -93,14 +99,17 @@ public class PlantStageView : View
                 break;
             case 1:
                 PlayShown(firstParticles);
+                StageSound();
                 break;
             case 2:
+                StageSound();
                 stage1?.SetTrigger(NextId);
                 _helpTween2 = tweens.DelayedCall(0.25f, (_showSecondStage ??= ShowSecondStage), unscaled: true);
                 PlayShown(secondParticles);
                 _helpTween3 = tweens.DelayedCall(3f, (_pauseSecondParticles ??= PauseSecondParticles), unscaled: true);
                 break;
             case 3:
+                StageSound();
                 SetActive(stage1to2, false);
                 SetActive(stage1to2, true);
                 stage2?.SetTrigger(NextId);
@@ -110,6 +119,8 @@ public class PlantStageView : View
                 break;
         }
     }
+
+    private void StageSound() => Sound?.PlaySound(GameSound.PlantStage, Transform);
 
     private void Sprout()
     {

@@ -1,6 +1,7 @@
 using Core.API;
 using Core.Installers;
 using Core.SaveService;
+using Core.SoundService;
 using Core.Utilities;
 using Core.WindowsManager;
 using Engine;
@@ -17,8 +18,8 @@ using Messaging;
 namespace GameCore.Tests.Support;
 
 /// <summary>
-/// One context standing in for the application and game contexts: every contract's null object, the utilities, save
-/// and windows packages, the shared cheat signals, the economy models, the facility signals and the game's views with
+/// One context standing in for the application and game contexts: every contract's null object, the utilities, save,
+/// windows and sound packages (the sound with the game's own sound set, as the application scene has it), the shared cheat signals, the economy models, the facility signals and the game's views with
 /// their mediators; then the progress loaded and the balance built, in the order of the game's start-up commands.
 /// Its launch runs the windows package's boot.
 /// </summary>
@@ -38,6 +39,11 @@ internal class EconomyTestContext : InstallerContext
         Add<SavePackageInstaller>(100);
         Add<WindowsPackageInstaller>(90);
         Add<GameCore.Guidance.GuidanceInstaller>(80);
+        var sound = new GameObject("SoundPackage");
+        sound.Transform.SetParent(ContextView!.Transform, worldPositionStays: false);
+        var installer = sound.AddComponent<SoundPackageInstaller>();
+        installer.library = Game.Content.Sound.GameSoundSet.Create();
+        Add(installer, 70);
     }
 
     protected override void mapBindings()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using GameCore.Agents;
 using GameCore.Economy;
+using GameCore.Economy.MoneyPop;
 using static Game.Content.World.RouteParts;
 
 namespace Game.Content.World;
@@ -52,6 +53,17 @@ public static class FacilityCrews
     /// </summary>
     public static float SideOf(FacilityKind kind, Vector3 entrance) => kind == FacilityKind.Storage || entrance.X > 1f ? -1f : 1f;
 
+    // Above the roof, where the money a work window earns floats up.
+    private static MoneyPopTextView PayPop(Transform parent, Vector3 building)
+    {
+        var go = new GameObject("Pay Pop");
+        go.Transform.SetParent(parent, false);
+        go.Transform.Position = building + new Vector3(0f, 5.5f, 0f);
+        var pop = go.AddComponent<MoneyPopTextView>();
+        pop.color = Palette.Gold;
+        return pop;
+    }
+
     private static GameObject? BuildingOf(IReadOnlyList<GameCore.Facilities.FacilityView>? buildings, FacilityType type)
     {
         if (buildings == null) return null;
@@ -68,6 +80,7 @@ public static class FacilityCrews
         var starter = root.AddComponent<FacilityAnimationStarter>();
         starter.facilityScriptable = definition;
         starter.startInterval = CycleSeconds;
+        starter.payPop = PayPop(root.Transform, layout.Get(kind).Position);
         var gate = ModelKit.Group(root.Transform, "Bought");
         gate.SetActive(false);
         var spots = gate.Transform;

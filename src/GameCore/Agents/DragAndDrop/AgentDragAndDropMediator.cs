@@ -1,14 +1,20 @@
 using Core.API.Cameras;
+using Core.API.Sound;
+using GameCore.Sound;
 using Messaging;
 
 namespace GameCore.Agents;
 
-/// <summary>Gives the drag handle the camera manager and turns its drag start and landing into the drag-plane signals.</summary>
+/// <summary>
+/// Gives the drag handle the camera manager and turns its drag start and landing into the drag-plane signals, with the
+/// pick-up and drop sounds.
+/// </summary>
 public class AgentDragAndDropMediator : Mediator<AgentDragAndDrop>
 {
     [Inject] public ICameraManager CameraManager { get; set; } = null!;
     [Inject] public DNDPlaneOnSignal DNDPlaneOnSignal { get; set; } = null!;
     [Inject] public DNDPlaneOffSignal DNDPlaneOffSignal { get; set; } = null!;
+    [Inject] public ISoundOperationsService Sound { get; set; } = null!;
 
     private Action? _on, _off;
 
@@ -27,6 +33,15 @@ public class AgentDragAndDropMediator : Mediator<AgentDragAndDrop>
         View.OffDraging -= _off;
     }
 
-    public void PlaneOn() => DNDPlaneOnSignal.Dispatch();
-    public void PlaneOff() => DNDPlaneOffSignal.Dispatch();
+    public void PlaneOn()
+    {
+        DNDPlaneOnSignal.Dispatch();
+        Sound.PlaySound(GameSound.WorkerPickUp, View.Transform);
+    }
+
+    public void PlaneOff()
+    {
+        DNDPlaneOffSignal.Dispatch();
+        Sound.PlaySound(GameSound.WorkerDrop, View.Transform);
+    }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using GameCore.Economy;
+using GameCore.Economy.MoneyPop;
 using Messaging;
 
 namespace GameCore.Agents;
@@ -20,6 +21,8 @@ public class FacilityAnimationStarter : View
     public float startInterval = DefaultStartInterval;
     /// <summary>A character's controller, kept with the scene data; nothing uses it.</summary>
     public Animator? charAnimator;
+    /// <summary>Where the money a work window earns floats up when it is credited; none shows nothing.</summary>
+    public MoneyPopTextView? payPop;
 
     public event Action? StartAnim;
     public event Action? StartAnimChar;

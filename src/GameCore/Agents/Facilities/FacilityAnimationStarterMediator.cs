@@ -1,12 +1,15 @@
+using Core.API.Sound;
 using Engine;
 using GameCore.Economy;
+using GameCore.Sound;
 using Messaging;
 
 namespace GameCore.Agents;
 
 /// <summary>
 /// Plays the facility's work animation for its level and earns its income per second for <see cref="EarnSeconds"/>
-/// of real time, credited at the end. A start within a running window replays the animation but does not extend it.
+/// of real time, credited at the end with a coin and the amount floating up over the facility. A start within a running
+/// window replays the animation but does not extend it.
 /// </summary>
 public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarter>
 {
@@ -15,6 +18,7 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public EarningRates EarningRates { get; set; } = null!;
+    [Inject] public ISoundOperationsService Sound { get; set; } = null!;
 
     public bool isEarn;
     public float earnedMoney;
@@ -80,8 +84,13 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
     private void Credit()
     {
         isEarn = false;
-        GDModel.Money += earnedMoney;
+        float earned = earnedMoney;
+        GDModel.Money += earned;
         earnedMoney = 0f;
+        if (!(earned > 0f)) return;
+        var pop = View.payPop;
+        if (pop != null && pop.IsActiveAndEnabled) pop.Show(earned);
+        Sound.PlaySound(GameSound.Coin, pop != null ? pop.Transform : View.Transform);
     }
 
     private FacilityModel? Model()

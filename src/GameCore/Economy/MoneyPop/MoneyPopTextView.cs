@@ -8,6 +8,7 @@ namespace GameCore.Economy.MoneyPop;
 /// <summary>
 /// Floating "+100" texts at its object's place: each one rises and fades, then goes back to a small pool of labels,
 /// so steady play makes no new objects once the pool is warm. Whoever pays money asks it to <see cref="Show"/>.
+/// A text keeps the same height on screen however far the camera zooms out, never smaller than <see cref="size"/>.
 /// </summary>
 public class MoneyPopTextView : View
 {
@@ -19,6 +20,8 @@ public class MoneyPopTextView : View
     /// <summary>How far a text climbs in its life, in world units.</summary>
     public float rise = 1.5f;
     public float lifeTime = 1.2f;
+    /// <summary>Height of the text as a share of the screen's height; 0 keeps it at <see cref="size"/> in the world.</summary>
+    public float screenHeight = 0.045f;
 
     private readonly List<WorldLabel> _idle = new();
     private readonly List<WorldLabel> _live = new();
@@ -50,6 +53,28 @@ public class MoneyPopTextView : View
             })
             .SetEase(Ease.InQuad).SetTarget(label).OnComplete(() => Retire(label, outline));
         return label;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_live.Count == 0 || screenHeight <= 0f) return;
+        var camera = Camera.GetMain(Engine);
+        if (camera == null) return;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var label = _live[i];
+            float view;
+            if (camera.Orthographic)
+            {
+                view = 2f * camera.OrthographicSize;
+            }
+            else
+            {
+                float depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
+                view = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+            }
+            label.Size = Math.Max(size, screenHeight * view);
+        }
     }
 
     private WorldLabel Take()
