@@ -23,7 +23,7 @@ public static class CameraRig
     /// </summary>
     public static readonly RectF PanBounds = new(-PanHalfWidth, StartZ - PanHalfDepth, 2f * PanHalfWidth, 2f * PanHalfDepth);
     /// <summary>Fully zoomed in: every building can be brought to the middle of the screen.</summary>
-    public static readonly RectF ZoomedInBounds = new(-17f, -30f, 34f, 52f);
+    public static readonly RectF ZoomedInBounds = new(-17f, -30f, 34f, 55f);
     /// <summary>The layout's camera bounds, over which the developer scenes' camera rigs pan.</summary>
     public static readonly Vector3 LayoutBoundsCenter = new(PlantationLayout.Default.CameraBounds.Center.X, 0f, PlantationLayout.Default.CameraBounds.Center.Y);
     public static readonly Vector3 LayoutBoundsSize = new(PlantationLayout.Default.CameraBounds.Width, 1f, PlantationLayout.Default.CameraBounds.Height);
