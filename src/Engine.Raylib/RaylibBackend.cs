@@ -19,6 +19,8 @@ public sealed class RaylibWindowOptions
     public bool RememberPlacement { get; init; } = true;
     /// <summary>Draw as fast as possible (benchmarks): no vsync, no frame cap.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Flat meshes drawn from shared corners; off only to measure what the sharing saves.</summary>
+    public bool ShareFlatCorners { get; init; } = true;
     /// <summary>Folder that relative sprite picture paths are read from.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
     /// <summary>Open the sound device and play the engine's mix through it.</summary>
@@ -71,7 +73,8 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         _engine = engine;
         var prefs = DisplayPreferences.Of(engine);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Made hidden and shown once placed on its monitor, so it never appears at a size the monitor can't hold.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && prefs.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         _vsync = _options.VSync && prefs.VSync && !_options.Uncapped;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -94,14 +97,22 @@ public sealed class RaylibBackend : IPlatformBackend
             placement = WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             if (placement.Width != RL.GetScreenWidth() || placement.Height != RL.GetScreenHeight()) RL.SetWindowSize(placement.Width, placement.Height);
             if (placement.X is { } x && placement.Y is { } y) RL.SetWindowPosition(x, y);
+            if (placement.Rewrite(engine.Settings))
+                engine.Log.Warning($"The remembered window size or position did not fit the monitor; it is now {placement.Width}x{placement.Height}");
             _windowed = placement;
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             if (placement.FullScreen) RL.ToggleBorderlessWindowed();
             engine.Application.Quitting += RememberPlacement;
         }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         ApplyFrameRate();
         prefs.Changed += ApplyPreferences;
         if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
-        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
+        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot, _options.ShareFlatCorners);
         UpdateScreen();
     }
 
@@ -122,6 +133,22 @@ public sealed class RaylibBackend : IPlatformBackend
         engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
+        ApplyCursor(engine.Input.WantedCursor);
+    }
+
+    private CursorShape _cursor;
+
+    // The system cursor changes only when the game's choice does.
+    private void ApplyCursor(CursorShape wanted)
+    {
+        if (wanted == _cursor) return;
+        _cursor = wanted;
+        RL.SetMouseCursor(wanted switch
+        {
+            CursorShape.Hand => MouseCursor.PointingHand,
+            CursorShape.Grab => MouseCursor.ResizeAll,
+            _ => MouseCursor.Default,
+        });
     }
 
     public void Draw(GameEngine engine, string? capturePath)

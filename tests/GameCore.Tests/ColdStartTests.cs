@@ -70,6 +70,7 @@ public class ColdStartTests
             Binding("Windows", typeof(GameCore.Shell.ShellInstaller)),
             Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
             Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
+            Binding("Saving", typeof(GameCore.Saving.SaveStatusInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Startup;
+using Engine.Testing;
+using Game.Testing;
 using GameCore.Economy;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
@@ -25,20 +26,15 @@ public sealed class PlaythroughTests : IDisposable
 
     private sealed class Session
     {
-        public GameEngine Engine = null!;
-        public CaptureLogSink Log = new();
-        public T? Find<T>() where T : class => Engine.Scenes.FindFirstObjectByType<T>();
+        public PlayableGame Game = null!;
+        public CaptureLogSink Log => Game.Host.Log;
+        public T? Find<T>() where T : class => Game.Find<T>();
         public GameDataModel Data => Find<FacilityView>()!.GetComponent<FacilityMediator>()!.GDModel;
-        public FacilityView View(FacilityType type)
-            => Engine.Scenes.FindObjectsByType<FacilityView>().First(v => v.facilityScriptable!.facilityClass.type == type);
+        public FacilityView View(FacilityType type) => Game.Facility(type);
         public string? Counter => Find<MoneyCounterUIView>() is { GameObject.ActiveInHierarchy: true } c ? c.moneyText!.Value : null;
         public UpgradeFacilityPopupView? Popup => Find<UpgradeFacilityPopupView>() is { GameObject.ActiveInHierarchy: true } p ? p : null;
 
-        public Vector2 ScreenOf(FacilityType type)
-        {
-            var p = global::Engine.Camera.GetMain(this.Engine)!.WorldToScreenPoint(View(type).GetComponent<BoxCollider>()!.Bounds.Center);
-            return new Vector2(p.X, p.Y);
-        }
+        public Vector2 ScreenOf(FacilityType type) => Game.ScreenOf(type);
 
         public Vector2 Button() => Popup!.upgradeButton!.GetComponent<RectTransform>()!.GetScreenRect().Center;
     }
@@ -47,19 +43,13 @@ public sealed class PlaythroughTests : IDisposable
     {
         var session = new Session();
         var backend = new ScriptedBackend();
-        session.Engine = new GameEngine(new EngineOptions { DataPath = _dataDir });
-        session.Engine.Log.AddSink(session.Log);
-        using (session.Engine)
-        using (session.Engine.Enter())
+        using (var game = PlayableGame.Start(new TestHost(_dataDir)))
         {
-            Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(_dataDir);
-            GameScenes.Register(session.Engine);
-            session.Engine.Scenes.LoadScene(0);
-            backend.WaitUntil("the game scene with its money counter", () => session.Counter != null)
-                .WaitUntil("the loading screen gone", () => session.Find<Core.AppContext.LoadingScreenView>() == null, budget: 300);
+            session.Game = game;
+            backend.WaitUntil("the game ready", () => game.IsReady, budget: PlayableGame.ReadyBudget);
             script(backend, session);
             backend.CloseWindow();
-            new GameHost(session.Engine, backend).Run();
+            new GameHost(game.Host.Engine, backend).Run();
         }
         Assert.Null(backend.Failure);
         return session;
@@ -69,6 +59,8 @@ public sealed class PlaythroughTests : IDisposable
     public void BuyAndUpgrade_CloseTheWindow_StartAgain_TheMoneyAndLevelsAreBack()
     {
         float moneyLeft = 0f;
+        // Buying the cacao plot is the first goal of a new game: 1000 spent, a fifth of it back.
+        float reward = 1000f * GameCore.Goals.GoalList.BuyRewardShare;
         Play((script, game) => script
             .Do("a new game", () => Assert.Equal("2K", game.Counter))
             .Click("tap the cacao plot", () => game.ScreenOf(FacilityType.Cacao))
@@ -76,14 +68,14 @@ public sealed class PlaythroughTests : IDisposable
             .Do("it offers the cacao plot", () => Assert.Equal(new[] { "BUY", "1K" }, new[] { game.Popup!.upgradeTextOnButton!.Value, game.Popup.upgradeCostTextOnButton!.Value }))
             .Click("buy", game.Button)
             .Wait(2)
-            .Do("bought", () => Assert.Equal(("UPGRADE", "lvl. 1", "1K"), (game.Popup!.upgradeTextOnButton!.Value, game.Popup.underLineLevelText!.Value, game.Counter)))
+            .Do("bought", () => Assert.Equal(("UPGRADE", "lvl. 1", "1.2K"), (game.Popup!.upgradeTextOnButton!.Value, game.Popup.underLineLevelText!.Value, game.Counter)))
             .Click("upgrade", game.Button)
             .Wait(2)
             .Do("upgraded", () =>
             {
                 Assert.Equal("lvl. 2", game.Popup!.underLineLevelText!.Value);
                 moneyLeft = game.Data.Money;
-                Assert.Equal(700f, moneyLeft, 3);
+                Assert.Equal(700f + reward, moneyLeft, 3);
             }));
 
         var file = JObject.Parse(File.ReadAllText(Path.Combine(_dataDir, "Saves", "SaveData.data")));
@@ -98,7 +90,7 @@ public sealed class PlaythroughTests : IDisposable
                 Assert.Equal(2, game.View(FacilityType.Cacao).GetComponent<FacilityMediator>()!.BalanceModel.GetCurrentLevel(game.View(FacilityType.Cacao).facilityScriptable!.facilityClass));
                 Assert.Equal(1, game.View(FacilityType.Nursery).GetComponent<FacilityMediator>()!.facilityModel!.currentLevel);
                 Assert.Equal(0, game.View(FacilityType.Coffee).GetComponent<FacilityMediator>()!.facilityModel!.currentLevel);
-                Assert.Equal("700", game.Counter);
+                Assert.Equal("900", game.Counter);
             })
             .Click("tap the cacao plot again", () => game.ScreenOf(FacilityType.Cacao))
             .WaitUntil("the popup shows its level", () => game.Popup?.underLineLevelText?.Value == "lvl. 2"));

@@ -12,6 +12,8 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     public const int MinWidth = 960, MinHeight = 600;
     /// <summary>A first window takes this share of the monitor (never less than the default size the monitor allows).</summary>
     public const float FirstShare = 0.8f;
+    /// <summary>The largest size asked of the window system before the monitor is known (X refuses 65536 and up).</summary>
+    public const int MaxUnknownMonitor = 8192;
 
     /// <summary>
     /// What the settings remember, held to at least the minimum size and at most the monitor. With nothing remembered,
@@ -21,6 +23,8 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     {
         var (fw, fh) = FirstSize(defaultWidth, defaultHeight, monitorWidth, monitorHeight);
         int w = settings.GetInt(WidthKey, fw), h = settings.GetInt(HeightKey, fh);
+        w = Math.Min(w, monitorWidth > 0 ? monitorWidth : MaxUnknownMonitor);
+        h = Math.Min(h, monitorHeight > 0 ? monitorHeight : MaxUnknownMonitor);
         w = Math.Max(w, MinWidth);
         h = Math.Max(h, MinHeight);
         if (monitorWidth > 0) w = Math.Min(w, monitorWidth);
@@ -43,6 +47,22 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
         if (h > monitorHeight * FirstShare) { h = monitorHeight * FirstShare; w = h * aspect; }
         if (w < defaultWidth) return (defaultWidth, defaultHeight);
         return ((int)MathF.Round(w), (int)MathF.Round(h));
+    }
+
+    /// <summary>
+    /// Writes this placement over what the settings remembered when they differ, and saves the settings file at once,
+    /// so a value the window system refused is not met again at the next start, even if this run ends badly.
+    /// </summary>
+    public bool Rewrite(DeviceSettings settings)
+    {
+        bool differs = settings.GetInt(WidthKey, Width) != Width || settings.GetInt(HeightKey, Height) != Height
+            || (settings.HasKey(XKey) && X == null) || (X is { } x && settings.GetInt(XKey, x) != x)
+            || (Y is { } y && settings.GetInt(YKey, y) != y);
+        if (!differs) return false;
+        Save(settings);
+        if (X == null || Y == null) { settings.DeleteKey(XKey); settings.DeleteKey(YKey); }
+        settings.Save();
+        return true;
     }
 
     public void Save(DeviceSettings settings)

@@ -28,6 +28,7 @@ public sealed class GameScene : ISceneBuilder
         // The window hosts are made first so they start, and register their layers, before the root's launch runs the
         // boot command that opens the money counter; they still sit below the root, in the game context.
         var canvas = GameWindows.BuildCanvas(null);
+        GoalLineUi.Build(canvas.Transform);
         var root = AddRoot();
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Transform.Find("Earnings")!.GameObject.AddComponent<OfflineEarningsView>();
@@ -42,7 +43,9 @@ public sealed class GameScene : ISceneBuilder
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
         BuildShellKeys(root.Transform, canvas.Transform, content.Camera);
+        FacilityHoverParts.Build(root.Transform);
         TutorialOverlayUi.Build(root.Transform);
+        SaveStatusUi.Build(root.Transform);
     }
 
     private static void BuildShellKeys(Transform root, Transform canvas, CameraRig.Parts camera)
@@ -71,6 +74,9 @@ public sealed class GameScene : ISceneBuilder
         var guidance = new GameObject("Guidance");
         guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
+        var saving = new GameObject("Saving");
+        saving.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(saving.AddComponent<GameCore.Saving.SaveStatusInstaller>());
         return root;
     }
 }

@@ -32,6 +32,6 @@ public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 
     protected override void Update()
     {
-        if (Shell.KeyBindings.Pressed(Engine.Input, Shell.ShellAction.AddMoney)) GDModel.Money += ShortcutAmount;
+        if (Shell.KeyBindings.Pressed(Engine.Input, Shell.ShellAction.AddMoney)) GDModel.AddMoney(ShortcutAmount);
     }
 }
