@@ -3,14 +3,14 @@ using Core.CameraManager;
 using Core.Localization;
 using Engine;
 using GameCore.Shell;
-using GameCore.Tests.Stats;
+using Game.Testing;
 
 namespace GameCore.Tests.Desktop;
 
 /// <summary>The key table drives the keys, the controls window and the README's table alike.</summary>
 public sealed class ControlsTests : IDisposable
 {
-    private readonly RealGame _game = new();
+    private readonly PlayableGame _game = PlayableGame.New();
 
     public void Dispose() => _game.Dispose();
 

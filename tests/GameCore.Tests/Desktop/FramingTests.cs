@@ -2,14 +2,14 @@ using System.Numerics;
 using Core.CameraManager;
 using Game.Content.World;
 using GameCore.Facilities;
-using GameCore.Tests.Stats;
+using Game.Testing;
 
 namespace GameCore.Tests.Desktop;
 
 /// <summary>The first view of the plantation and how far the player may pan it, through the real game's camera.</summary>
 public sealed class FramingTests
 {
-    private static RealGame Game(int width, int height) => new(beforeStart: e => e.Application.SetScreenSize(width, height));
+    private static PlayableGame Game(int width, int height) => PlayableGame.New(options: new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(width, height) });
 
     private static Vector2 Screen(global::Engine.Camera cam, Vector3 world)
     {

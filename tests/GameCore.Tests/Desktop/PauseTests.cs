@@ -7,14 +7,14 @@ using GameCore.Facilities.Popup;
 using GameCore.Lorries;
 using GameCore.Plants;
 using GameCore.Shell;
-using GameCore.Tests.Stats;
+using Game.Testing;
 
 namespace GameCore.Tests.Desktop;
 
 /// <summary>The pause menu on Esc and the pause key, in the real game.</summary>
 public sealed class PauseTests : IDisposable
 {
-    private readonly RealGame _game = new();
+    private readonly PlayableGame _game = PlayableGame.New();
 
     public void Dispose() => _game.Dispose();
 
@@ -26,7 +26,7 @@ public sealed class PauseTests : IDisposable
         var scenes = _game.Host.Scenes;
         var lorries = _game.Find<LorrysManagerView>()!;
         return (_game.Host.Time.Time,
-            _game.GameBinder.GetInstance<GameDataModel>().Money,
+            _game.Binder.GetInstance<GameDataModel>().Money,
             scenes.FindObjectsByType<AgentView>().Select(a => a.Transform.Position).ToArray(),
             new[] { lorries.firstLorry!.Transform.Position, lorries.secondLorry!.Transform.Position },
             scenes.FindObjectsByType<PlantProgressBarView>().Select(b => b.Fill).ToArray());
@@ -80,7 +80,7 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void Esc_over_an_open_popup_closes_the_popup_only()
     {
-        _game.GameBinder.GetInstance<OpenWindowSignal>().Dispatch(new OpenWindowRequest(typeof(GameCore.Stats.StatsPopupView))
+        _game.Binder.GetInstance<OpenWindowSignal>().Dispatch(new OpenWindowRequest(typeof(GameCore.Stats.StatsPopupView))
             { WindowOptions = new GameCore.Stats.StatsPopupOptions() });
         _game.Host.StepSeconds(0.6f);
         Assert.NotNull(_game.FindOpen<GameCore.Stats.StatsPopupView>());

@@ -3,7 +3,7 @@ using Core.Localization;
 using Engine;
 using GameCore.Economy;
 using GameCore.Shell;
-using GameCore.Tests.Stats;
+using Game.Testing;
 
 namespace GameCore.Tests.Desktop;
 
@@ -11,7 +11,7 @@ namespace GameCore.Tests.Desktop;
 public sealed class SettingsTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly RealGame _game = new();
+    private readonly PlayableGame _game = PlayableGame.New();
 
     public void Dispose()
     {
@@ -28,18 +28,7 @@ public sealed class SettingsTests : IDisposable
         return _game.FindOpen<SettingsWindowView>()!;
     }
 
-    private void Restart()
-    {
-        _game.Host.Restart();
-        GameStartAgain();
-    }
-
-    private void GameStartAgain()
-    {
-        Game.Content.Startup.GameScenes.Register(_game.Host.Engine);
-        _game.Host.Scenes.LoadScene(0);
-        _game.WaitForGame();
-    }
+    private void Restart() => _game.Restart();
 
     // Clicks a point along a slider's track: 0 its left end, 1 its right end.
     private void ClickSlider(Slider slider, float along)
@@ -160,7 +149,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Reset_progress_asks_first_naming_what_is_lost_and_then_starts_over_with_the_new_game_money()
     {
-        var data = _game.GameBinder.GetInstance<GameDataModel>();
+        var data = _game.Binder.GetInstance<GameDataModel>();
         data.Money = 123456f;
         var view = Open();
 

@@ -1,7 +1,7 @@
 using Core.API.Windows;
 using Engine;
 using GameCore.Shell;
-using GameCore.Tests.Stats;
+using Game.Testing;
 
 namespace GameCore.Tests.Desktop;
 
@@ -19,12 +19,15 @@ public sealed class TextSizeTests
     [MemberData(nameof(Windows))]
     public void Every_text_of_every_window_is_at_least_12_pixels(int width, int height, float uiScale)
     {
-        using var game = new RealGame(beforeStart: e =>
+        using var game = PlayableGame.New(options: new GameStartOptions
         {
-            e.Application.SetScreenSize(width, height);
-            DisplayPreferences.Of(e).UiScale = uiScale;
+            BeforeStart = e =>
+            {
+                e.Application.SetScreenSize(width, height);
+                DisplayPreferences.Of(e).UiScale = uiScale;
+            },
         });
-        var open = game.GameBinder.GetInstance<OpenWindowSignal>();
+        var open = game.Binder.GetInstance<OpenWindowSignal>();
         var windows = new (Type type, WindowOptions options)[]
         {
             (typeof(GameCore.Stats.StatsPopupView), new GameCore.Stats.StatsPopupOptions()),
