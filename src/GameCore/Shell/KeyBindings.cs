@@ -72,10 +72,20 @@ public static class KeyBindings
         throw new ArgumentOutOfRangeException(nameof(action), action, "no key for this action");
     }
 
+    // The keys of each action by its number, so the per-frame checks look nothing up.
+    private static readonly Key[][] KeysOf = BuildKeysOf();
+
+    private static Key[][] BuildKeysOf()
+    {
+        var keys = new Key[Enum.GetValues<ShellAction>().Length][];
+        foreach (var b in All) keys[(int)b.Action] = b.Keys;
+        return keys;
+    }
+
     /// <summary>Whether any key of the action went down this frame.</summary>
     public static bool Pressed(InputState input, ShellAction action)
     {
-        var keys = Of(action).Keys;
+        var keys = KeysOf[(int)action];
         for (int i = 0; i < keys.Length; i++) if (input.GetKeyDown(keys[i])) return true;
         return false;
     }
@@ -83,7 +93,7 @@ public static class KeyBindings
     /// <summary>Whether any key of the action is held.</summary>
     public static bool Held(InputState input, ShellAction action)
     {
-        var keys = Of(action).Keys;
+        var keys = KeysOf[(int)action];
         for (int i = 0; i < keys.Length; i++) if (input.GetKey(keys[i])) return true;
         return false;
     }
