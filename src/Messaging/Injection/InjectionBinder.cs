@@ -19,6 +19,9 @@ public sealed class InjectionBinder : IInjectionBinder
     private int _byTypeGeneration = -1;
     private InjectionBinding?[] _slots = new InjectionBinding?[16];
     private int _slotsGeneration = -1;
+    // The look-up caches are written while looking up, so only the thread that made the binder uses them; a look-up
+    // from any other thread reads the stores alone, as before.
+    private readonly int _owner = Environment.CurrentManagedThreadId;
 
     /// <summary>A binder with its own cross-context bindings (outside any application).</summary>
     public InjectionBinder() : this(new InjectionDomain(), null) { }
@@ -68,6 +71,7 @@ public sealed class InjectionBinder : IInjectionBinder
     public T GetInstance<T>()
     {
         // The common call, a singleton or value already made: found by the type's slot number, no hashing.
+        if (Environment.CurrentManagedThreadId != _owner) return GetInstance(typeof(T)) is T any ? any : default!;
         int slot = TypeSlot<T>.Index;
         var slots = _slots;
         if ((uint)slot < (uint)slots.Length && _slotsGeneration == BindingStore.Generation && !_domain.HasPending
@@ -130,7 +134,7 @@ public sealed class InjectionBinder : IInjectionBinder
     internal InjectionBinding? Find(in BindingKey key)
     {
         _domain.Flush();
-        if (key.Name != null) return _local.Find(key) ?? _domain.Shared.Find(key);
+        if (key.Name != null || Environment.CurrentManagedThreadId != _owner) return _local.Find(key) ?? _domain.Shared.Find(key);
         // Unnamed look-ups by type alone: a plain type key hashes and compares far faster than type and name together.
         int generation = BindingStore.Generation;
         if (generation != _byTypeGeneration)
