@@ -68,7 +68,7 @@ public sealed class GameContext : GameSceneContext
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
     // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, FacilityWorkSpotsView (the workers' spots that come
-    // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, GameSoundsView, each to its mediator.
+    // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, GameSoundsView, PurchaseCelebrationView, each to its mediator.
     private void MapGameMediators()
     {
         MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
@@ -86,5 +86,6 @@ public sealed class GameContext : GameSceneContext
         MediationBinder.Bind<SignaturesView>().To<SignaturesMediator>();
         MediationBinder.Bind<ADPlantsView>().To<ADPlantsMediator>();
         MediationBinder.Bind<GameCore.Sound.GameSoundsView>().To<GameCore.Sound.GameSoundsMediator>();
+        MediationBinder.Bind<PurchaseCelebrationView>().To<PurchaseCelebrationMediator>();
     }
 }
