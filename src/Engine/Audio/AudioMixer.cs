@@ -136,8 +136,25 @@ public sealed class AudioMixer
         int hi = v.Loop ? v.LoopEnd : v.EndFrame;
         double pos = v.Position, step = v.Step;
         bool ended = false;
-        for (int i = start; i < frames; i++)
+        int i = start;
+        while (i < frames)
         {
+            int run = frames - i;
+            if (data != null && step > 0)
+            {
+                // The samples that stay clear of the end, so the one after each (for the interpolation) is in the clip.
+                double room = (hi - 1 - pos) / step;
+                int clear = room >= run ? run : room > 2 ? (int)room - 1 : 0;
+                if (clear > 0)
+                {
+                    var block = output.Slice(i * 2, clear * 2);
+                    if (channels == 1) MixMono(data, block, ref pos, step, ref gl, ref gr, dl, dr);
+                    else MixStereo(data, block, ref pos, step, ref gl, ref gr, dl, dr);
+                    i += clear;
+                    continue;
+                }
+            }
+            // One sample with care: at the end, across the loop's seam, standing still or playing backwards.
             if (data != null && step != 0)
             {
                 int idx = (int)pos;
@@ -161,6 +178,7 @@ public sealed class AudioMixer
             gl += dl;
             gr += dr;
             pos += step;
+            i++;
             if (pos >= hi || pos < lo)
             {
                 if (!v.Loop || hi <= lo) { ended = true; break; }
@@ -183,5 +201,46 @@ public sealed class AudioMixer
             v.State = VoiceState.Free;
             v.Data = null;
         }
+    }
+
+    private static void MixMono(float[] data, Span<float> block, ref double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    {
+        double p = pos;
+        float l = gl, r = gr;
+        for (int k = 0; k < block.Length; k += 2)
+        {
+            int idx = (int)p;
+            float a = data[idx];
+            float s = a + (data[idx + 1] - a) * (float)(p - idx);
+            block[k] += s * l;
+            block[k + 1] += s * r;
+            l += dl;
+            r += dr;
+            p += step;
+        }
+        pos = p;
+        gl = l;
+        gr = r;
+    }
+
+    private static void MixStereo(float[] data, Span<float> block, ref double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    {
+        double p = pos;
+        float l = gl, r = gr;
+        for (int k = 0; k < block.Length; k += 2)
+        {
+            int idx = (int)p;
+            float frac = (float)(p - idx);
+            int a = idx * 2;
+            float al = data[a], ar = data[a + 1];
+            block[k] += (al + (data[a + 2] - al) * frac) * l;
+            block[k + 1] += (ar + (data[a + 3] - ar) * frac) * r;
+            l += dl;
+            r += dr;
+            p += step;
+        }
+        pos = p;
+        gl = l;
+        gr = r;
     }
 }

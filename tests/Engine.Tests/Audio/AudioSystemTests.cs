@@ -86,6 +86,32 @@ public class AudioSystemTests : IDisposable
         Assert.InRange(source.Time, after - 0.03f, after + 0.03f);
     }
 
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(1, 1.37f)]
+    [InlineData(2, 0.75f)]
+    public void Resampling_ReadsBetweenSamples_AlongTheClip(int channels, float pitch)
+    {
+        // A ramp: every sample is its frame's place in the clip, so a point between two samples is known exactly.
+        int frames = AudioMixer.SampleRate;
+        var data = new float[frames * channels];
+        for (int i = 0; i < frames; i++)
+            for (int c = 0; c < channels; c++) data[i * channels + c] = i / (float)frames;
+        var clip = AudioClip.FromSamples("ramp", data, AudioMixer.SampleRate, channels);
+        var source = new AudioSource { Clip = clip, Pitch = pitch };
+        source.Attach(Audio);
+        source.Play();
+        var block = new float[4000];
+        Audio.Mixer.Render(block);
+
+        for (int k = 0; k < block.Length / 2; k++)
+        {
+            float expected = k * pitch / frames;
+            Assert.Equal(expected, block[k * 2], 1e-6f);
+            Assert.Equal(expected, block[k * 2 + 1], 1e-6f);
+        }
+    }
+
     [Fact]
     public void ASoundPannedLeft_IsSilentOnTheRight()
     {
