@@ -67,6 +67,7 @@ public static class NullObjects
         new(typeof(IWindowsModel), typeof(NullWindowsModel)),
         new(typeof(IWindowService), typeof(NullWindowService)),
         new(typeof(IWindowsTutorialModel), typeof(NullWindowsTutorialModel)),
+        new(typeof(IAutosaveService), typeof(NullAutosaveService)),
     };
 
     /// <summary>Binds each contract to its null object, one instance shared by every context until a package rebinds it.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using Core.API.Providers;
 using Core.API.Save;
@@ -9,21 +10,34 @@ namespace Core.SaveService;
 /// <summary>
 /// Stores records as JSON files under the persistent data folder + "/Saves", one file per key, each wrapped in an
 /// envelope with the writing build's version and build number and a per-key save counter. Asks every owner of data
-/// to save when the application loses focus, and can be switched off.
+/// to save when the application loses focus or is minimised, every half minute of play and soon after a request;
+/// those saves are written off the frame. Can be switched off.
 /// </summary>
-public partial class LocalStorageSaveService : ISaveService
+public partial class LocalStorageSaveService : ISaveService, IAutosaveService
 {
     private readonly Dictionary<string, int> _saveVersions = new(StringComparer.Ordinal);
+    private readonly AutosaveClock _clock = new();
+    private readonly Queue<SaveNotice> _notices = new();
+    private readonly ConcurrentQueue<SaveNotice> _backgroundNotices = new();
     private GameEngine? _engine;
     private SaveStore? _store;
+    private SaveLog? _log;
+    private BackgroundSaveWriter? _writer;
+    private AutosaveSystem? _system;
+    private Action? _splitFrom;
+    private Delegate[] _split = Array.Empty<Delegate>();
     private bool _forceSave;
+    private bool _background;
     private bool _isSaveAllowed = true;
+    private int _toldNotSaved;
     private string _path = "";
     private BuildVersionData _currentBuildVersionData = new(new Version(0, 0), 0);
 
     [Inject] public IEngineEventsProvider? EventsProvider { get; set; }
 
     public event Action? OnSaveAll;
+    public event Action? OnAutosaved;
+    public event Action? OnNotice;
 
     public bool IsSaveAllowed => _isSaveAllowed || _forceSave;
 
@@ -31,27 +45,48 @@ public partial class LocalStorageSaveService : ISaveService
     public string SaveFolder => _path;
 
     internal SaveStore Store => _store ?? throw new InvalidOperationException("The save service is not initialised");
+    internal BackgroundSaveWriter Writer => _writer ?? throw new InvalidOperationException("The save service is not initialised");
 
-    /// <summary>Reads the build stamp, creates the save folder and listens for focus loss. Runs once, after injection.</summary>
+    /// <summary>Reads the build stamp, creates the save folder and listens to the application. Runs once, after injection.</summary>
     [PostConstruct]
     public void Initialize()
     {
         if (_store != null) return;
         _engine = GameEngine.Current ?? throw new InvalidOperationException("The save service needs a running engine");
         _path = SavePath.For(_engine.Application);
-        _store = new SaveStore(_path, _engine.Log);
+        _log = new SaveLog(_engine.Log);
+        _store = new SaveStore(_path, _log) { OnWriteFailed = OnWriteFailed };
+        _writer = new BackgroundSaveWriter(_store, p => new LocalSaveData
+            { BuildVersionData = _currentBuildVersionData, SaveVersion = p.SaveVersion, Save = p.Record });
         _currentBuildVersionData = new BuildVersionData(ReadVersion(), ReadBuildNumber());
 
-        _store.EnsureFolder();
+        try { _store.EnsureFolder(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        { _engine.Log.Error($"Save folder {_path} couldn't be created: {ex.Message}"); }
         SaveFileWriter.RemoveLeftovers(_path);
-        if (EventsProvider != null) EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;
+        _system = new AutosaveSystem(this);
+        _engine.AddSystem(FramePhase.LateUpdate, _system);
+        if (EventsProvider != null)
+        {
+            EventsProvider.OnApplicationFocusEvent += OnApplicationFocus;
+            EventsProvider.OnApplicationPauseEvent += OnApplicationPause;
+            EventsProvider.OnApplicationQuitEvent += OnApplicationQuit;
+        }
     }
 
-    /// <summary>Stops listening to the application; the files stay.</summary>
+    /// <summary>Stops listening to the application and writes what is still waiting; the files stay.</summary>
     [Deconstruct]
     public void Release()
     {
-        if (EventsProvider != null) EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
+        if (EventsProvider != null)
+        {
+            EventsProvider.OnApplicationFocusEvent -= OnApplicationFocus;
+            EventsProvider.OnApplicationPauseEvent -= OnApplicationPause;
+            EventsProvider.OnApplicationQuitEvent -= OnApplicationQuit;
+        }
+        if (_system != null) _engine?.RemoveSystem(FramePhase.LateUpdate, _system);
+        _writer?.Stop();
+        _log?.Drain();
     }
 
     public void SetSaveState(bool isActive) => _isSaveAllowed = isActive;
@@ -68,13 +103,11 @@ public partial class LocalStorageSaveService : ISaveService
         try
         {
             // One owner failing must not stop the others from saving.
-            if (OnSaveAll is { } listeners)
+            var listeners = Listeners();
+            for (int i = 0; i < listeners.Length; i++)
             {
-                foreach (var d in listeners.GetInvocationList())
-                {
-                    try { ((Action)d)(); }
-                    catch (Exception ex) { _engine!.Log.Exception(ex, "Save all listener"); }
-                }
+                try { ((Action)listeners[i])(); }
+                catch (Exception ex) { _engine!.Log.Exception(ex, "Save all listener"); }
             }
         }
         finally
@@ -93,19 +126,26 @@ public partial class LocalStorageSaveService : ISaveService
         }
         if (!IsValidKey(key)) return;
 
-        // Every save of a key in one run writes one more than the counter last read from its file, or 0.
-        int version = _saveVersions.TryGetValue(key, out var read) ? read + 1 : 0;
+        // Every save of a key in one run writes one more than the counter last read from its file, or 0; the counter
+        // stops at the largest number rather than turning negative.
+        int version = _saveVersions.TryGetValue(key, out var read) ? (read == int.MaxValue ? read : read + 1) : 0;
+        if (_background && Writer.Running)
+        {
+            Writer.Enqueue(key, extension ?? "", data, version);
+            return;
+        }
         var envelope = new LocalSaveData { BuildVersionData = _currentBuildVersionData, SaveVersion = version, Save = data };
-        Store.Write(key, extension ?? "", envelope);
+        Writer.WriteNow(key, extension ?? "", envelope, data);
+        _log!.Drain();
     }
 
     public bool TryToLoad<T>(string key, out T? save, bool isExplicit, string extension)
-        => Load(key, out save, out _, isExplicit, extension);
+        => Load(key, out save, out _, isExplicit, extension, null);
 
     public bool TryToLoad<T>(string key, out T? save, Action<LocalSaveVersionData>? onVersionCompared, bool isExplicit,
         string extension)
     {
-        if (!Load(key, out save, out var fileBuild, isExplicit, extension)) return false;
+        if (!Load(key, out save, out var fileBuild, isExplicit, extension, null)) return false;
         if (fileBuild == null) return true;
 
         var current = _currentBuildVersionData;
@@ -116,6 +156,9 @@ public partial class LocalStorageSaveService : ISaveService
         onVersionCompared?.Invoke(data);
         return true;
     }
+
+    public bool TryToLoadValid<T>(string key, out T? save, Func<T, string?> check, string extension)
+        => Load(key, out save, out _, false, extension, check ?? throw new ArgumentNullException(nameof(check)));
 
     /// <summary>
     /// The records of the envelopes directly in a folder of the save folder, read anew on each enumeration; a file
@@ -137,22 +180,48 @@ public partial class LocalStorageSaveService : ISaveService
     public void DeleteAllSaves()
     {
         EnsureInitialized();
+        Writer.Flush();
         Store.DeleteAll();
     }
 
+    // The player is looking elsewhere, and the system may end a hidden game at any moment: these saves are written
+    // at once, on this thread, rather than in the background.
     private void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) SaveAll(false);
+        if (hasFocus) return;
+        _clock.Saved();
+        SaveAll(false);
     }
 
-    private bool Load<T>(string key, out T? save, out BuildVersionData? fileBuild, bool isExplicit, string extension)
+    private void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        _clock.Saved();
+        SaveAll(false);
+    }
+
+    // The owners save on the same notification; anything still waiting in the background is written first.
+    private void OnApplicationQuit()
+    {
+        _writer?.Stop();
+        _log?.Drain();
+    }
+
+    private bool Load<T>(string key, out T? save, out BuildVersionData? fileBuild, bool isExplicit, string extension,
+        Func<T, string?>? check)
     {
         EnsureInitialized();
         save = default;
         fileBuild = null;
         if (!IsValidKey(key)) return false;
 
-        var result = Store.Load<T>(key, extension ?? "", isExplicit);
+        var result = Store.Load(key, extension ?? "", isExplicit, check);
+        if (result.Unreadable)
+        {
+            Tell(new SaveNotice(result.FromBackup ? SaveNoticeKind.RestoredFromBackup : SaveNoticeKind.StartedAfresh,
+                key + extension, result.KeptAs));
+        }
+
         if (!result.Success) return false;
         save = result.Save;
         if (result.Status == SaveStore.LoadStatus.Envelope)
@@ -161,6 +230,18 @@ public partial class LocalStorageSaveService : ISaveService
             fileBuild = new BuildVersionData(result.Header.Version, result.Header.BuildNumber);
         }
         return true;
+    }
+
+    // The listeners one by one, split anew only when they change, so an autosave allocates nothing on the main thread.
+    private Delegate[] Listeners()
+    {
+        var current = OnSaveAll;
+        if (!ReferenceEquals(current, _splitFrom))
+        {
+            _splitFrom = current;
+            _split = current?.GetInvocationList() ?? Array.Empty<Delegate>();
+        }
+        return _split;
     }
 
     private void EnsureInitialized()

@@ -28,5 +28,6 @@ public class SavePackageInstaller : Installer
         var service = new LocalStorageSaveService();
         InjectionBinder.Rebind<ISaveService>().ToValue(service).CrossContext();
         InjectionBinder.Rebind<LocalStorageSaveService>().ToValue(service).CrossContext();
+        InjectionBinder.Rebind<IAutosaveService>().ToValue(service).CrossContext();
     }
 }

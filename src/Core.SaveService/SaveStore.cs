@@ -1,31 +1,30 @@
-using System.Security.Cryptography;
-using System.Text;
-using Core.Utilities;
 using Engine;
 
 namespace Core.SaveService;
 
 /// <summary>
-/// The save folder on the disk: one JSON file per key, written crash-safely, read with or without an envelope.
-/// A file that cannot be read is reported, copied aside once (so the next save cannot destroy what it held) and
-/// treated as absent; nothing here throws into the game.
+/// The save folder on the disk: one JSON file per key, written crash-safely, each write keeping the file it replaces
+/// as the key's last good copy (".SaveData.data.backup" beside "SaveData.data"). Nothing here throws into the game.
+/// Writes from the background writer and from the main thread take turns on <see cref="IoLock"/>.
 /// </summary>
-internal sealed class SaveStore
+internal sealed partial class SaveStore
 {
-    internal enum LoadStatus { Missing, Failed, Envelope, Plain }
-
-    internal readonly record struct LoadResult<T>(LoadStatus Status, T? Save, EnvelopeHeader Header)
-    {
-        public bool Success => Status is LoadStatus.Envelope or LoadStatus.Plain;
-    }
+    /// <summary>Far above any real save (a progress file is under 2 KB), far below what would stall the start.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     private readonly string _folderFull;
+    // Keys whose file on the disk is known to be unreadable: replacing it must not make it the last good copy.
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     public string Folder { get; }
-    public EngineLog Log { get; }
+    public SaveLog Log { get; }
     public SaveFileWriter Writer { get; } = new();
+    public object IoLock { get; } = new();
 
-    public SaveStore(string folder, EngineLog log)
+    /// <summary>Raised (on the writing thread) when a write fails; the previous file is intact.</summary>
+    public Action<string>? OnWriteFailed { get; set; }
+
+    public SaveStore(string folder, SaveLog log)
     {
         Folder = folder;
         Log = log;
@@ -34,92 +33,51 @@ internal sealed class SaveStore
 
     public void EnsureFolder() => Directory.CreateDirectory(Folder);
 
-    /// <summary>The file of a key; a key that would lead outside the save folder is refused with an error.</summary>
+    /// <summary>The hidden last good copy of a save file.</summary>
+    public static string BackupOf(string path) => Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".backup");
+
+    /// <summary>The file of a key; a key that would lead outside the save folder, or through a link, is refused with an error.</summary>
     public bool TryGetPath(string key, string extension, out string path)
     {
+        path = "";
+        if (key.AsSpan().IndexOfAny(ForbiddenInKeys) >= 0 || extension.AsSpan().IndexOfAny(ForbiddenInKeys) >= 0)
+        {
+            Log.Error($"A save key must not hold control characters: \"{Printable(key + extension)}\"");
+            return false;
+        }
         path = Path.Combine(Folder, key + extension);
         return IsInside(path, allowRoot: false);
     }
 
-    public bool Write(string key, string extension, object envelope)
+    public bool Write(string key, string extension, object envelope, object? record)
     {
         if (!TryGetPath(key, extension, out var path)) return false;
-        try
+        lock (IoLock)
         {
-            Writer.Write(path, SaveJson.Serialize(envelope));
+            try
+            {
+                string text;
+                // A record handed over by its owner is read under its own lock, so the owner may refill it meanwhile.
+                if (record != null) lock (record) text = SaveJson.Serialize(envelope);
+                else text = SaveJson.Serialize(envelope);
+                bool keepOld = !_unreadable.Contains(key) && File.Exists(path);
+                Writer.Write(path, text, keepOld ? BackupOf(path) : null);
+                _unreadable.Remove(key);
+                Log.Info("Saved: " + key);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Can't write save data: {path}. Error {ex.Message}");
+                OnWriteFailed?.Invoke(path);
+                return false;
+            }
         }
-        catch (Exception ex)
-        {
-            Log.Error($"Can't write save data: {path}. Error {ex.Message}");
-            return false;
-        }
-        Log.Info("Saved: " + key);
         return true;
     }
 
-    public LoadResult<T> Load<T>(string key, string extension, bool isExplicit)
+    public void MarkUnreadable(string key)
     {
-        if (!TryGetPath(key, extension, out var path)) return new(LoadStatus.Failed, default, default);
-        if (!File.Exists(path))
-        {
-            Log.Info("File doesn't exists: " + path);
-            return new(LoadStatus.Missing, default, default);
-        }
-
-        string? text = null;
-        try
-        {
-            text = File.ReadAllText(path);
-            var document = SaveJson.Parse(text);
-            if (SaveEnvelope.TryRead(document, out var header, out var saveToken))
-            {
-                var save = ObjectFormatter.Cast<T>(SaveEnvelope.Unwrap(saveToken), true);
-                if (save is null && !SaveEnvelope.IsNull(saveToken))
-                    throw new FormatException($"its \"Save\" member is not a {typeof(T)}");
-                Log.Info("Local save loaded: " + key);
-                return new(LoadStatus.Envelope, save, header);
-            }
-
-            var plain = SaveJson.ReadPlain<T>(text, isExplicit);
-            return plain is null ? new(LoadStatus.Failed, default, default) : new(LoadStatus.Plain, plain, default);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Can't parse save data: {path}. Error {ex.Message}");
-            Log.Info("File doesn't exists: " + path);
-            if (text != null) KeepUnreadable(path, text);
-            return new(LoadStatus.Failed, default, default);
-        }
-    }
-
-    /// <summary>
-    /// The records of the envelopes directly in a folder, lazily; a file that cannot be read gives a default element.
-    /// Files that are not envelopes, and the store's own hidden files, are skipped.
-    /// </summary>
-    public IEnumerable<T?> LoadAll<T>(string folderPath)
-    {
-        var folder = Path.Combine(Folder, folderPath);
-        if (!IsInside(folder, allowRoot: true) || !Directory.Exists(folder)) yield break;
-
-        foreach (var file in Directory.EnumerateFiles(folder))
-        {
-            if (Path.GetFileName(file).StartsWith('.')) continue;
-            bool yield;
-            T? item = default;
-            try
-            {
-                var document = SaveJson.Parse(File.ReadAllText(file));
-                yield = SaveEnvelope.TryRead(document, out _, out var saveToken)
-                    && (item = ObjectFormatter.Cast<T>(SaveEnvelope.Unwrap(saveToken), true)) is not null;
-            }
-            catch (Exception)
-            {
-                Log.Error("Couldn't load and parse: " + file);
-                item = default;
-                yield = true;
-            }
-            if (yield) yield return item;
-        }
+        lock (IoLock) _unreadable.Add(key);
     }
 
     public void Delete(string key, string extension)
@@ -129,6 +87,8 @@ internal sealed class SaveStore
         {
             File.Delete(path);
             Log.Info("Save file " + path + " deleted");
+            var backup = BackupOf(path);
+            if (File.Exists(backup)) File.Delete(backup);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -156,36 +116,46 @@ internal sealed class SaveStore
         Log.Info("All Saves deleted");
     }
 
-    // The copy is named after its content, so a file that keeps failing is kept once, not once per start.
-    private void KeepUnreadable(string path, string text)
+    private static readonly System.Buffers.SearchValues<char> ForbiddenInKeys =
+        System.Buffers.SearchValues.Create(Enumerable.Range(0, 32).Select(i => (char)i).Append((char)127).ToArray());
+
+    private static string Printable(string s)
     {
-        if (text.Length == 0) return;
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
-        var copy = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + hash + ".corrupt");
-        if (File.Exists(copy)) return;
-        try
-        {
-            Writer.Write(copy, text);
-            Log.Warning("Unreadable save file kept as " + copy);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Can't keep a copy of the unreadable save file {path}. Error {ex.Message}");
-        }
+        var chars = s.ToCharArray();
+        for (int i = 0; i < chars.Length; i++) if (char.IsControl(chars[i])) chars[i] = '?';
+        return new string(chars);
     }
 
-    // Keys come from code, but a stray ".." or a rooted key must not write or delete anything outside the folder.
+    // Keys come from code, but a stray "..", a rooted key or a link inside the folder must not let a save write or
+    // delete anything outside it.
     private bool IsInside(string path, bool allowRoot)
     {
         var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-        if ((allowRoot && string.Equals(full, _folderFull, comparison))
-            || full.StartsWith(_folderFull + Path.DirectorySeparatorChar, comparison))
+        string full;
+        try { full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return true;
+            Log.Error($"Save path {path} is not a usable path: {ex.Message}");
+            return false;
         }
+        bool isRoot = string.Equals(full, _folderFull, comparison);
+        if (!(allowRoot && isRoot) && !full.StartsWith(_folderFull + Path.DirectorySeparatorChar, comparison))
+        {
+            Log.Error($"Save path {path} points outside the save folder {Folder}");
+            return false;
+        }
+        for (var p = full; p.Length > _folderFull.Length; p = Path.GetDirectoryName(p)!)
+        {
+            if (!IsLink(p)) continue;
+            Log.Error($"Save path {path} passes through a link inside the save folder {Folder}; links are not followed");
+            return false;
+        }
+        return true;
+    }
 
-        Log.Error($"Save path {path} points outside the save folder {Folder}");
-        return false;
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -65,7 +65,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public void Open(GameEngine engine)
     {
         _engine = engine;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Made hidden and shown once placed on its monitor, so it never appears at a size the monitor can't hold.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
@@ -87,10 +88,18 @@ public sealed class RaylibBackend : IPlatformBackend
             placement = WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             if (placement.Width != RL.GetScreenWidth() || placement.Height != RL.GetScreenHeight()) RL.SetWindowSize(placement.Width, placement.Height);
             if (placement.X is { } x && placement.Y is { } y) RL.SetWindowPosition(x, y);
+            if (placement.Rewrite(engine.Settings))
+                engine.Log.Warning($"The remembered window size or position did not fit the monitor; it is now {placement.Width}x{placement.Height}");
             _windowed = placement;
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             if (placement.FullScreen) RL.ToggleBorderlessWindowed();
             engine.Application.Quitting += RememberPlacement;
         }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         ApplyFrameRate();
         if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
         _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);

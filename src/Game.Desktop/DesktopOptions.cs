@@ -67,6 +67,7 @@ public sealed class DesktopOptions
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, a, out var dir, out var e4)) return (null, e4);
+                    if (string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder, not an empty name");
                     o.DataDir = dir;
                     break;
                 case "--scene":

@@ -38,15 +38,39 @@ if (options.Scene != null)
         return 2;
     }
 }
-#pragma warning restore RS0030
 
 // Paths given on the command line are the caller's, relative to the working directory; the shipped content is
 // read from the program's own folder, whatever the working directory is.
-string? dataDir = options.DataDir == null ? null : Path.GetFullPath(options.DataDir);
-string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+string dataDir;
+string? screenshot;
+try
+{
+    dataDir = options.DataDir == null ? AppInfo.DefaultDataPath() : Path.GetFullPath(options.DataDir);
+    screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+}
+catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+{
+    Console.Error.WriteLine($"--data-dir: '{options.DataDir}' is not a usable path: {ex.Message}");
+    return 2;
+}
+
+// One game per data folder: a second one would overwrite the first one's progress when it quits.
+switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderError))
+{
+    case DataFolderLock.Outcome.Unusable:
+        Console.Error.WriteLine((options.DataDir != null ? "--data-dir: " : "Data folder: ") + folderError);
+        return 2;
+    case DataFolderLock.Outcome.HeldByAnother:
+        Console.Error.WriteLine("Plantation: " + folderError + ". Quit it first, or start with --data-dir DIR for a separate game.");
+        if (!options.Headless) AlreadyRunningWindow.Show(folderError!);
+        return 3;
+}
+#pragma warning restore RS0030
+using var heldLock = folderLock;
 var contentPath = AppContext.BaseDirectory;
 
 using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
+using var signals = new QuitSignals(engine.Application);
 using (engine.Enter())
 {
     // First line of every run's log: which build, on what, so a player's log says what they were running.
@@ -60,6 +84,7 @@ using (engine.Enter())
         : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
     host.Run();
+    if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");
     engine.Log.Info($"Quit after {host.FramesRun} frames");
 }
 if (screenshot != null && !File.Exists(screenshot)) return 1;

@@ -222,6 +222,26 @@ public class ConsentFileFormatTests : IDisposable
     }
 
     [Fact]
+    public void No_single_byte_change_of_a_good_record_throws_and_whatever_is_read_passes_the_checks()
+    {
+        foreach (var source in new[] { Fixture, RuntimeListsFixture })
+        {
+            for (int at = 0; at < source.Length; at++)
+            {
+                foreach (byte value in new byte[] { 0x00, 0x01, 0x7f, 0x80, 0xff, (byte)(source[at] ^ 0x20) })
+                {
+                    if (value == source[at]) continue;
+                    var bytes = (byte[])source.Clone();
+                    bytes[at] = value;
+                    // Whatever it reads, it reads through the checks: never an exception, never an unknown status.
+                    if (ConsentRecordReader.TryRead(bytes, out var record, out _))
+                        Assert.Null(ConsentRecordReader.Check(record!));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void A_hostile_file_keeps_the_defaults_is_kept_aside_byte_for_byte_and_the_game_goes_on()
     {
         var bytes = Replace(Fixture, "SerializableConsentData", "SerializableConsentDatX");

@@ -80,6 +80,32 @@ public class UserConsentFeatureTests : IDisposable
     }
 
     [Fact]
+    public void A_lookup_whose_request_component_is_destroyed_mid_request_still_ends_in_a_decision()
+    {
+        _run.Server.Silent = true;
+        _run.Start();
+        _run.Host.StepUntil(() => _run.Server.Requests.Count > 0, ConsentFixture.Limit);
+
+        GameObject.Destroy(_run.Core.GetComponent<IPGeolocationRequest>()!);
+        _run.Host.Step();
+
+        Assert.Equal(1, _run.Protocol.Accepted);
+        Assert.Contains("[OrvexLog - WARNING] Can't get Geolocation from server", _run.Lines());
+        Assert.Equal("UNKNOWN", (string)_run.StoredFile()["consentStatus"]!);
+    }
+
+    [Fact]
+    public void Without_a_geolocation_address_the_decision_comes_on_a_later_frame_not_inside_the_protocols_registration()
+    {
+        _run.Start(core => core.geolocationBaseAddress = "");
+
+        Assert.Equal(0, _run.Protocol.Accepted);
+        _run.Host.Step();
+        Assert.Equal(1, _run.Protocol.Accepted);
+        Assert.Contains("[OrvexLog - INFOS] IP Geolocation request failed: no valid geolocation address is set", _run.Lines());
+    }
+
+    [Fact]
     public void A_ccpa_user_without_a_decision_is_left_undecided()
     {
         _run.Server.Body = "{\"law\":\"CCPA\"}";

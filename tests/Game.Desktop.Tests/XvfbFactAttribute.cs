@@ -17,7 +17,7 @@ internal static class VirtualDisplay
 {
     public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static string? XvfbRun => FindOnPath("xvfb-run");
+    public static string? XvfbRun => Find("xvfb-run");
 
     public static string? Find(string name) => FindOnPath(name);
 

@@ -15,4 +15,16 @@ public interface ISaveService
     void DeleteSave(string key, string extension);
     void DeleteAllSaves();
     void SetSaveState(bool isActive);
+
+    /// <summary>
+    /// Like <see cref="TryToLoad{T}(string, out T, bool, string)"/>, but a record that <paramref name="check"/> finds
+    /// wrong (it returns what is wrong, or null when the record is sound) counts as unreadable, exactly like a damaged file.
+    /// </summary>
+    bool TryToLoadValid<T>(string key, out T? save, Func<T, string?> check, string extension)
+    {
+        if (!TryToLoad(key, out save, false, extension)) return false;
+        if (save is null || check(save) == null) return save is not null;
+        save = default;
+        return false;
+    }
 }

@@ -19,7 +19,13 @@ internal sealed class SaveFileWriter
     public static bool IsTemporary(string fileName)
         => fileName.StartsWith('.') && fileName.EndsWith(TempSuffix, StringComparison.Ordinal);
 
-    public void Write(string path, string text)
+    public void Write(string path, string text, string? backup = null) => Write(path, Utf8.GetBytes(text), backup);
+
+    /// <summary>
+    /// Replaces the file with the bytes; with <paramref name="backup"/>, the file being replaced becomes that backup
+    /// in the same step (nothing is copied: the old file is only given a second name before the new one takes its place).
+    /// </summary>
+    public void Write(string path, byte[] bytes, string? backup = null)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
@@ -28,11 +34,11 @@ internal sealed class SaveFileWriter
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
-            if (File.Exists(path)) File.Replace(temp, path, destinationBackupFileName: null, ignoreMetadataErrors: true);
+            if (File.Exists(path)) File.Replace(temp, path, destinationBackupFileName: backup, ignoreMetadataErrors: true);
             else File.Move(temp, path);
         }
         catch

@@ -9,13 +9,15 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     public const string YKey = "window.y";
     public const string FullScreenKey = "window.fullscreen";
     public const int MinWidth = 640, MinHeight = 360;
+    /// <summary>The largest size asked of the window system before the monitor is known (X refuses 65536 and up).</summary>
+    public const int MaxUnknownMonitor = 8192;
 
     /// <summary>What the settings remember, held to at least the minimum size and at most the monitor.</summary>
     public static WindowPlacement Load(DeviceSettings settings, int defaultWidth, int defaultHeight, int monitorWidth, int monitorHeight)
     {
         int w = settings.GetInt(WidthKey, defaultWidth), h = settings.GetInt(HeightKey, defaultHeight);
-        if (monitorWidth > 0) w = Math.Min(w, monitorWidth);
-        if (monitorHeight > 0) h = Math.Min(h, monitorHeight);
+        w = Math.Min(w, monitorWidth > 0 ? monitorWidth : MaxUnknownMonitor);
+        h = Math.Min(h, monitorHeight > 0 ? monitorHeight : MaxUnknownMonitor);
         w = Math.Max(w, MinWidth);
         h = Math.Max(h, MinHeight);
         int? x = settings.HasKey(XKey) ? settings.GetInt(XKey) : null;
@@ -25,6 +27,22 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
         if (y is { } py && monitorHeight > 0 && (py < 0 || py > monitorHeight - 64)) y = null;
         if (x == null || y == null) { x = null; y = null; }
         return new WindowPlacement(w, h, x, y, settings.GetInt(FullScreenKey) == 1);
+    }
+
+    /// <summary>
+    /// Writes this placement over what the settings remembered when they differ, and saves the settings file at once,
+    /// so a value the window system refused is not met again at the next start, even if this run ends badly.
+    /// </summary>
+    public bool Rewrite(DeviceSettings settings)
+    {
+        bool differs = settings.GetInt(WidthKey, Width) != Width || settings.GetInt(HeightKey, Height) != Height
+            || (settings.HasKey(XKey) && X == null) || (X is { } x && settings.GetInt(XKey, x) != x)
+            || (Y is { } y && settings.GetInt(YKey, y) != y);
+        if (!differs) return false;
+        Save(settings);
+        if (X == null || Y == null) { settings.DeleteKey(XKey); settings.DeleteKey(YKey); }
+        settings.Save();
+        return true;
     }
 
     public void Save(DeviceSettings settings)

@@ -21,7 +21,9 @@ public sealed class AppInfo
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the main thread.
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -126,8 +128,11 @@ public sealed class AppInfo
         return true;
     }
 
-    /// <summary>Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>
+    /// Asks the host to quit; the host then calls <see cref="GameEngine.Shutdown"/>, which raises <see cref="Quitting"/>.
+    /// Safe from any thread (an operating-system signal asks for the same normal quit).
+    /// </summary>
+    public void Quit() => _quitRequested = true;
 
     internal void RaiseQuitting()
     {

@@ -37,26 +37,63 @@ public sealed class DeviceSettings
     public void SetFloat(string key, float value) => _values[key] = value.ToString("R", CultureInfo.InvariantCulture);
     public void SetString(string key, string value) => _values[key] = value ?? "";
 
-    /// <summary>Writes the file: one "key=value" line each, escaped, replaced atomically.</summary>
+    /// <summary>
+    /// Writes the file: one "key=value" line each, escaped. The text goes to a temporary file beside it, flushed to
+    /// the disk, which then replaces the old one in one step; a write that fails (a full disk) removes its temporary
+    /// file and leaves the old settings as they were.
+    /// </summary>
     public void Save()
     {
+        string? tmp = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var sb = new StringBuilder();
             foreach (var (k, v) in _values) sb.Append(Escape(k)).Append('=').Append(Escape(v)).Append('\n');
-            var tmp = FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            File.WriteAllText(tmp, sb.ToString(), Encoding.UTF8);
+            tmp = FilePath + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8.GetBytes(sb.ToString()));
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(tmp, FilePath, overwrite: true);
+            tmp = null;
         }
         catch (Exception ex)
         {
             _log.Error($"Device settings couldn't be saved to {FilePath}: {ex.Message}");
         }
+        finally
+        {
+            if (tmp != null) TryDelete(tmp);
+        }
+    }
+
+    private const string TempSuffix = ".tmp";
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    // Temporary files of a save that was cut short (a crash, a kill): the settings file itself is whole.
+    private void RemoveLeftovers()
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".*" + TempSuffix))
+                TryDelete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     private void Load()
     {
+        RemoveLeftovers();
         if (!File.Exists(FilePath)) return;
         try
         {

@@ -13,12 +13,12 @@ internal static class IncomeLines
     /// <summary>A small pill under the money counter with the income per second.</summary>
     public static IncomePerSecondView AddToMoneyCounter(GameObject counter)
     {
-        var pill = Rect("Income", counter.Transform, new Vector2(0f, 0f), new Vector2(22f, -6f), new Vector2(150f, 30f), new Vector2(0f, 1f));
-        Image(pill.Transform, "Back", Rounded(15f), new Color(PanelColor.R, PanelColor.G, PanelColor.B, 0.9f));
+        var pill = Rect("Income", counter.Transform, new Vector2(0f, 0f), new Vector2(22f, -6f), new Vector2(150f, 32f), new Vector2(0f, 1f));
+        Panel(pill, 16f, PanelColor).RaycastTarget = false;
         var view = pill.GameObject.AddComponent<IncomePerSecondView>();
-        view.incomeText = Label(pill.Transform, "Value", "", 18, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero,
-            new Vector2(150f, 30f), bold: true);
-        view.incomeText.Color = Palette.ButtonGreen;
+        view.incomeText = Label(pill.Transform, "Value", "", 20, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero,
+            new Vector2(150f, 32f), bold: true);
+        view.incomeText.Color = Palette.LeafDark;
         return view;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Localization;
 using Engine;
 using Game.Content.World;
 using GameCore.OfflineEarnings;
@@ -25,8 +26,8 @@ internal static class OfflineEarningsPopupTemplate
         var root = go.Transform;
         var top = new Vector2(0.5f, 1f);
 
-        Label(root, "Title", OfflineEarningsTexts.Get("offline.title"), 32, TextAnchor.MiddleCenter, top, new Vector2(0f, -30f),
-            new Vector2(480f, 44f), bold: true);
+        Localized(engine, Label(root, "Title", "", 32, TextAnchor.MiddleCenter, top, new Vector2(0f, -30f),
+            new Vector2(480f, 44f), bold: true), EarningsTexts.Title);
         view.awayText = Label(root, "Away", "", 20, TextAnchor.MiddleCenter, top, new Vector2(0f, -82f), new Vector2(480f, 30f));
         view.awayText.Color = Palette.Wood;
 
@@ -36,15 +37,23 @@ internal static class OfflineEarningsPopupTemplate
         view.moneyText = Label(amount.Transform, "Money", "", 40, TextAnchor.MiddleCenter, new Vector2(0.5f), new Vector2(30f, 0f),
             new Vector2(300f, 70f), bold: true);
 
-        Label(root, "Note", OfflineEarningsTexts.Get("offline.note"), 16, TextAnchor.MiddleCenter, top, new Vector2(0f, -216f),
-            new Vector2(480f, 26f)).Color = Palette.Wood;
+        Localized(engine, Label(root, "Note", "", 16, TextAnchor.MiddleCenter, top, new Vector2(0f, -216f),
+            new Vector2(480f, 26f)), EarningsTexts.Note).Color = Palette.Wood;
 
         var button = Rect("Collect", root, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 72f), new Vector2(0.5f, 0f));
         view.collectButton = GreenButton(button, 22f);
-        Label(button.Transform, "Label", OfflineEarningsTexts.Get("offline.collect"), 30, TextAnchor.MiddleCenter, new Vector2(0.5f),
-            Vector2.Zero, new Vector2(280f, 72f), bold: true).Color = Color.White;
+        Localized(engine, Label(button.Transform, "Label", "", 30, TextAnchor.MiddleCenter, new Vector2(0.5f),
+            Vector2.Zero, new Vector2(280f, 72f), bold: true), EarningsTexts.Collect).Color = Color.White;
 
         go.SetActive(false);
         return view;
+    }
+
+    // Shows the key's text now and follows a change of language.
+    private static Text Localized(GameEngine engine, Text text, string key)
+    {
+        text.Value = GameTexts.Get(engine, key);
+        text.GameObject.AddComponent<LocalizeView>().SetTermLocalization(key);
+        return text;
     }
 }

@@ -47,9 +47,9 @@ public class FacilityModel : Model
     public bool TryBuyUpgrade()
     {
         float price = CurrentPrice;
-        if (!(GDModel.Money >= price)) return false;
+        if (!(GDModel.ExactMoney >= price)) return false;
         if (IsMaxLevel) return false;
-        GDModel.Money -= price;
+        GDModel.AddMoney(-price);
         if (currentLevel < 1)
         {
             currentLevel = 1;
@@ -59,6 +59,7 @@ public class FacilityModel : Model
         {
             GetNextLevel();
         }
+        GDModel.RequestAutosave();
         return true;
     }
 

@@ -8,7 +8,9 @@ namespace GameCore.Economy;
 
 /// <summary>
 /// The money, the facility definitions and the levels read from the progress file. Loads at game start, writes
-/// when the application quits and after the reset cheat. Every change of money goes through <see cref="Money"/>.
+/// when the application quits, after the reset cheat and whenever the save service autosaves. Every change of money
+/// goes through <see cref="Money"/> or <see cref="AddMoney"/>. The balance is held in double precision behind the
+/// single-precision <see cref="Money"/>, so a small payment still counts on a large balance.
 /// </summary>
 public partial class GameDataModel : Model
 {
@@ -16,7 +18,9 @@ public partial class GameDataModel : Model
     public const string SaveExtension = ".data";
     public const float NewGameMoney = 2000f;
 
-    private float _money;
+    private double _money;
+    private SaveClass? _autosaveRecord;
+    private Action? _autosaveHandler;
     private float _currentIncome = 30f;
     private Action? _saveHandler;
     private Action<float>? _changeMoneyHandler;
@@ -33,6 +37,7 @@ public partial class GameDataModel : Model
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;
     [Inject] public ChangeMoneySignal ChangeMoneySignal { get; set; } = null!;
+    [Inject] public IAutosaveService? Autosave { get; set; }
 
     /// <summary>Raised by every write of <see cref="Money"/> with the new value.</summary>
     public event Action<float>? OnMoneyChange;
@@ -42,13 +47,20 @@ public partial class GameDataModel : Model
 
     public float Money
     {
-        get => _money;
+        get => (float)_money;
         set
         {
-            _money = value;
-            OnMoneyChange?.Invoke(value);
+            // Writing back what was read keeps the balance's lower digits.
+            if (value == (float)_money) SetMoney(_money);
+            else SetMoney(value);
         }
     }
+
+    /// <summary>The balance in full.</summary>
+    public double ExactMoney => _money;
+
+    /// <summary>Adds (or, when negative, takes) an amount without rounding the balance to single precision.</summary>
+    public void AddMoney(double amount) => SetMoney(_money + amount);
 
     /// <summary>Kept with the model; the game flow does not use it.</summary>
     public float CurrentIncome
@@ -66,8 +78,10 @@ public partial class GameDataModel : Model
         _saveHandler ??= Save;
         _changeMoneyHandler ??= CheatChangeMoney;
         _resetHandler ??= CheatResetProgress;
+        _autosaveHandler ??= SaveForAutosave;
         Unsubscribe();
         if (EventsProvider != null) EventsProvider.OnApplicationQuitEvent += _saveHandler;
+        if (SaveService != null) SaveService.OnSaveAll += _autosaveHandler;
         ChangeMoneySignal?.AddListener(_changeMoneyHandler);
         GameResetSignal?.AddListener(_resetHandler);
         Load(false);
@@ -90,13 +104,13 @@ public partial class GameDataModel : Model
     public void Load(bool def)
     {
         if (!def && SaveService != null
-            && SaveService.TryToLoad<SaveClass>(SaveKey, out var save, false, SaveExtension) && save != null)
+            && SaveService.TryToLoadValid<SaveClass>(SaveKey, out var save, Problem, SaveExtension) && save != null)
         {
-            Money = save.savedMoney;
+            SetMoney(save.savedMoney);
             loadedFacilityLevels = SavedLevels.Match(FacilityScriptableList, save.facilityLevelsKey, save.facilityLevelsVal);
             return;
         }
-        Money = NewGameMoney;
+        SetMoney(NewGameMoney);
         loadedFacilityLevels = SavedLevels.Defaults(FacilityScriptableList);
     }
 
@@ -108,16 +122,60 @@ public partial class GameDataModel : Model
             Log.Warning("Progress not saved: it has not been loaded yet");
             return;
         }
+        var record = new SaveClass();
+        Fill(record);
+        SaveService?.Save(record, SaveKey, false, SaveExtension);
+    }
+
+    /// <summary>Asks for an autosave soon (a purchase, an upgrade); the save service spaces them out.</summary>
+    public void RequestAutosave() => Autosave?.RequestSave();
+
+    // The save service's broadcast (focus lost, minimised, the autosave clock). One record is refilled each time, under
+    // its own lock, because the background writer may still be reading the previous one: nothing is allocated here.
+    private void SaveForAutosave()
+    {
+        if (!IsLoaded) return;
+        var record = _autosaveRecord ??= new SaveClass
+        {
+            facilityLevelsKey = new FacilityClass[FacilityScriptableList.Count],
+            facilityLevelsVal = new int[FacilityScriptableList.Count],
+        };
+        lock (record) Fill(record);
+        SaveService?.Save(record, SaveKey, false, SaveExtension);
+    }
+
+    private void Fill(SaveClass record)
+    {
         var list = FacilityScriptableList;
-        var keys = new FacilityClass[list.Count];
-        var levels = new int[list.Count];
+        if (record.facilityLevelsKey?.Length != list.Count) record.facilityLevelsKey = new FacilityClass[list.Count];
+        if (record.facilityLevelsVal?.Length != list.Count) record.facilityLevelsVal = new int[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
-            keys[i] = list[i].facilityClass;
-            levels[i] = LevelToSave(i);
+            record.facilityLevelsKey[i] = list[i].facilityClass;
+            record.facilityLevelsVal[i] = LevelToSave(i);
         }
-        var record = new SaveClass { savedMoney = Money, facilityLevelsKey = keys, facilityLevelsVal = levels };
-        SaveService?.Save(record, SaveKey, false, SaveExtension);
+        // Only the money cheat can take the balance below zero; a file never holds less than nothing.
+        record.savedMoney = Math.Max(0d, _money);
+    }
+
+    // What makes a progress record unreadable rather than a quietly different game: money that is not a finite,
+    // non-negative amount the game can show, levels outside what their facility allows.
+    internal string? Problem(SaveClass save)
+    {
+        if (!double.IsFinite(save.savedMoney) || save.savedMoney < 0 || save.savedMoney > float.MaxValue)
+            return $"its money {save.savedMoney.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not an amount the game can hold";
+        return SavedLevels.Problem(FacilityScriptableList, save.facilityLevelsKey, save.facilityLevelsVal);
+    }
+
+    private void SetMoney(double value)
+    {
+        if (!double.IsFinite(value) || Math.Abs(value) > float.MaxValue)
+        {
+            Log.Error($"Money can't be set to {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it stays {_money.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            return;
+        }
+        _money = value;
+        OnMoneyChange?.Invoke((float)value);
     }
 
     /// <summary>Stops listening to the application and the cheats (when the game context replaces the model).</summary>
@@ -126,7 +184,7 @@ public partial class GameDataModel : Model
     internal void CheatChangeMoney(float amount)
     {
         if (amount == 0f || float.IsNaN(amount)) Money = 0f;
-        else Money += amount;
+        else AddMoney(amount);
     }
 
     internal void CheatResetProgress()
@@ -147,6 +205,7 @@ public partial class GameDataModel : Model
     private void Unsubscribe()
     {
         if (EventsProvider != null && _saveHandler != null) EventsProvider.OnApplicationQuitEvent -= _saveHandler;
+        if (SaveService != null && _autosaveHandler != null) SaveService.OnSaveAll -= _autosaveHandler;
         if (_changeMoneyHandler != null) ChangeMoneySignal?.RemoveListener(_changeMoneyHandler);
         if (_resetHandler != null) GameResetSignal?.RemoveListener(_resetHandler);
     }

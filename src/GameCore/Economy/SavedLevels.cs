@@ -18,15 +18,35 @@ internal static class SavedLevels
 
     public static int[] Match(IReadOnlyList<FacilityScriptable> definitions, FacilityClass?[]? keys, int[]? values)
     {
-        var levels = Defaults(definitions);
-        if (values == null) return levels;
-        if (keys != null && keys.Length == values.Length) ByKey(definitions, keys, values, levels);
-        else ByPosition(values, levels);
+        var levels = Assign(definitions, keys, values, report: true);
         for (int i = 0; i < levels.Length; i++) levels[i] = InRange(definitions[i], levels[i]);
         return levels;
     }
 
-    private static void ByKey(IReadOnlyList<FacilityScriptable> definitions, FacilityClass?[] keys, int[] values, int[] levels)
+    /// <summary>What is wrong with the saved levels, matched as <see cref="Match"/> matches them, or null.</summary>
+    public static string? Problem(IReadOnlyList<FacilityScriptable> definitions, FacilityClass?[]? keys, int[]? values)
+    {
+        if (values == null) return "it holds no levels";
+        var levels = Assign(definitions, keys, values, report: false);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            int max = Math.Max(0, definitions[i].MaxLevel);
+            if (levels[i] < 0 || levels[i] > max)
+                return $"its level {levels[i]} of {definitions[i]} is outside 0..{max}";
+        }
+        return null;
+    }
+
+    private static int[] Assign(IReadOnlyList<FacilityScriptable> definitions, FacilityClass?[]? keys, int[]? values, bool report)
+    {
+        var levels = Defaults(definitions);
+        if (values == null) return levels;
+        if (keys != null && keys.Length == values.Length) ByKey(definitions, keys, values, levels, report);
+        else ByPosition(values, levels);
+        return levels;
+    }
+
+    private static void ByKey(IReadOnlyList<FacilityScriptable> definitions, FacilityClass?[] keys, int[] values, int[] levels, bool report)
     {
         var used = new bool[keys.Length];
         for (int i = 0; i < definitions.Count; i++)
@@ -40,6 +60,7 @@ internal static class SavedLevels
                 break;
             }
         }
+        if (!report) return;
         for (int j = 0; j < keys.Length; j++)
         {
             if (!used[j])
@@ -53,11 +74,13 @@ internal static class SavedLevels
         for (int i = 0; i < n; i++) levels[i] = values[i];
     }
 
+    // A level below zero comes back as the facility's new-game level (the nursery and storage start bought), one
+    // above the top as the top.
     private static int InRange(FacilityScriptable definition, int level)
     {
         int max = Math.Max(0, definition.MaxLevel);
         if (level >= 0 && level <= max) return level;
-        int clamped = Math.Clamp(level, 0, max);
+        int clamped = level < 0 ? Math.Clamp(definition.CurrentLevel, 0, max) : max;
         Log.Warning($"Saved level {level} of {definition} is out of range; it is read as {clamped}");
         return clamped;
     }

@@ -76,7 +76,7 @@ public class LorrysManagerMediator : Mediator<LorrysManagerView>
 
     private void Pay()
     {
-        GDModel.Money += TripPay;
+        GDModel.AddMoney(TripPay);
         var pop = View.payPop;
         if (pop != null && !pop.IsDestroyed && pop.IsActiveAndEnabled) pop.Show(TripPay);
         Sound.PlaySound(GameSound.Coin, pop != null && !pop.IsDestroyed ? pop.Transform : View.Transform);

@@ -1,3 +1,4 @@
+using Core.API.Localization;
 using Core.Utilities;
 using GameCore.Economy;
 using Messaging;
@@ -12,9 +13,20 @@ public class FacilityIncomeMediator : Mediator<FacilityIncomeView>
 {
     [Inject] public EarningRates EarningRates { get; set; } = null!;
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
+    [Inject] public ILanguageService LanguageService { get; set; } = null!;
 
     private FacilityModel? _shownModel;
     private int _shownLevel = -1;
+    private Action<string>? _languageChanged;
+
+    public override void OnRegister()
+    {
+        _languageChanged ??= _ => _shownModel = null;
+        LanguageService.OnLanguageChanged += _languageChanged;
+    }
+
+    public override void OnRemove() => LanguageService.OnLanguageChanged -= _languageChanged;
 
     public override void OnEnabled() => _shownModel = null;
 
@@ -32,16 +44,16 @@ public class FacilityIncomeMediator : Mediator<FacilityIncomeView>
         string now = Money(EarningRates.FacilityPerSecond(model));
         if (model.IsMaxLevel)
         {
-            Set(View.incomeText, string.Format(OfflineEarningsTexts.Get("income.facility_max"), now));
+            Set(View.incomeText, EarningsTexts.Fill(Localization, EarningsTexts.FacilityMax, "now", now));
             Set(View.paybackText, "");
             return;
         }
         double next = EarningRates.FacilityPerSecondNextLevel(model);
-        Set(View.incomeText, string.Format(OfflineEarningsTexts.Get("income.facility"), now, Money(next)));
+        Set(View.incomeText, EarningsTexts.Fill(Localization, EarningsTexts.Facility, "now", now, "next", Money(next)));
         double gain = next - EarningRates.FacilityPerSecond(model);
         Set(View.paybackText, gain > 0d
-            ? string.Format(OfflineEarningsTexts.Get("income.payback"), StringFormatter.ToHumanTimeFormat(Payback(model.CurrentPrice, gain)))
-            : OfflineEarningsTexts.Get("income.payback_never"));
+            ? EarningsTexts.Fill(Localization, EarningsTexts.Payback, "time", StringFormatter.ToHumanTimeFormat(Payback(model.CurrentPrice, gain)))
+            : Localization.GetTranslation(EarningsTexts.PaybackNever));
     }
 
     /// <summary>Seconds for <paramref name="gainPerSecond"/> to earn back <paramref name="price"/>.</summary>

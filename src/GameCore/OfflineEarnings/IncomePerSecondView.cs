@@ -1,3 +1,4 @@
+using Core.API.Localization;
 using Engine;
 using Messaging;
 
@@ -13,10 +14,20 @@ public class IncomePerSecondView : View
 public class IncomePerSecondMediator : Mediator<IncomePerSecondView>
 {
     [Inject] public Economy.EarningRates EarningRates { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
+    [Inject] public ILanguageService LanguageService { get; set; } = null!;
 
     private double _shown = double.NaN;
+    private Action<string>? _languageChanged;
 
-    public override void OnRegister() => Refresh();
+    public override void OnRegister()
+    {
+        _languageChanged ??= _ => _shown = double.NaN;
+        LanguageService.OnLanguageChanged += _languageChanged;
+        Refresh();
+    }
+
+    public override void OnRemove() => LanguageService.OnLanguageChanged -= _languageChanged;
 
     // Levels change by purchases, cheats and resets; comparing a sum each frame is cheaper than hearing them all, and
     // the text is only made again when the number changed.
@@ -27,6 +38,6 @@ public class IncomePerSecondMediator : Mediator<IncomePerSecondView>
         double rate = EarningRates.PerSecond();
         if (rate == _shown || View.incomeText == null) return;
         _shown = rate;
-        View.incomeText.Value = string.Format(OfflineEarningsTexts.Get("income.per_second"), Core.Utilities.StringFormatter.ToIdleFormat(rate, false, 2, 1));
+        View.incomeText.Value = EarningsTexts.Fill(Localization, EarningsTexts.PerSecond, "amount", Core.Utilities.StringFormatter.ToIdleFormat(rate, false, 2, 1));
     }
 }

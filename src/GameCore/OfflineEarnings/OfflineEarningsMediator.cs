@@ -81,7 +81,7 @@ public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
     {
         double money = Model.Money;
         if (!(money > 0d)) return;
-        GDModel.Money += (float)money;
+        GDModel.AddMoney(money);
         GDModel.Save();
         Log.Info($"Offline reward collected: {StringFormatter.ToIdleFormat(money, false, 2, 1)} money");
     }

@@ -1,3 +1,4 @@
+using Core.API.Localization;
 using Core.API.OfflineReward;
 using Core.API.Windows;
 using Core.Utilities;
@@ -15,8 +16,11 @@ public class OfflineEarningsPopupMediator : Mediator<OfflineEarningsPopupView>
     [Inject] public IOfflineRewardService OfflineReward { get; set; } = null!;
     [Inject] public OfflineEarningsModel Model { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
+    [Inject] public ILanguageService LanguageService { get; set; } = null!;
 
     private Action? _refresh, _collect;
+    private Action<string>? _languageChanged;
 
     public override void OnRegister()
     {
@@ -25,6 +29,8 @@ public class OfflineEarningsPopupMediator : Mediator<OfflineEarningsPopupView>
         View.OnEnableAction += _refresh;
         Model.Changed += _refresh;
         View.collectButton?.OnClick.AddListener(_collect);
+        _languageChanged ??= _ => Refresh();
+        LanguageService.OnLanguageChanged += _languageChanged;
     }
 
     public override void OnRemove()
@@ -33,6 +39,7 @@ public class OfflineEarningsPopupMediator : Mediator<OfflineEarningsPopupView>
         View.OnEnableAction -= _refresh;
         Model.Changed -= _refresh;
         View.collectButton?.OnClick.RemoveListener(_collect!);
+        LanguageService.OnLanguageChanged -= _languageChanged;
     }
 
     protected override void Update()
@@ -56,7 +63,7 @@ public class OfflineEarningsPopupMediator : Mediator<OfflineEarningsPopupView>
     {
         if (!View.GameObject.ActiveInHierarchy) return;
         Model.IsShown = true;
-        if (View.awayText != null) View.awayText.Value = string.Format(OfflineEarningsTexts.Get("offline.away"), Model.TimeText);
+        if (View.awayText != null) View.awayText.Value = EarningsTexts.Fill(Localization, EarningsTexts.Away, "time", Model.TimeText);
         if (View.moneyText != null) View.moneyText.Value = "+" + StringFormatter.ToIdleFormat(Model.Money, false, 2, 1);
     }
 }

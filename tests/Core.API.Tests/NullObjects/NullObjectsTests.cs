@@ -20,6 +20,7 @@ public sealed class NullObjectsTests
             "NullSoundOperationsService", "NullTutorialComponentsService", "NullTutorialService",
             "NullTutorialUtilitiesService", "NullRoutineProvider", "NullEventsProvider", "NullVibrationService",
             "NullWindowManagerService", "NullWindowsModel", "NullWindowService", "NullWindowsTutorialModel",
+            "NullAutosaveService",
         };
 
         var names = new List<string>();

@@ -75,7 +75,8 @@ public class GameHostTests
 
             Assert.InRange(live.Time.RealtimeSinceStartup - liveBefore, 0.05f, 10f);
             Assert.Equal(steppedBefore, stepped.Time.RealtimeSinceStartup);
-            Assert.True(live.Time.RealtimeSinceStartup <= ProcessClock.Seconds);
+            // A float of the clock may round up past a later double reading by a few microseconds.
+            Assert.True(live.Time.RealtimeSinceStartup <= ProcessClock.Seconds + 1e-3);
         }
         finally
         {

@@ -101,3 +101,55 @@ public class LogTests
         Assert.Equal(1, host.Log.Count("three"));
     }
 }
+
+[Collection(nameof(ConsoleCollection))]
+public class LogRotationTests
+{
+    [Fact]
+    public void A_log_grown_past_its_size_is_moved_aside_at_the_next_start_and_only_a_few_are_kept()
+    {
+        var logs = Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(logs);
+        var path = Path.Combine(logs, "player.log");
+        try
+        {
+            for (int run = 1; run <= FileLogSink.KeptFiles + 2; run++)
+            {
+                File.WriteAllText(path, $"run {run}\n" + new string('x', (int)FileLogSink.RotateBytes));
+                using var sink = new FileLogSink(path);
+                sink.Write(LogLevel.Info, $"after run {run}");
+            }
+
+            Assert.Equal(FileLogSink.KeptFiles + 1, Directory.GetFiles(logs).Length);
+            Assert.EndsWith($"after run {FileLogSink.KeptFiles + 2}", File.ReadAllText(path).TrimEnd());
+            Assert.StartsWith($"run {FileLogSink.KeptFiles + 2}", File.ReadAllText(FileLogSink.Older(path, 1)));
+            Assert.StartsWith("run 3", File.ReadAllText(FileLogSink.Older(path, FileLogSink.KeptFiles)));
+        }
+        finally { Directory.Delete(logs, recursive: true); }
+    }
+
+    [Fact]
+    public void One_run_writes_at_most_its_limit_and_says_so_once()
+    {
+        var logs = Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(logs, "player.log");
+        var (oldErr, stderr) = (Console.Error, new StringWriter());
+        Console.SetError(stderr);
+        try
+        {
+            using (var sink = new FileLogSink(path))
+            {
+                var line = new string('z', 1000);
+                for (int i = 0; i < FileLogSink.RunLimitBytes / 1000 + 100; i++) sink.Write(LogLevel.Info, line);
+                Assert.Contains("limit", sink.WriteError);
+            }
+            Assert.InRange(new FileInfo(path).Length, FileLogSink.RunLimitBytes - 4096, FileLogSink.RunLimitBytes + 4096);
+            Assert.Contains("the rest goes to the console only", File.ReadLines(path).Last());
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Directory.Delete(logs, recursive: true);
+        }
+    }
+}

@@ -87,7 +87,7 @@ public class ProgressFileTests
     [Theory]
     [InlineData("{\"savedMoney\":750.5,\"facilityLevelsVal\":[3,2]}", 750.5f, new[] { 3, 2, 0 })]
     [InlineData("{\"savedMoney\":10,\"facilityLevelsKey\":[{\"module\":3,\"type\":1,\"index\":0}],\"facilityLevelsVal\":[4,9]}", 10f, new[] { 4, 9, 0 })]
-    [InlineData("{\"savedMoney\":10,\"facilityLevelsVal\":[-2,99,1,1]}", 10f, new[] { 0, 20, 1 })]
+    [InlineData("{\"savedMoney\":10,\"facilityLevelsVal\":[2,20,1,1]}", 10f, new[] { 2, 20, 1 })]
     public void FilesWithoutUsableKeys_AreReadByPosition_WithinTheLevelRange(string record, float money, int[] levels)
     {
         using var world = ThreePlots().Start();

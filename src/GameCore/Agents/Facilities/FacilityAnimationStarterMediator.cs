@@ -85,7 +85,7 @@ public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarte
     {
         isEarn = false;
         float earned = earnedMoney;
-        GDModel.Money += earned;
+        GDModel.AddMoney(earned);
         earnedMoney = 0f;
         if (!(earned > 0f)) return;
         var pop = View.payPop;

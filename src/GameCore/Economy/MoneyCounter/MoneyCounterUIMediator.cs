@@ -39,6 +39,6 @@ public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.M)) GDModel.Money += ShortcutAmount;
+        if (Engine.Input.GetKeyDown(Key.M)) GDModel.AddMoney(ShortcutAmount);
     }
 }

@@ -1,0 +1,28 @@
+using Engine.Raylib.Platform;
+
+namespace Game.Desktop;
+
+/// <summary>Says in a window that the data folder is in use, for a player who started the game twice.</summary>
+internal static class AlreadyRunningWindow
+{
+    public static void Show(string detail)
+    {
+        // Without a display there is no window to open; the console line has said it already.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+        {
+            return;
+        }
+
+        MessageWindow.Show("Plantation", new[]
+        {
+            "Plantation is already running.",
+            "Only one game at a time can use the same saves;",
+            "switch to the one that is open, or quit it first.",
+            "",
+            Shorten(detail, 64),
+        });
+    }
+
+    private static string Shorten(string text, int max) => text.Length <= max ? text : text[..(max - 1)] + "…";
+}

@@ -1,0 +1,142 @@
+using Newtonsoft.Json.Linq;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>The real executable keeps the progress through signals, kills, a second copy and bad data folders.</summary>
+public sealed class ProgressKeptTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "plantation-kept", Guid.NewGuid().ToString("N"));
+
+    public ProgressKeptTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private string Data(string name = "data") => Path.Combine(_dir, name);
+
+    private static string SaveFile(string data) => Path.Combine(data, "Saves", "SaveData.data");
+
+    private static bool IsSaved(string line) => line == "Saved: SaveData";
+
+    private static (double money, int[] levels) Progress(string data)
+    {
+        var save = JObject.Parse(File.ReadAllText(SaveFile(data)))["Save"]!;
+        return (save.Value<double>("savedMoney"), save["facilityLevelsVal"]!.Values<int>().ToArray());
+    }
+
+    [Fact]
+    public void Sigterm_quits_the_normal_way_and_loses_nothing()
+    {
+        using var game = GameProcess.Start("--headless", "--seconds", "100000", "--data-dir", Data());
+        game.WaitForLine(IsSaved, count: 2);
+
+        GameProcess.Signal(game.Id, GameProcess.SIGTERM);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Quit on SIGTERM", game.Lines);
+        var quit = game.Lines.Single(l => l.StartsWith("Quit after ", StringComparison.Ordinal));
+        int frames = int.Parse(quit.Split(' ')[2]);
+        Assert.True(File.Exists(Path.Combine(Data(), "settings.prefs")), "the device settings were not saved");
+
+        // The same number of frames, quit by their limit: a headless game is the same frame for frame.
+        using var reference = GameProcess.Start("--headless", "--frames", frames.ToString(), "--data-dir", Data("reference"));
+        Assert.Equal(0, reference.WaitForExit());
+        var (money, levels) = Progress(Data());
+        var (expectedMoney, expectedLevels) = Progress(Data("reference"));
+        Assert.Equal(expectedMoney, money);
+        Assert.Equal(expectedLevels, levels);
+    }
+
+    [XvfbFact]
+    public void Sigkill_loses_at_most_half_a_minute_of_play()
+    {
+        // Half a second of play a frame, at most 60 frames a second: half a minute of play is at least a second.
+        var marker = Data("killed");
+        using var game = GameProcess.StartFile(VirtualDisplay.XvfbRun!, "-a", "-s", "-screen 0 1280x720x24",
+            "dotnet", GameProcess.DesktopDll(), "--frame-time", "0.5", "--seconds", "100000", "--data-dir", marker);
+        int pid = GameProcess.FindGame(marker);
+        var seen = game.WaitForLine(IsSaved, count: 3, timeoutMs: 120_000);
+        var seenBytes = File.ReadAllBytes(SaveFile(marker));
+        Thread.Sleep(400);
+        int savedBefore = game.Lines.Count(IsSaved);
+        var last = DateTime.UtcNow;
+
+        GameProcess.Signal(pid, GameProcess.SIGKILL);
+        var killed = DateTime.UtcNow;
+        game.WaitForExit();
+
+        // Whatever autosave last reached the disk was made at most (kill − last line seen) × 30 s of play earlier.
+        var sinceLastSeen = savedBefore > 3 ? killed - last : killed - seen;
+        Assert.True(sinceLastSeen.TotalSeconds * 30 + 0.5 <= 30, $"the last autosave seen was {sinceLastSeen.TotalSeconds:0.00} s before the kill");
+        var (money, levels) = Progress(marker);
+        var seenSave = JObject.Parse(System.Text.Encoding.UTF8.GetString(seenBytes))["Save"]!;
+        Assert.True(money >= seenSave.Value<double>("savedMoney"));
+        Assert.Empty(Directory.GetFiles(Path.Combine(marker, "Saves"), "*.corrupt", SearchOption.AllDirectories));
+
+        using var next = GameProcess.Start("--headless", "--frames", "2", "--data-dir", marker);
+        Assert.Equal(0, next.WaitForExit());
+        Assert.Contains("Local save loaded: SaveData", next.Lines);
+        Assert.DoesNotContain(next.Lines, l => l.Contains("Can't parse save data"));
+        Assert.Equal(levels, Progress(marker).levels);
+        Assert.Empty(Directory.GetFiles(Path.Combine(marker, "Saves"), "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_exits_with_3_and_writes_nothing()
+    {
+        using var first = GameProcess.Start("--headless", "--seconds", "100000", "--data-dir", Data());
+        first.WaitForLine(IsSaved);
+        var log = Path.Combine(Data(), "Logs", "player.log");
+
+        using var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", Data());
+
+        Assert.Equal(3, second.WaitForExit());
+        Assert.Contains(second.Lines, l => l.Contains("already running on the data folder " + Data()));
+        Assert.DoesNotContain("Saved: SaveData", second.Lines);
+        GameProcess.Signal(first.Id, GameProcess.SIGTERM);
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Equal(1, File.ReadLines(log).Count(l => l.EndsWith("[Info] [OrvexLog - INFOS] Core initialisation", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("null-device")]
+    [InlineData("empty")]
+    public void An_unusable_data_folder_is_a_one_line_error_and_exit_code_2(string kind)
+    {
+        string dir = kind switch
+        {
+            "file" => Path.Combine(_dir, "a-file"),
+            "null-device" => Path.Combine(_dir, "to-null"),
+            _ => "",
+        };
+        if (kind == "file") File.WriteAllText(dir, "not a folder");
+        if (kind == "null-device") File.CreateSymbolicLink(dir, "/dev/null");
+
+        using var game = GameProcess.Start("--headless", "--frames", "5", "--data-dir", dir);
+
+        Assert.Equal(2, game.WaitForExit());
+        var first = game.Lines[0];
+        Assert.StartsWith("--data-dir", first);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception") || l.Contains("   at "));
+    }
+
+    [XvfbFact]
+    public void A_remembered_window_larger_than_the_monitor_starts_clamped_and_is_rewritten()
+    {
+        var data = Data();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.prefs"), "window.width=65536\nwindow.height=70000\nwindow.x=99999\nwindow.y=-5\n");
+
+        using var game = GameProcess.StartFile(VirtualDisplay.XvfbRun!, "-a", "-s", "-screen 0 1280x720x24",
+            "dotnet", GameProcess.DesktopDll(), "--frames", "10", "--data-dir", data);
+
+        Assert.Equal(0, game.WaitForExit(120_000));
+        var settings = File.ReadAllLines(Path.Combine(data, "settings.prefs"));
+        Assert.Contains("window.width=1280", settings);
+        Assert.Contains("window.height=720", settings);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("BadWindow"));
+    }
+}
