@@ -116,6 +116,22 @@ public sealed class RaylibBackend : IPlatformBackend
         engine.Application.SetPaused(RL.IsWindowMinimized());
         _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
+        ApplyCursor(engine.Input.WantedCursor);
+    }
+
+    private CursorShape _cursor;
+
+    // The system cursor changes only when the game's choice does.
+    private void ApplyCursor(CursorShape wanted)
+    {
+        if (wanted == _cursor) return;
+        _cursor = wanted;
+        RL.SetMouseCursor(wanted switch
+        {
+            CursorShape.Hand => MouseCursor.PointingHand,
+            CursorShape.Grab => MouseCursor.ResizeAll,
+            _ => MouseCursor.Default,
+        });
     }
 
     public void Draw(GameEngine engine, string? capturePath)

@@ -158,7 +158,7 @@ public class DesktopSmokeTests
         Assert.True(near, $"expected {e} within {tolerance} per channel, got ({actual.r}, {actual.g}, {actual.b})");
     }
 
-    private static int CountNear(PngImage png, Engine.Color expected, int x0, int y0, int x1, int y1, int tolerance)
+    internal static int CountNear(PngImage png, Engine.Color expected, int x0, int y0, int x1, int y1, int tolerance)
     {
         Engine.Color32 e = expected;
         int n = 0;

@@ -69,6 +69,8 @@ public sealed class PlaythroughTests : IDisposable
     public void BuyAndUpgrade_CloseTheWindow_StartAgain_TheMoneyAndLevelsAreBack()
     {
         float moneyLeft = 0f;
+        // Buying the cacao plot is the first goal of a new game: 1000 spent, a fifth of it back.
+        float reward = 1000f * GameCore.Goals.GoalList.BuyRewardShare;
         Play((script, game) => script
             .Do("a new game", () => Assert.Equal("2K", game.Counter))
             .Click("tap the cacao plot", () => game.ScreenOf(FacilityType.Cacao))
@@ -76,14 +78,14 @@ public sealed class PlaythroughTests : IDisposable
             .Do("it offers the cacao plot", () => Assert.Equal(new[] { "BUY", "1K" }, new[] { game.Popup!.upgradeTextOnButton!.Value, game.Popup.upgradeCostTextOnButton!.Value }))
             .Click("buy", game.Button)
             .Wait(2)
-            .Do("bought", () => Assert.Equal(("UPGRADE", "lvl. 1", "1K"), (game.Popup!.upgradeTextOnButton!.Value, game.Popup.underLineLevelText!.Value, game.Counter)))
+            .Do("bought", () => Assert.Equal(("UPGRADE", "lvl. 1", "1.2K"), (game.Popup!.upgradeTextOnButton!.Value, game.Popup.underLineLevelText!.Value, game.Counter)))
             .Click("upgrade", game.Button)
             .Wait(2)
             .Do("upgraded", () =>
             {
                 Assert.Equal("lvl. 2", game.Popup!.underLineLevelText!.Value);
                 moneyLeft = game.Data.Money;
-                Assert.Equal(700f, moneyLeft, 3);
+                Assert.Equal(700f + reward, moneyLeft, 3);
             }));
 
         var file = JObject.Parse(File.ReadAllText(Path.Combine(_dataDir, "Saves", "SaveData.data")));
@@ -98,7 +100,7 @@ public sealed class PlaythroughTests : IDisposable
                 Assert.Equal(2, game.View(FacilityType.Cacao).GetComponent<FacilityMediator>()!.BalanceModel.GetCurrentLevel(game.View(FacilityType.Cacao).facilityScriptable!.facilityClass));
                 Assert.Equal(1, game.View(FacilityType.Nursery).GetComponent<FacilityMediator>()!.facilityModel!.currentLevel);
                 Assert.Equal(0, game.View(FacilityType.Coffee).GetComponent<FacilityMediator>()!.facilityModel!.currentLevel);
-                Assert.Equal("700", game.Counter);
+                Assert.Equal("900", game.Counter);
             })
             .Click("tap the cacao plot again", () => game.ScreenOf(FacilityType.Cacao))
             .WaitUntil("the popup shows its level", () => game.Popup?.underLineLevelText?.Value == "lvl. 2"));

@@ -31,7 +31,18 @@ public sealed class InputState
     private readonly System.Text.StringBuilder _typed = new();
     private string? _typedText;
 
+    private CursorShape _cursorAsked;
+
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>The cursor the last finished frame asked for; the backend shows it.</summary>
+    public CursorShape WantedCursor { get; private set; }
+
+    /// <summary>Asks for a cursor for this frame; the strongest request of the frame is kept.</summary>
+    public void RequestCursor(CursorShape shape)
+    {
+        if (shape > _cursorAsked) _cursorAsked = shape;
+    }
     /// <summary>Wheel movement this frame, positive away from the player.</summary>
     public float ScrollDelta { get; set; }
     public bool MousePresent { get; set; } = true;
@@ -108,6 +119,8 @@ public sealed class InputState
     /// <summary>Called after each frame: edges end, ended touches go, the rest become stationary.</summary>
     internal void EndFrame()
     {
+        WantedCursor = _cursorAsked;
+        _cursorAsked = CursorShape.Default;
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
         _keysDown.Clear();

@@ -107,6 +107,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         if (_fade < 1f) _fade = MathF.Min(1f, _fade + unscaledDelta / Colors.FadeDuration);
         _tint = Color.Lerp(_fromTint, TargetTint(state), _fade);
         ApplyTint();
+        // A hand over whatever a click would act on.
+        if (IsPointerInside && state != SelectionState.Disabled) Engine.Input.RequestCursor(CursorShape.Hand);
         UITick(unscaledDelta);
     }
 

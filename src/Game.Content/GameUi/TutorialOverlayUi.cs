@@ -66,7 +66,8 @@ public static class TutorialOverlayUi
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = tile;
         button.Colors = new ColorBlock(Palette.Cream, Color.Lerp(Palette.Cream, Color.White, 0.4f), Palette.CreamShade, Palette.Cream, Palette.Cream);
-        Label(rect.Transform, "Label", TutorialTexts.Skip, 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 54f), bold: true);
+        var label = Label(rect.Transform, "Label", TutorialTexts.Skip, 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 54f), bold: true);
+        label.GameObject.AddComponent<Core.Localization.LocalizeView>().SetTermLocalization(TutorialTexts.SkipKey);
         rect.GameObject.SetActive(false);
         return button;
     }

@@ -28,6 +28,7 @@ public sealed class GameScene : ISceneBuilder
         // The window hosts are made first so they start, and register their layers, before the root's launch runs the
         // boot command that opens the money counter; they still sit below the root, in the game context.
         var canvas = GameWindows.BuildCanvas(null);
+        GoalLineUi.Build(canvas.Transform);
         var root = AddRoot();
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Transform.Find("Earnings")!.GameObject.AddComponent<OfflineEarningsView>();
@@ -41,6 +42,7 @@ public sealed class GameScene : ISceneBuilder
         through.taps = content.Camera.Taps;
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
+        FacilityHoverParts.Build(root.Transform);
         TutorialOverlayUi.Build(root.Transform);
     }
 

@@ -29,13 +29,13 @@ public partial class FirstRunTutorialMediator
     {
         var steps = new List<TutorialStep>
         {
-            new("welcome", () => _continued) { Enter = () => Speak(TutorialTexts.Welcome, shade: true, click: true) },
+            new("welcome", () => _continued) { Enter = () => Speak(Text(TutorialTexts.WelcomeKey, TutorialTexts.Welcome), shade: true, click: true) },
             new("open", () => IsTargetBought() || IsPopupOnTarget()) { Enter = EnterOpen },
             new("buy", IsTargetBought) { Enter = EnterBuy, GoBack = () => !IsPopupOnTarget() && !IsTargetBought() },
             new("first_money", () => _moneyArrived) { Enter = EnterMoney },
             new("upgrade", () => _target == null || _target.currentLevel >= 2 || _target.IsMaxLevel) { Enter = EnterUpgrade, Tick = PointAtUpgrade },
             new("drag", DroppedAHand) { Enter = EnterDrag, Tick = FollowAHand },
-            new("done", () => _continued) { Enter = () => Speak(TutorialTexts.Done, shade: true, click: true) },
+            new("done", () => _continued) { Enter = () => Speak(Text(TutorialTexts.DoneKey, TutorialTexts.Done), shade: true, click: true) },
         };
         // The money counter and the upgrade popup are all the steps need; the blend and stats popups wait.
         var unlocked = new[] { typeof(MoneyCounterUIView), typeof(UpgradeFacilityPopupView) };
@@ -48,13 +48,13 @@ public partial class FirstRunTutorialMediator
         var facility = _target == null ? null : FindFacility(_target.facilityClass);
         if (facility == null) return;
         PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
-        Speak(TutorialTexts.Named(TutorialTexts.OpenFacility, _target!.facilityScriptable.FacilityName), shade: false, click: false);
+        Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, _target!.facilityScriptable.FacilityName), shade: false, click: false);
     }
 
     private void EnterBuy()
     {
         if (FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
-        Speak(TutorialTexts.Buy, shade: false, click: false);
+        Speak(Text(TutorialTexts.BuyKey, TutorialTexts.Buy), shade: false, click: false);
     }
 
     private void EnterMoney()
@@ -63,12 +63,12 @@ public partial class FirstRunTutorialMediator
         var counter = Engine.Scenes.FindFirstObjectByType<MoneyCounterUIView>();
         if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false);
         else HidePointer();
-        Speak(TutorialTexts.FirstMoney, shade: false, click: false);
+        Speak(Text(TutorialTexts.FirstMoneyKey, TutorialTexts.FirstMoney), shade: false, click: false);
     }
 
     private void EnterUpgrade()
     {
-        Speak(TutorialTexts.Named(TutorialTexts.Upgrade, _target?.facilityScriptable.FacilityName ?? ""), shade: false, click: false);
+        Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, _target?.facilityScriptable.FacilityName ?? ""), shade: false, click: false);
         _pointingAtPopup = null;
         PointAtUpgrade();
     }
@@ -93,7 +93,7 @@ public partial class FirstRunTutorialMediator
         _dragEnded = false;
         _followedHand = null;
         HideUnmask();
-        Speak(TutorialTexts.Drag, shade: false, click: false);
+        Speak(Text(TutorialTexts.DragKey, TutorialTexts.Drag), shade: false, click: false);
         FollowAHand();
     }
 

@@ -27,6 +27,7 @@ public partial class FirstRunTutorialMediator : Mediator<FirstRunTutorialView>
 
     [Inject] public ITutorialService TutorialService { get; set; } = null!;
     [Inject] public ITutorialComponentsService TutorialComponents { get; set; } = null!;
+    [Inject] public Core.API.Localization.ILocalization Localization { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public FocusAtFacilitySignal FocusAtFacilitySignal { get; set; } = null!;
@@ -108,6 +109,9 @@ public partial class FirstRunTutorialMediator : Mediator<FirstRunTutorialView>
         if (money > _lastMoney) _moneyArrived = true;
         _lastMoney = money;
     }
+
+    private string Text(string key, string english, string name = "")
+        => GameCore.Guidance.Wording.Of(Localization, key, english, ("name", name));
 
     private void ShowControls(bool shown)
     {

@@ -1,17 +1,13 @@
-using System.Globalization;
-
 namespace GameCore.Facilities.Popup;
 
-/// <summary>The player-visible words of buying in the upgrade popup, in one place until they are translated.</summary>
+/// <summary>The words of buying in the upgrade popup: their keys in the game's language tables, and the English words.</summary>
 public static class PurchaseTexts
 {
-    public const string NeedMore = "Need {0} more";
+    public const string NeedMoreKey = "purchase.need_more";
+    public const string NeedMore = "Need {amount} more";
+    public const string LevelsKey = "purchase.levels";
+    public const string Levels = "+{count} lvl";
     public const string AmountOne = "\u00d71";
     public const string AmountTen = "\u00d710";
     public const string AmountMax = "MAX";
-    public const string Levels = "+{0} lvl";
-
-    public static string Need(string amount) => string.Format(CultureInfo.InvariantCulture, NeedMore, amount);
-
-    public static string LevelsLine(int levels) => string.Format(CultureInfo.InvariantCulture, Levels, levels);
 }

@@ -36,7 +36,8 @@ public class UpgradeButtonStateView : Component
     public bool IsShaking => _shakeLeft > 0f;
     public bool IsShowingMissing => MissingObject is { ActiveSelf: true };
 
-    public void ShowAffordable(bool affordable, int levels)
+    /// <summary><paramref name="levelsLine"/> is shown on the badge while a press buys more than one level.</summary>
+    public void ShowAffordable(bool affordable, int levels, string levelsLine)
     {
         IsAffordable = affordable;
         if (button != null) button.Colors = affordable ? affordableColors : mutedColors;
@@ -44,7 +45,7 @@ public class UpgradeButtonStateView : Component
         if (levelsText != null)
         {
             bool several = affordable && levels > 1;
-            if (several) levelsText.Value = PurchaseTexts.LevelsLine(levels);
+            if (several) levelsText.Value = levelsLine;
             var badge = levelsBadge ?? levelsText.GameObject;
             if (badge.ActiveSelf != several) badge.SetActive(several);
         }

@@ -1,5 +1,6 @@
 using Core.Utilities;
 using GameCore.Economy;
+using GameCore.Guidance;
 
 namespace GameCore.Facilities.Popup;
 
@@ -50,11 +51,18 @@ public partial class UpgradeFacilityPopupMediator
         if (plan.AtMax) return;
         if (SelectedAmount != UpgradeAmount.One && View.upgradeCostTextOnButton != null)
             View.upgradeCostTextOnButton.Value = StringFormatter.ToIdleFormat(plan.Cost, false, 2, 1);
-        state?.ShowAffordable(plan.CanBuy, plan.Levels);
+        state?.ShowAffordable(plan.CanBuy, plan.Levels, plan.Levels > 1 ? LevelsLine(plan.Levels) : "");
     }
 
     private void ShowMissing(UpgradePlan plan)
     {
-        View.buttonState?.ShowMissing(PurchaseTexts.Need(StringFormatter.ToIdleFormat(MathF.Ceiling(plan.Missing), false, 2, 1)));
+        var amount = StringFormatter.ToIdleFormat(MathF.Ceiling(plan.Missing), false, 2, 1);
+        View.buttonState?.ShowMissing(Wording.Of(Localization, PurchaseTexts.NeedMoreKey, PurchaseTexts.NeedMore, ("amount", amount)));
+    }
+
+    private string LevelsLine(int levels)
+    {
+        var count = levels.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Wording.Of(Localization, PurchaseTexts.LevelsKey, PurchaseTexts.Levels, ("count", count));
     }
 }

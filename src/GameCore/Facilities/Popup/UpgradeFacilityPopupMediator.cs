@@ -29,6 +29,7 @@ public partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopu
     [Inject] public UpdateFacilityUpgradePopupSignal UpdateFacilityUpgradePopupSignal { get; set; } = null!;
     [Inject] public OnCloseFacilityUpgradePopupSignal OnCloseFacilityUpgradePopupSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
+    [Inject] public Core.API.Localization.ILocalization Localization { get; set; } = null!;
 
     public FacilityUIItemView[]? facilityUIItems;
 

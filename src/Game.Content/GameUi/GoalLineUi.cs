@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine;
+using Game.Content.World;
+using GameCore.Goals;
+using static Game.Content.GameUi.UiParts;
+
+namespace Game.Content.GameUi;
+
+/// <summary>The goal line: a cream pill at the top middle of the game canvas with the next goal, a coin and its reward.</summary>
+public static class GoalLineUi
+{
+    public static readonly Vector2 Size = new(520f, 52f);
+
+    /// <summary>Under the canvas's other children, so every popup's dimming covers it.</summary>
+    public static GoalLineView Build(Transform canvas)
+    {
+        var rect = Rect("GoalLine", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -22f), Size, new Vector2(0.5f, 1f));
+        rect.Transform.SetAsFirstSibling();
+        Panel(rect, 26f, Palette.Cream).RaycastTarget = false;
+        var view = rect.GameObject.AddComponent<GoalLineView>();
+        view.panel = rect.Transform;
+        view.goalColor = TextColor;
+        view.completeColor = Palette.LeafDark;
+        view.goalText = Label(rect.Transform, "Goal", "", 22, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(22f, 0f),
+            new Vector2(360f, 44f), new Vector2(0f, 0.5f), bold: true);
+        Coin(rect.Transform, new Vector2(1f, 0.5f), new Vector2(-112f, 0f), 30f);
+        view.rewardText = Label(rect.Transform, "Reward", "", 22, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(-92f, 0f),
+            new Vector2(84f, 44f), new Vector2(0f, 0.5f), bold: true);
+        view.rewardText.Color = Palette.Wood;
+        return view;
+    }
+}

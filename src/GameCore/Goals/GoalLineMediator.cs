@@ -1,0 +1,81 @@
+using Core.API.Localization;
+using Core.API.Providers;
+using GameCore.Economy;
+using GameCore.Facilities;
+using Messaging;
+
+namespace GameCore.Goals;
+
+/// <summary>
+/// Keeps the goal line and the goals model going: money and upgrades check the goal, a met goal shows its moment, the
+/// goals are saved at quit as the progress is, and the reset cheat starts them again.
+/// </summary>
+public class GoalLineMediator : Mediator<GoalLineView>
+{
+    private Action<float>? _moneyHandler;
+    private Action<FacilityClass>? _upgradeHandler;
+    private Action<Goal>? _completedHandler;
+    private Action? _changedHandler, _shownHandler, _quitHandler, _resetHandler;
+    private bool _resetPending;
+
+    [Inject] public GoalsModel Goals { get; set; } = null!;
+    [Inject] public GameDataModel GDModel { get; set; } = null!;
+    [Inject] public OnUpgradeFacilitySignal OnUpgradeFacilitySignal { get; set; } = null!;
+    [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;
+    [Inject] public IEngineEventsProvider EventsProvider { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        if (!Goals.IsLoaded) Goals.Load();
+        _moneyHandler ??= Goals.OnMoney;
+        _upgradeHandler ??= _ => Goals.Check();
+        _completedHandler ??= g => View.ShowComplete(GoalTexts.CompleteLine(g, Localization));
+        _changedHandler ??= ShowCurrentUnlessCelebrating;
+        _shownHandler ??= ShowCurrent;
+        _quitHandler ??= Goals.Save;
+        _resetHandler ??= () =>
+        {
+            Goals.Reset();
+            _resetPending = true;
+        };
+        GDModel.OnMoneyChange += _moneyHandler;
+        OnUpgradeFacilitySignal.AddListener(_upgradeHandler);
+        GameResetSignal.AddListener(_resetHandler);
+        EventsProvider.OnApplicationQuitEvent += _quitHandler;
+        Goals.OnGoalCompleted += _completedHandler;
+        Goals.OnGoalChanged += _changedHandler;
+        View.OnCompleteShown += _shownHandler;
+        ShowCurrent();
+    }
+
+    public override void OnRemove()
+    {
+        if (_moneyHandler == null) return;
+        if (GDModel != null) GDModel.OnMoneyChange -= _moneyHandler;
+        OnUpgradeFacilitySignal?.RemoveListener(_upgradeHandler!);
+        GameResetSignal?.RemoveListener(_resetHandler!);
+        if (EventsProvider != null) EventsProvider.OnApplicationQuitEvent -= _quitHandler;
+        if (Goals != null)
+        {
+            Goals.OnGoalCompleted -= _completedHandler;
+            Goals.OnGoalChanged -= _changedHandler;
+        }
+        View.OnCompleteShown -= _shownHandler;
+    }
+
+    // The reset cheat rebuilds the facilities in its own listener; the goal shown is worked out once that has run.
+    protected override void Update()
+    {
+        if (!_resetPending) return;
+        _resetPending = false;
+        Goals.Check();
+    }
+
+    private void ShowCurrentUnlessCelebrating()
+    {
+        if (!View.ShowsComplete) ShowCurrent();
+    }
+
+    private void ShowCurrent() => View.ShowGoal(GoalTexts.Describe(Goals.Current, Localization), GoalTexts.RewardLine(Goals.Current));
+}

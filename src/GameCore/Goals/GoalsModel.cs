@@ -1,0 +1,107 @@
+using Core.API;
+using Core.API.Save;
+using GameCore.Economy;
+using Messaging;
+
+namespace GameCore.Goals;
+
+/// <summary>
+/// The current goal and the total earned. Money arriving (never a purchase, never a goal's own reward) adds to the
+/// total; when the current goal is met it pays its reward once and the next one comes. A goal already met when it
+/// comes (an old save, several levels bought at once) is passed without pay, so a reward is always for something the
+/// player just did.
+/// </summary>
+public class GoalsModel : Model
+{
+    private List<FacilityScriptable> _ordered = new();
+    private GoalsData _data = new();
+    private float _lastMoney;
+    private bool _paying, _stale;
+
+    [Inject] public GameDataModel GDModel { get; set; } = null!;
+    [Inject] public BalanceModel BalanceModel { get; set; } = null!;
+    [Inject] public ISaveService SaveService { get; set; } = null!;
+
+    public bool IsLoaded { get; private set; }
+    public int CompletedGoals => _data.completedGoals;
+    public double TotalEarned => _data.totalEarned;
+    public Goal Current { get; private set; }
+
+    /// <summary>Raised with the goal just met and the reward paid.</summary>
+    public event Action<Goal>? OnGoalCompleted;
+    /// <summary>Raised when the current goal changed (met, or the game was reset).</summary>
+    public event Action? OnGoalChanged;
+
+    public void Load()
+    {
+        if (SaveService.TryToLoad<GoalsData>(GoalsData.SaveKey, out var saved, false, GoalsData.SaveExtension) && saved != null)
+            _data = saved;
+        if (_data.completedGoals < 0 || double.IsNaN(_data.totalEarned) || _data.totalEarned < 0) _data = new GoalsData();
+        _lastMoney = GDModel.Money;
+        Rebuild();
+        IsLoaded = true;
+    }
+
+    /// <summary>
+    /// A new game (the reset cheat): goals start again from the first, on disk at once. The facilities may not be
+    /// rebuilt yet, so the current goal is worked out at the next check.
+    /// </summary>
+    public void Reset()
+    {
+        _data = new GoalsData();
+        _lastMoney = GDModel.Money;
+        _stale = true;
+        Save();
+    }
+
+    public void Save() => SaveService.Save(_data, GoalsData.SaveKey, false, GoalsData.SaveExtension);
+
+    public void OnMoney(float money)
+    {
+        float delta = money - _lastMoney;
+        _lastMoney = money;
+        if (!(delta > 0f) || _paying) return;
+        _data.totalEarned += delta;
+        // Purchases and levels are checked on their own signal; money only settles totals.
+        if (Current.Kind == GoalKind.Earn) Check();
+    }
+
+    /// <summary>Pays and moves on when the current goal is met.</summary>
+    public void Check()
+    {
+        if (!IsLoaded || _paying) return;
+        if (_stale)
+        {
+            _stale = false;
+            Rebuild();
+            OnGoalChanged?.Invoke();
+        }
+        if (!Current.IsMet(BalanceModel, _data.totalEarned)) return;
+        var met = Current;
+        _data.completedGoals++;
+        _paying = true;
+        GDModel.Money += met.Reward;
+        _paying = false;
+        _lastMoney = GDModel.Money;
+        SkipMet();
+        Save();
+        OnGoalCompleted?.Invoke(met);
+        OnGoalChanged?.Invoke();
+    }
+
+    private void Rebuild()
+    {
+        _ordered = GoalList.Order(GDModel.FacilityScriptableList);
+        SkipMet();
+    }
+
+    private void SkipMet()
+    {
+        Current = GoalList.At(_data.completedGoals, _ordered);
+        while (Current.IsMet(BalanceModel, _data.totalEarned))
+        {
+            _data.completedGoals++;
+            Current = GoalList.At(_data.completedGoals, _ordered);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Game.Content.Facilities;
+using Game.Content.GameUi;
+using Game.Content.World;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>
+/// What explains the game to a new player, in the real window under Xvfb with the mouse through xdotool: the first
+/// tutorial step; the for-sale signs and the goal line; the upgrade popup's muted button. The screenshots are kept
+/// under TestResults/screenshots for a person to look at.
+/// </summary>
+public class GuidanceWindowTests
+{
+    private const int Width = 1280, Height = 720;
+
+    // Waits for the money counter, lets the loading screen go, shoots; then, when asked, clicks the middle of the
+    // window (the bean peeling, not affordable in a new game) and shoots the popup.
+    private const string Script = """
+        set -u
+        out="$1"; dll="$2"; click="$3"
+        dotnet "$dll" --seconds 16 --data-dir "$out/data" > "$out/game.log" 2>&1 &
+        game=$!
+        wid=$(xdotool search --sync --name Plantation | head -1)
+        for i in $(seq 1 300); do grep -q "Registering window MoneyCounterUIView" "$out/game.log" && break; sleep 0.1; done
+        sleep 3
+        import -window "$wid" "$out/first.png"
+        if [ "$click" = "yes" ]; then
+          eval $(xdotool getwindowgeometry --shell "$wid")
+          xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*37/72)) click 1
+          sleep 2
+          import -window "$wid" "$out/popup.png"
+        fi
+        wait $game
+        """;
+
+    [XvfbFact]
+    public void A_new_game_opens_on_the_first_tutorial_step()
+    {
+        var dir = Play(tutorialDone: false, click: false);
+        var shot = Keep(dir, "first.png", "tutorial-first-step.png");
+
+        // The speech box's cream at the bottom, the Skip button's at the bottom right, the world shaded behind.
+        int speech = DesktopSmokeTests.CountNear(shot, Palette.Cream, 240, Height - 170, 850, Height - 45, 6);
+        int skip = DesktopSmokeTests.CountNear(shot, Palette.Cream, Width - 160, Height - 84, Width - 28, Height - 28, 6);
+        Assert.True(speech > 40000, $"only {speech} pixels of the speech box");
+        Assert.True(skip > 3000, $"only {skip} pixels of the Skip button");
+    }
+
+    [XvfbFact]
+    public void The_plantation_shows_its_signs_and_the_goal_line_and_a_short_button_is_muted()
+    {
+        var dir = Play(tutorialDone: true, click: true);
+        var world = Keep(dir, "first.png", "for-sale-signs-and-goal-line.png");
+        var popup = Keep(dir, "popup.png", "popup-unaffordable-button.png");
+
+        // The goal line: a cream pill at the top middle.
+        int goal = DesktopSmokeTests.CountNear(world, Palette.Cream, Width / 2 - 250, 24, Width / 2 + 250, 72, 6);
+        Assert.True(goal > 15000, $"only {goal} pixels of the goal line");
+        // Gold from the signs (coins, and the prices of what 2000 can buy) beyond the counter's own coin.
+        int gold = DesktopSmokeTests.CountNear(world, Palette.Gold, 0, 110, Width, Height, 40);
+        Assert.True(gold > 150, $"only {gold} gold pixels of sale signs in the world");
+        // The buy button of a facility 2000 cannot pay for: muted, with a red price.
+        int muted = DesktopSmokeTests.CountNear(popup, UpgradePurchaseParts.MutedButton, Width / 2, 300, Width - 40, 620, 12);
+        int red = DesktopSmokeTests.CountNear(popup, UpgradePurchaseParts.ShortPrice, Width / 2, 300, Width - 40, 620, 40);
+        Assert.True(muted > 5000, $"only {muted} pixels of a muted button");
+        Assert.True(red > 60, $"only {red} red pixels of the price");
+    }
+
+    private static string Play(bool tutorialDone, bool click)
+    {
+        Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
+        Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
+        Assert.True(VirtualDisplay.Find("import") != null, "ImageMagick's import is missing; CI must install it (.ci/run installs imagemagick)");
+        var dir = Path.Combine(Path.GetTempPath(), "plantation-guidance", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        if (tutorialDone) PreparedProgress.WriteFirstRunTutorialDone(Path.Combine(dir, "data"));
+        var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
+            "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), click ? "yes" : "no");
+        var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";
+        Assert.True(code == 0, $"exit code {code}:\n{output}\n{log}");
+        return dir;
+    }
+
+    // Copied out of the temporary folder, which goes, into the repository's test results, which stay.
+    private static PngImage Keep(string dir, string name, string keptAs)
+    {
+        var from = Path.Combine(dir, name);
+        Assert.True(File.Exists(from), $"no {name}");
+        var shots = Path.Combine(RepositoryRoot(), "TestResults", "screenshots");
+        Directory.CreateDirectory(shots);
+        File.Copy(from, Path.Combine(shots, keptAs), overwrite: true);
+        var png = PngImage.Load(from);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        return png;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Plantation.slnx"))) return d.FullName;
+        }
+        return Path.GetTempPath();
+    }
+}
