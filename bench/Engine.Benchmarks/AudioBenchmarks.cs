@@ -33,6 +33,8 @@ public class AudioBenchmarks
             var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             camera.AddComponent<Camera>();
             var audio = AudioSystem.Of(_playing);
+            // The frame mixes the samples as a device would on its own thread.
+            ((SilentAudioOutput)audio.Output).MixSamples = true;
             var track = new AudioSource { Clip = music, Loop = true, Volume = 0.6f };
             track.Attach(audio);
             track.Play();

@@ -94,6 +94,67 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Moves every voice on by <paramref name="frames"/> as if they had been mixed (positions, loops, ends, fades done)
+    /// without working out a sample: what a run without a device needs, at almost no cost.
+    /// </summary>
+    public void Advance(int frames)
+    {
+        if (frames <= 0) return;
+        lock (Gate)
+        {
+            for (int i = 0; i < _voices.Length; i++)
+            {
+                ref var v = ref _voices[i];
+                if (v.State is VoiceState.Playing or VoiceState.Pausing or VoiceState.Stopping) Skip(ref v, frames);
+            }
+            _framesRendered += frames;
+        }
+    }
+
+    private static void Skip(ref Voice v, int frames)
+    {
+        int start = 0;
+        if (v.Delay > 0)
+        {
+            start = Math.Min(v.Delay, frames);
+            v.Delay -= start;
+            if (start == frames) return;
+        }
+        int lo = v.Loop ? v.LoopStart : 0;
+        int hi = v.Loop ? v.LoopEnd : v.EndFrame;
+        double pos = v.Position + v.Step * (frames - start);
+        bool ended = false;
+        if (pos >= hi || pos < lo)
+        {
+            if (!v.Loop || hi <= lo) ended = true;
+            else pos = pos >= hi ? lo + (pos - hi) % (hi - lo) : hi - (lo - pos) % (hi - lo);
+        }
+        Finish(ref v, ended ? hi : pos, ended);
+    }
+
+    // The end of a block: where the voice stands, and what its fade-out or its end made of it.
+    private static void Finish(ref Voice v, double position, bool ended)
+    {
+        bool fadingOut = v.State != VoiceState.Playing;
+        v.Position = position;
+        v.GainL = fadingOut ? 0f : v.TargetL;
+        v.GainR = fadingOut ? 0f : v.TargetR;
+        if (ended)
+        {
+            v.State = VoiceState.Ended;
+        }
+        else if (v.State == VoiceState.Pausing)
+        {
+            v.State = VoiceState.Paused;
+        }
+        else if (v.State == VoiceState.Stopping)
+        {
+            v.State = VoiceState.Free;
+            v.Data = null;
+        }
+    }
+
     private void Limit(Span<float> stereo)
     {
         float peak = 0f;
@@ -185,22 +246,7 @@ public sealed class AudioMixer
                 pos = pos >= hi ? lo + (pos - hi) % (hi - lo) : hi - (lo - pos) % (hi - lo);
             }
         }
-        v.Position = ended ? hi : pos;
-        v.GainL = targetL;
-        v.GainR = targetR;
-        if (ended)
-        {
-            v.State = VoiceState.Ended;
-        }
-        else if (v.State == VoiceState.Pausing)
-        {
-            v.State = VoiceState.Paused;
-        }
-        else if (v.State == VoiceState.Stopping)
-        {
-            v.State = VoiceState.Free;
-            v.Data = null;
-        }
+        Finish(ref v, ended ? hi : pos, ended);
     }
 
     private static void MixMono(float[] data, Span<float> block, ref double pos, double step, ref float gl, ref float gr, float dl, float dr)

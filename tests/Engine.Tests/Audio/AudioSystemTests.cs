@@ -52,10 +52,11 @@ public class AudioSystemTests : IDisposable
     [Fact]
     public void TwentyLoudSoundsAtOnce_NeverClip()
     {
+        var silent = Assert.IsType<SilentAudioOutput>(Audio.Output);
+        silent.MixSamples = true;
         for (int i = 0; i < 20; i++) Play(Steady("loud" + i, 1f, 0.9f), s => s.Loop = true);
         _host.StepSeconds(0.5f);
 
-        var silent = Assert.IsType<SilentAudioOutput>(Audio.Output);
         Assert.InRange(silent.Peak, 0.5f, 0.95f);
     }
 
@@ -140,6 +141,22 @@ public class AudioSystemTests : IDisposable
         Assert.True(Peak(block.AsSpan(3800), 0) < 0.05f, "still loud at the block's end");
         Assert.Equal(0f, Peak(after, 0));
         Assert.Equal(0, Audio.Mixer.ActiveVoices);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutADevice_VoicesMoveOnAlike_WhetherTheSamplesAreMixedOrNot(bool mix)
+    {
+        Assert.IsType<SilentAudioOutput>(Audio.Output).MixSamples = mix;
+        var once = Play(Steady("once", 0.3f), s => s.Pitch = 1.5f);
+        var loop = Play(Steady("loop", 1f), s => { s.Loop = true; s.LoopStart = 0.2f; s.LoopEnd = 0.6f; });
+        _host.StepSeconds(0.8f);
+        _host.Step(0f);
+
+        // 0.6 s to the loop's end, back to its start at 0.2, and 0.2 s on from there.
+        Assert.InRange(loop.Time, 0.39f, 0.41f);
+        Assert.False(once.IsPlaying);
     }
 
     [Fact]
