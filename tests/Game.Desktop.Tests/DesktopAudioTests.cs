@@ -20,7 +20,7 @@ public class DesktopAudioTests
             var conf = Path.Combine(dir, "asound.conf");
             File.WriteAllText(conf, alsaConfig);
             var psi = new ProcessStartInfo(VirtualDisplay.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--seconds", seconds, "--data-dir", Path.Combine(dir, "data") })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopSmokeTests.DesktopDll(), "--seconds", seconds, "--data-dir", Path.Combine(dir, "data") })
                 psi.ArgumentList.Add(a);
             psi.Environment["ALSA_CONFIG_PATH"] = conf;
             using var p = Process.Start(psi)!;
@@ -64,17 +64,5 @@ public class DesktopAudioTests
         Assert.DoesNotContain("ALSA lib", output);
         Assert.DoesNotContain("AUDIO:", output);
         Assert.Contains("Quit after", output);
-    }
-
-    private static string DesktopDll()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = new DirectoryInfo(here).Parent?.Name ?? "Debug";
-        for (var d = new DirectoryInfo(here); d != null; d = d.Parent)
-        {
-            var built = Path.Combine(d.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
-            if (File.Exists(Path.Combine(d.FullName, "Plantation.slnx")) && File.Exists(built)) return built;
-        }
-        return Path.Combine(here, "Game.Desktop.dll");
     }
 }
