@@ -70,7 +70,11 @@ public class SaveStatusTests
         using var host = new TestHost();
         var view = StartGame(host);
 
-        host.StepUntil(() => view.savedMark!.GameObject.ActiveInHierarchy && view.savedMark.Color.A > 0.9f, 60 * 32);
+        host.StepSeconds(30.2f);
+        // The write happens on the writer's thread; wait for it here rather than count on how fast the disk is.
+        var app = host.Scenes.FindFirstObjectByType<Core.AppContext.AppRoot>()!;
+        app.Context!.InjectionBinder.GetInstance<Core.SaveService.LocalStorageSaveService>().FlushAutosaves();
+        host.StepUntil(() => view.savedMark!.GameObject.ActiveInHierarchy && view.savedMark.Color.A > 0.9f, 120);
 
         Assert.Equal("Saved", view.savedMark!.Value);
         host.StepSeconds(view.savedMarkTime + 0.2f);
