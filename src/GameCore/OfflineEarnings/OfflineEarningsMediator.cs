@@ -21,16 +21,22 @@ public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
     [Inject] public EarningRates EarningRates { get; set; } = null!;
     [Inject] public OfflineEarningsModel Model { get; set; } = null!;
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
+    [Inject] public Core.API.Tutorial.ITutorialService TutorialService { get; set; } = null!;
 
     private Action? _back, _collected;
+    private Action<string>? _tutorialOver;
     private Routine? _waiting;
 
     public override void OnRegister()
     {
         _back ??= Offer;
         _collected ??= Pay;
+        // A running tutorial holds the summary back; it is offered again when the tutorial ends.
+        _tutorialOver ??= _ => Offer();
         OfflineReward.OnBackFromOfflineEvent += _back;
         OfflineReward.OnRewardCollectedEvent += _collected;
+        TutorialService.OnTutorialCompleteEvent += _tutorialOver;
+        TutorialService.OnTutorialAbortEvent += _tutorialOver;
         _waiting = StartRoutine(OfferAfterLoading());
     }
 
@@ -39,6 +45,11 @@ public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
         if (_back == null) return;
         OfflineReward.OnBackFromOfflineEvent -= _back;
         OfflineReward.OnRewardCollectedEvent -= _collected;
+        if (TutorialService != null)
+        {
+            TutorialService.OnTutorialCompleteEvent -= _tutorialOver;
+            TutorialService.OnTutorialAbortEvent -= _tutorialOver;
+        }
         if (_waiting != null) StopRoutine(_waiting);
         _waiting = null;
     }

@@ -16,19 +16,19 @@ public sealed class OfflineEarningsTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void Boot()
+    private void Boot(bool firstRunTutorial = false)
     {
         _host.Engine.Application.SetUtcClock(() => _now);
-        GameStart.Register(_host);
+        GameStart.Register(_host, firstRunTutorial);
         _host.Scenes.LoadScene(0);
         _host.StepUntil(() => GameStart.GameRoot(_host) != null);
     }
 
-    private void QuitAndReturnAfter(double seconds)
+    private void QuitAndReturnAfter(double seconds, bool firstRunTutorial = false)
     {
         _host.Restart();
         _now = _now.AddSeconds(seconds);
-        Boot();
+        Boot(firstRunTutorial);
     }
 
     private T Get<T>() => GameStart.Binder(GameStart.GameRoot(_host)!).GetInstance<T>();
@@ -175,5 +175,26 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.Null(Popup);
         Assert.Equal(before + (float)reward, Data.Money, 1);
         Assert.True(Get<IOfflineRewardService>().IsRewardCollected);
+    }
+
+    [Fact]
+    public void A_return_in_the_middle_of_the_first_run_tutorial_offers_the_reward_once_the_tutorial_ends()
+    {
+        Boot(firstRunTutorial: true);
+        QuitAndReturnAfter(3600, firstRunTutorial: true);
+        // The tutorial resumes and holds other windows back, the summary among them.
+        _host.StepSeconds(4f);
+        var tutorial = Get<Core.API.Tutorial.ITutorialService>();
+        Assert.True(tutorial.IsRunning);
+        Assert.Null(Popup);
+        double reward = Reward(Rate, 3600);
+
+        _host.PressKey(Key.Escape);
+        Assert.False(tutorial.IsRunning);
+        var popup = WaitForPopup();
+        float before = Data.Money;
+        Click(popup.collectButton!);
+
+        Assert.Equal(before + (float)reward, Data.Money, 1);
     }
 }
