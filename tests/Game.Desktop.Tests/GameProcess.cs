@@ -103,16 +103,5 @@ internal sealed class GameProcess : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int sig);
 
-    /// <summary>The executable built next to this test, in the same configuration.</summary>
-    public static string DesktopDll()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = new DirectoryInfo(here).Parent?.Name ?? "Debug";
-        for (var d = new DirectoryInfo(here); d != null; d = d.Parent)
-        {
-            var built = Path.Combine(d.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
-            if (File.Exists(Path.Combine(d.FullName, "Plantation.slnx")) && File.Exists(built)) return built;
-        }
-        return Path.Combine(here, "Game.Desktop.dll");
-    }
+    public static string DesktopDll() => DesktopSmokeTests.DesktopDll();
 }
