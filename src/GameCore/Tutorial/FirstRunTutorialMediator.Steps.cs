@@ -144,7 +144,7 @@ public partial class FirstRunTutorialMediator
             if (model.IsBought()) continue;
             float price = model.facilityScriptable.BuyCost;
             if (cheapest == null || price < cheapest.facilityScriptable.BuyCost) cheapest = model;
-            if (price <= GDModel.Money && (affordable == null || price < affordable.facilityScriptable.BuyCost)) affordable = model;
+            if (price <= GDModel.ExactMoney && (affordable == null || price < affordable.facilityScriptable.BuyCost)) affordable = model;
         }
         return affordable ?? cheapest;
     }

@@ -92,6 +92,9 @@ public class UpgradePurchaseTests
         world.Get<OnUpgradeFacilitySignal>().AddListener(upgrades.Add);
         while (popup.amountToggle!.Amount != amount) world.ClickUi(popup.amountToggle.button!);
         var plan = UpgradePurchase.Plan(world.Model(FacilityType.CacaoFermentation), money, amount);
+        int Saves() => world.Host.LogLines(LogLevel.Info).Count(l => l == "Saved: " + GameDataModel.SaveKey);
+        world.Host.StepSeconds(1.5f);
+        int savesBefore = Saves();
 
         world.ClickUi(popup.upgradeButton!);
 
@@ -100,6 +103,11 @@ public class UpgradePurchaseTests
         Assert.Equal(level - 1, plan.Levels);
         Assert.Equal(money - plan.Cost, world.Data.Money, 2);
         Assert.Single(upgrades);
+        // One autosave after the batch, and the file holds every level of it.
+        world.Host.StepSeconds(2f);
+        Assert.Equal(savesBefore + 1, Saves());
+        var file = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!;
+        Assert.Contains(level, file["facilityLevelsVal"]!.Values<int>());
         world.Restart();
         Assert.Equal(level, world.Model(FacilityType.CacaoFermentation).currentLevel);
     }
