@@ -1,3 +1,4 @@
+using Game.Testing;
 using Engine.Testing;
 using Game.Content.Facilities;
 using Game.Content.Startup;
@@ -10,12 +11,11 @@ public class FullGameAllocationTests
     [Fact]
     public void FullyBoughtGameFrames_WithoutAPaymentOrDelayedCall_AllocateNothing()
     {
-        using var host = new TestHost();
-        PreparedProgress.WriteEveryFacilityAt(host.DataPath, 20);
-        GameScenes.Register(host.Engine);
-        host.Scenes.LoadScene(0);
+        // Every facility at level 20 and nothing else written, as before the harness: the tutorial decides for itself.
+        using var game = PlayableGame.Start(options: new GameStartOptions { FirstRunTutorial = true, Prepare = dir => PreparedProgress.WriteEveryFacilityAt(dir, 20) });
+        var host = game.Host;
         host.Step(60 * 45); // every facility has started and every worker walked its route
-        var data = host.Scenes.FindFirstObjectByType<GameRoot>()!.Context!.InjectionBinder.GetInstance<GameDataModel>();
+        var data = game.Data;
 
         // A frame that schedules or finishes delayed calls (a plant's growth steps) makes tween objects by design;
         // every other frame without a payment, the plants' sparkles emitting included, must allocate nothing.

@@ -1,3 +1,4 @@
+using Game.Testing;
 using Engine;
 using GameCore.Economy;
 using GameCore.Economy.MoneyCounter;
@@ -10,7 +11,7 @@ namespace GameCore.Tests;
 /// <summary>What lies on top where, on the real game's screen, with a popup open.</summary>
 public sealed class GameCanvasTests
 {
-    private static GameObject? TopmostAt(RealGame game, System.Numerics.Vector2 at)
+    private static GameObject? TopmostAt(PlayableGame game, System.Numerics.Vector2 at)
     {
         var events = game.Find<EventSystem>()!;
         var hits = new List<RaycastResult>();
@@ -21,7 +22,7 @@ public sealed class GameCanvasTests
     [Fact]
     public void WhileTheUpgradePopupIsOpen_TheMoneyCounterShowsAboveItsDimming()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
         var nursery = game.Host.Scenes.FindObjectsByType<FacilityView>().First(v => v.facilityScriptable!.facilityClass.type == FacilityType.Nursery);
         var at = Engine.Camera.GetMain(game.Host.Engine)!.WorldToScreenPoint(nursery.GetComponent<BoxCollider>()!.Bounds.Center);
         game.Host.Click(new System.Numerics.Vector2(at.X, at.Y));

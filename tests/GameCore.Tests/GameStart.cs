@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.AppContext;
 using Engine;
 using Engine.Testing;
@@ -17,9 +18,8 @@ public sealed class GameStart
     /// </summary>
     public static GameStart Register(TestHost host, bool firstRunTutorial = false)
     {
-        if (!firstRunTutorial) Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(host.DataPath);
         var start = new GameStart();
-        GameScenes.Register(host.Engine);
+        PlayableGame.Register(host, new GameStartOptions { FirstRunTutorial = firstRunTutorial });
         host.Scenes.SceneLoaded += (scene, _) => start.Loads.Add((scene.Name, scene.BuildIndex));
         return start;
     }

@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.AppContext;
 using Core.Installers;
 using Engine;
@@ -13,7 +14,8 @@ public class HeadlessRunTests
     public void ThreeHundredHeadlessFrames_PrintTheBootLog_AndEndInTheGameScene_WithoutWarnings()
     {
         using var host = new TestHost();
-        GameScenes.Register(host.Engine);
+        // A first start: the first-run tutorial is on, as it is for a new player.
+        PlayableGame.Register(host, new GameStartOptions { FirstRunTutorial = true });
         host.Scenes.LoadScene(0);
 
         var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 300 });

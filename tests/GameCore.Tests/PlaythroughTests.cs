@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Startup;
+using Engine.Testing;
+using Game.Testing;
 using GameCore.Economy;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
@@ -25,20 +26,15 @@ public sealed class PlaythroughTests : IDisposable
 
     private sealed class Session
     {
-        public GameEngine Engine = null!;
-        public CaptureLogSink Log = new();
-        public T? Find<T>() where T : class => Engine.Scenes.FindFirstObjectByType<T>();
+        public PlayableGame Game = null!;
+        public CaptureLogSink Log => Game.Host.Log;
+        public T? Find<T>() where T : class => Game.Find<T>();
         public GameDataModel Data => Find<FacilityView>()!.GetComponent<FacilityMediator>()!.GDModel;
-        public FacilityView View(FacilityType type)
-            => Engine.Scenes.FindObjectsByType<FacilityView>().First(v => v.facilityScriptable!.facilityClass.type == type);
+        public FacilityView View(FacilityType type) => Game.Facility(type);
         public string? Counter => Find<MoneyCounterUIView>() is { GameObject.ActiveInHierarchy: true } c ? c.moneyText!.Value : null;
         public UpgradeFacilityPopupView? Popup => Find<UpgradeFacilityPopupView>() is { GameObject.ActiveInHierarchy: true } p ? p : null;
 
-        public Vector2 ScreenOf(FacilityType type)
-        {
-            var p = global::Engine.Camera.GetMain(this.Engine)!.WorldToScreenPoint(View(type).GetComponent<BoxCollider>()!.Bounds.Center);
-            return new Vector2(p.X, p.Y);
-        }
+        public Vector2 ScreenOf(FacilityType type) => Game.ScreenOf(type);
 
         public Vector2 Button() => Popup!.upgradeButton!.GetComponent<RectTransform>()!.GetScreenRect().Center;
     }
@@ -47,19 +43,13 @@ public sealed class PlaythroughTests : IDisposable
     {
         var session = new Session();
         var backend = new ScriptedBackend();
-        session.Engine = new GameEngine(new EngineOptions { DataPath = _dataDir });
-        session.Engine.Log.AddSink(session.Log);
-        using (session.Engine)
-        using (session.Engine.Enter())
+        using (var game = PlayableGame.Start(new TestHost(_dataDir)))
         {
-            Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(_dataDir);
-            GameScenes.Register(session.Engine);
-            session.Engine.Scenes.LoadScene(0);
-            backend.WaitUntil("the game scene with its money counter", () => session.Counter != null)
-                .WaitUntil("the loading screen gone", () => session.Find<Core.AppContext.LoadingScreenView>() == null, budget: 300);
+            session.Game = game;
+            backend.WaitUntil("the game ready", () => game.IsReady, budget: PlayableGame.ReadyBudget);
             script(backend, session);
             backend.CloseWindow();
-            new GameHost(session.Engine, backend).Run();
+            new GameHost(game.Host.Engine, backend).Run();
         }
         Assert.Null(backend.Failure);
         return session;

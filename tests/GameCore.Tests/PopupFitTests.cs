@@ -1,3 +1,4 @@
+using Game.Testing;
 using System.Numerics;
 using Engine;
 using GameCore.Blend.Popup;
@@ -21,7 +22,7 @@ public sealed class PopupFitTests
 
     public static TheoryData<string> Popups => new() { "upgrade", "blend", "stats" };
 
-    private static Component Open(RealGame game, string popup)
+    private static Component Open(PlayableGame game, string popup)
     {
         switch (popup)
         {
@@ -40,7 +41,7 @@ public sealed class PopupFitTests
         }
     }
 
-    private static void Tap(RealGame game, Component facility)
+    private static void Tap(PlayableGame game, Component facility)
     {
         var at = Engine.Camera.GetMain(game.Host.Engine)!.WorldToScreenPoint(facility.GetComponent<BoxCollider>()!.Bounds.Center);
         game.Host.Click(new Vector2(at.X, at.Y));
@@ -50,7 +51,7 @@ public sealed class PopupFitTests
     [MemberData(nameof(Popups))]
     public void ThePanel_LiesInsideTheScreen_AndClearOfTheStatsButton_AtEveryWindowShape(string popup)
     {
-        using var game = new RealGame(beforeStart: e => e.Application.SetScreenSize(1280, 720));
+        using var game = PlayableGame.New(options: new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(1280, 720) }).Step(2);
         game.Host.StepSeconds(1f);
         var view = Open(game, popup);
         game.Host.StepSeconds(0.6f);

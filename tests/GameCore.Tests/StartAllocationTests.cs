@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.AppContext;
 using Engine;
 using Engine.Testing;
@@ -10,9 +11,8 @@ public class StartAllocationTests
     [Fact]
     public void LoadingScreenFrames_WhileTheSmoothBarGlides_AllocateNothing()
     {
-        using var host = new TestHost();
-        GameScenes.Register(host.Engine);
-        host.Scenes.LoadScene(0);
+        using var game = PlayableGame.Start(options: new GameStartOptions { FirstRunTutorial = true });
+        var host = game.Host;
         var view = host.Scenes.FindFirstObjectByType<LoadingScreenView>()!;
         host.Step(150); // the boot is over and its screen gone; glide on a fresh screen below
         var screen = LoadingScreenUi.Build(new GameObject("Screen again").Transform);
@@ -34,12 +34,11 @@ public class StartAllocationTests
     [Fact]
     public void GameSceneFrames_AfterTheStart_AllocateNothing()
     {
-        using var host = new TestHost();
-        GameScenes.Register(host.Engine);
-        host.Scenes.LoadScene(0);
+        using var game = PlayableGame.Start(options: new GameStartOptions { FirstRunTutorial = true });
+        var host = game.Host;
         // Long enough for every worker to have walked its route once and every facility to have started.
         host.Step(60 * 45);
-        var data = host.Scenes.FindFirstObjectByType<GameRoot>()!.Context!.InjectionBinder.GetInstance<GameCore.Economy.GameDataModel>();
+        var data = game.Data;
 
         var (allocated, frames) = Support.SteadyFrames.Measure(host, 600, () => data.Money);
 

@@ -37,24 +37,10 @@ public sealed class GameContext : GameSceneContext
     private void MapGameInjections()
     {
         EconomyBindings.BindModels(InjectionBinder);
-        InjectionBinder.Bind<FacilityEnvModel>().ToSingleton();
-        InjectionBinder.Bind<FacilityEnvService>().ToSingleton();
-        InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
-        InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
-        InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
-        InjectionBinder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
-        InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
-        BindBlendSignals();
-        InjectionBinder.Bind<DNDPlaneOnSignal>().ToSingleton();
-        InjectionBinder.Bind<DNDPlaneOffSignal>().ToSingleton();
-    }
-
-    private void BindBlendSignals()
-    {
-        InjectionBinder.Bind<ChooseIngredientSlotSignal>().ToSingleton();
-        InjectionBinder.Bind<SetIngredientSignal>().ToSingleton();
-        InjectionBinder.Bind<CheckBlendButtonSignal>().ToSingleton();
-        InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
+        GameBindings.BindSurroundings(InjectionBinder);
+        GameBindings.BindFacilitySignals(InjectionBinder);
+        GameBindings.BindBlendSignals(InjectionBinder);
+        GameBindings.BindDragSignals(InjectionBinder);
     }
 
     // With the developer cheat panel switched on, the game's page joins it once the game has started.
@@ -71,20 +57,11 @@ public sealed class GameContext : GameSceneContext
     // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, GameSoundsView, each to its mediator.
     private void MapGameMediators()
     {
-        MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
-        MediationBinder.Bind<FacilityEnvSwitcherView>().To<FacilityEnvSwitcherMediator>();
-        MediationBinder.Bind<FacilityEnvManagerView>().To<FacilityEnvManagerMediator>();
-        MediationBinder.Bind<FacilityEnvMatControlManagerView>().To<FacilityEnvMatControlManagerMediator>();
-        MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
-        MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
-        MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
-        MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
-        MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
-        MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
-        MediationBinder.Bind<FacilityWorkSpotsView>().To<FacilityWorkSpotsMediator>();
-        MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
-        MediationBinder.Bind<SignaturesView>().To<SignaturesMediator>();
-        MediationBinder.Bind<ADPlantsView>().To<ADPlantsMediator>();
-        MediationBinder.Bind<GameCore.Sound.GameSoundsView>().To<GameCore.Sound.GameSoundsMediator>();
+        GameBindings.MapFacilityMediators(MediationBinder);
+        GameBindings.MapSurroundingsMediators(MediationBinder);
+        GameBindings.MapBlendMediators(MediationBinder);
+        GameBindings.MapWorkMediators(MediationBinder);
+        GameBindings.MapPromoMediators(MediationBinder);
+        GameBindings.MapSoundMediators(MediationBinder);
     }
 }

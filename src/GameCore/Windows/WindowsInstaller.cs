@@ -1,9 +1,4 @@
 using Core.Installers;
-using GameCore.Blend.Popup;
-using GameCore.Economy.MoneyCounter;
-using GameCore.Facilities;
-using GameCore.Facilities.Popup;
-using GameCore.Stats;
 
 namespace GameCore;
 
@@ -23,12 +18,8 @@ public sealed class WindowsInstaller : Installer
     // BlendPopupView, StatsButtonView, StatsPopupView.
     public override void MapMediators()
     {
-        MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
-        MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
-        MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
-        MediationBinder.Bind<BlendPopupView>().To<BlendPopupMediator>();
-        MediationBinder.Bind<StatsButtonView>().To<StatsButtonMediator>();
-        MediationBinder.Bind<StatsPopupView>().To<StatsPopupMediator>();
+        GameBindings.MapWindowMediators(MediationBinder);
+        GameBindings.MapStatsMediators(MediationBinder);
     }
 
     public override void MapCommands() { }

@@ -1,3 +1,4 @@
+using Game.Testing;
 using System.Numerics;
 using Core.API.Cameras;
 using Engine;
@@ -14,27 +15,15 @@ namespace GameCore.Tests.Agents;
 /// <summary>The workers in the real game, booted through its three scenes.</summary>
 public class GameSceneWorkersTests
 {
-    private static (TestHost host, Messaging.IInjectionBinder binder) Boot()
-    {
-        var host = new TestHost();
-        host.Engine.Application.SetScreenSize(1280, 720);
-        Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(host.DataPath);
-        GameScenes.Register(host.Engine);
-        host.Scenes.LoadScene(0);
-        host.StepUntil(() => host.Scenes.ActiveScene.Name == GameScenes.GameSceneName && GameStart.GameRoot(host) != null, 600);
-        host.Step(5);
-        return (host, GameStart.Binder(GameStart.GameRoot(host)!));
-    }
-
-    private static T[] All<T>(TestHost host) where T : class
-        => host.Scenes.ActiveScene.GetRootGameObjects().SelectMany(g => g.GetComponentsInChildren<T>(includeInactive: true)).ToArray();
+    private static PlayableGame Boot()
+        => PlayableGame.New(options: new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(1280, 720) }).Step(5);
 
     [Fact]
     public void ANewGame_HasWorkersWalkingTheirRoutes_AndTheirWorkEarnsMoney()
     {
-        var (host, binder) = Boot();
-        using var _ = host;
-        var walking = All<AgentView>(host).Where(a => a.GameObject.ActiveInHierarchy).ToArray();
+        using var game = Boot();
+        var (host, binder) = (game.Host, game.Binder);
+        var walking = game.All<AgentView>().Where(a => a.GameObject.ActiveInHierarchy).ToArray();
         Assert.True(walking.Length >= 5, $"{walking.Length} workers");
         var starts = walking.Select(a => a.Transform.Position).ToArray();
         var data = binder.GetInstance<GameDataModel>();
@@ -58,35 +47,28 @@ public class GameSceneWorkersTests
     [Fact]
     public void AFieldHandDraggedOntoARipeZone_GathersThere_AndTheCameraIsLockedWhileItIsCarried()
     {
-        var (host, binder) = Boot();
-        using var _ = host;
+        using var game = Boot();
+        var (host, binder) = (game.Host, game.Binder);
         var model = binder.GetInstance<BalanceModel>().FacilityModels.Values.First(m => m.facilityClass.type == FacilityType.Coffee);
         model.CalculateCurrentData(1);
         binder.GetInstance<OnUpgradeFacilitySignal>().Dispatch(model.facilityClass);
-        var zones = All<PlantZone>(host).Where(z => z.GameObject.Name.Contains("Coffee")).ToArray();
+        var zones = game.All<PlantZone>().Where(z => z.GameObject.Name.Contains("Coffee")).ToArray();
         host.StepUntil(() => zones.Any(z => z.Active), 60 * 90);
         var zone = zones.First(z => z.Active);
-        var hands = All<AgentDragAndDrop>(host).Select(d => d.agentView!).ToArray();
+        var hands = game.All<AgentDragAndDrop>().Select(d => d.agentView!).ToArray();
         var camera = binder.GetInstance<ICameraManager>();
         // A field hand resting, away from the zone (the one that planted may still be walking back).
         host.StepUntil(() => hands.Any(h => h.AlreadyInTaskPosition && h.CurrentPoint!.Name.StartsWith("Rest")), 60 * 30);
         var hand = hands.First(h => h.AlreadyInTaskPosition && h.CurrentPoint!.Name.StartsWith("Rest"));
         var drag = hand.GetComponentInChildren<AgentDragAndDrop>()!;
 
-        Vector2 Screen(Vector3 p) { var s = camera.Camera!.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
-        var from = Screen(hand.Transform.Position + new Vector3(0, 1, 0));
-        var to = Screen(zone.Transform.Position);
-        host.MouseDown(from);
-        host.Step();
-        Assert.True(camera.IsCameraLocked);
-        for (int i = 1; i <= 20; i++) { host.MouseMove(Vector2.Lerp(from, to, i / 20f)); host.Step(); }
-        host.Step(10);
-        host.MouseMove(to + new Vector2(1, 0)); host.Step();
-        host.MouseMove(to); host.Step(5);
-        Assert.True(camera.IsCameraLocked);
-        Assert.Same(zone, drag.LastInteract);
-        host.MouseUp();
-        host.Step();
+        game.DragWorker(hand, zone.Transform.Position,
+            pressed: () => Assert.True(camera.IsCameraLocked),
+            whileHeld: () =>
+            {
+                Assert.True(camera.IsCameraLocked);
+                Assert.Same(zone, drag.LastInteract);
+            });
 
         Assert.False(camera.IsCameraLocked);
         Assert.Same(zone._taskList, hand.taskList);

@@ -1,3 +1,4 @@
+using Game.Testing;
 using System.Numerics;
 using Core.AppContext;
 using Engine;
@@ -16,10 +17,7 @@ internal sealed class BlendGame : IDisposable
 
     public BlendGame()
     {
-        Host.Engine.Application.SetScreenSize(1280, 720);
-        GameStart.Register(Host);
-        Host.Scenes.LoadScene(0);
-        Host.StepUntil(() => Find<MoneyCounterUIView>() is { GameObject.ActiveInHierarchy: true } && Find<LoadingScreenView>() == null, 1200);
+        PlayableGame.New(Host, new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(1280, 720) });
         Assert.NotNull(Station);
         // The camera's glide from the boot is over before a test taps anything.
         Host.StepSeconds(1f);

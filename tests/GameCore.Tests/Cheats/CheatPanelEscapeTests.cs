@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.CheatSystem;
 using Engine;
 using GameCore.Economy;
@@ -12,9 +13,9 @@ namespace GameCore.Tests.Cheats;
 public sealed class CheatPanelEscapeTests
 {
     // The panel shows on start by default; Esc is what puts it away here, with nothing else open.
-    private static RealGame Game()
+    private static PlayableGame Game()
     {
-        var game = new RealGame(beforeStart: CheatPanelSwitch.SwitchOnForThisRun);
+        var game = PlayableGame.New(options: new GameStartOptions { BeforeStart = CheatPanelSwitch.SwitchOnForThisRun }).Step(2);
         Assert.True(Screen(game).IsActive, "the panel did not show on start");
         game.Host.PressKey(Key.Escape);
         game.Host.Step();
@@ -22,10 +23,10 @@ public sealed class CheatPanelEscapeTests
         return game;
     }
 
-    private static CheatScreenView Screen(RealGame game) => game.Find<CheatScreenView>()!;
+    private static CheatScreenView Screen(PlayableGame game) => game.Find<CheatScreenView>()!;
 
     // The panel's own gesture: the secondary mouse button held past the activator's second.
-    private static void OpenPanel(RealGame game)
+    private static void OpenPanel(PlayableGame game)
     {
         var middle = game.Host.Engine.Application.ScreenSize * 0.5f;
         game.Host.MouseDown(new System.Numerics.Vector2(middle.X, 40f), button: 1);

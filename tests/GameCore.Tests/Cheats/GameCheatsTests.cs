@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.API.Cheats;
 using Core.CheatSystem;
 using Engine;
@@ -12,16 +13,16 @@ namespace GameCore.Tests.Cheats;
 /// <summary>The game's cheat page on the developer panel of the real game, run with the mouse.</summary>
 public sealed class GameCheatsTests
 {
-    private static RealGame Game() => new(beforeStart: CheatPanelSwitch.SwitchOnForThisRun);
+    private static PlayableGame Game() => PlayableGame.New(options: new GameStartOptions { BeforeStart = CheatPanelSwitch.SwitchOnForThisRun }).Step(2);
 
-    private static CheatScreenView Screen(RealGame game) => game.Find<CheatScreenView>()!;
+    private static CheatScreenView Screen(PlayableGame game) => game.Find<CheatScreenView>()!;
 
-    private static GameDataModel Data(RealGame game) => game.GameBinder.GetInstance<GameDataModel>();
+    private static GameDataModel Data(PlayableGame game) => game.Binder.GetInstance<GameDataModel>();
 
-    private static List<string> PageButtons(RealGame game)
+    private static List<string> PageButtons(PlayableGame game)
         => Screen(game).MainPage!.CheatViews.Keys.Select(c => c.Name).ToList();
 
-    private static void OpenGamePage(RealGame game)
+    private static void OpenGamePage(PlayableGame game)
     {
         var screen = Screen(game);
         if (!screen.IsActive) screen.Show();
@@ -32,7 +33,7 @@ public sealed class GameCheatsTests
     }
 
     // Scrolls the page with the wheel until the entry's button is inside the page's viewport, then clicks it.
-    private static void Run(RealGame game, string id)
+    private static void Run(PlayableGame game, string id)
     {
         var page = Screen(game).ActivePage!;
         var entry = page.GetComponentsInChildren<CheatOperationView>().First(v => v.CheatReference!.Id == id);
@@ -58,7 +59,7 @@ public sealed class GameCheatsTests
         var (classRef, button) = Screen(game).MainPage!.CheatViews.First(p => p.Key.Name == "Game Cheats");
         Assert.StartsWith("Game Cheats\n<size=", button.Text);
         Assert.EndsWith("context: GameContext</size> ", button.Text);
-        var groups = game.GameBinder.GetInstance<ICheatService>().CheatGroupsRegister[classRef];
+        var groups = game.Binder.GetInstance<ICheatService>().CheatGroupsRegister[classRef];
         Assert.Equal(new[] { "Money Cheats", "Game", "Scenario Cheats", "Functions Cheats" }, groups.Select(g => g.Name));
         Assert.Equal(12, groups.Sum(g => g.CheatReferences.Count));
     }
@@ -83,7 +84,7 @@ public sealed class GameCheatsTests
         using var game = Game();
         var data = Data(game);
         data.Money = 123456f;
-        var balance = game.GameBinder.GetInstance<BalanceModel>();
+        var balance = game.Binder.GetInstance<BalanceModel>();
         var levels = balance.FacilityModels.Values.Select(m => m.currentLevel).ToArray();
         foreach (var model in balance.FacilityModels.Values) model.currentLevel = 3;
         OpenGamePage(game);
@@ -92,10 +93,10 @@ public sealed class GameCheatsTests
         Run(game, "reset_progress");
         Assert.False(Screen(game).IsActive);
         game.Host.StepUntil(() => GameStart.GameRoot(game.Host) is { } root && root != oldRoot, 300);
-        game.WaitForGame();
+        game.WaitUntilReady().Step(2);
 
         Assert.Equal(GameDataModel.NewGameMoney, Data(game).Money);
-        Assert.Equal(levels, game.GameBinder.GetInstance<BalanceModel>().FacilityModels.Values.Select(m => m.currentLevel));
+        Assert.Equal(levels, game.Binder.GetInstance<BalanceModel>().FacilityModels.Values.Select(m => m.currentLevel));
         var save = (JObject)JObject.Parse(File.ReadAllText(Path.Combine(game.Host.DataPath, "Saves",
             GameDataModel.SaveKey + GameDataModel.SaveExtension)))["Save"]!;
         Assert.Equal(GameDataModel.NewGameMoney, (float)save["savedMoney"]!);
@@ -115,7 +116,7 @@ public sealed class GameCheatsTests
 
         Run(game, "reset_progress");
         game.Host.StepUntil(() => GameStart.GameRoot(game.Host) is { } root && root != oldRoot, 300);
-        game.WaitForGame();
+        game.WaitUntilReady().Step(2);
         Screen(game).Show();
         game.Host.Step();
 
@@ -161,10 +162,10 @@ public sealed class GameCheatsTests
     [Fact]
     public void WithThePanelSwitchedOff_NoPageIsRegistered_AndNoPanelExists()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
 
         Assert.Null(game.Find<CheatScreenView>());
-        Assert.IsType<NullCheatService>(game.GameBinder.GetInstance<ICheatService>());
+        Assert.IsType<NullCheatService>(game.Binder.GetInstance<ICheatService>());
         Assert.DoesNotContain(game.Host.LogLines(LogLevel.Warning), l => l.Contains("NullCheatService"));
     }
 }

@@ -1,3 +1,4 @@
+using Game.Testing;
 using System.Numerics;
 using Core.CameraManager;
 using Engine;
@@ -12,7 +13,7 @@ namespace GameCore.Tests.Desktop;
 /// <summary>The mouse in the real game, pressed and released at the input layer as the window reports it.</summary>
 public sealed class DesktopPointerTests : IDisposable
 {
-    private readonly RealGame _game = new();
+    private readonly PlayableGame _game = PlayableGame.New().Step(2);
 
     public void Dispose() => _game.Dispose();
 

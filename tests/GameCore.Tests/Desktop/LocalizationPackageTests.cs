@@ -1,3 +1,4 @@
+using Game.Testing;
 using Core.API.Localization;
 using Core.Localization;
 using GameCore.Tests.Stats;
@@ -7,7 +8,7 @@ namespace GameCore.Tests.Desktop;
 public sealed class LocalizationPackageTests : IDisposable
 {
     private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
-    private readonly RealGame _game = new();
+    private readonly PlayableGame _game = PlayableGame.New().Step(2);
 
     public void Dispose()
     {
@@ -18,8 +19,8 @@ public sealed class LocalizationPackageTests : IDisposable
     [Fact]
     public void The_game_context_gets_the_real_language_service_and_translations()
     {
-        var languages = _game.GameBinder.GetInstance<ILanguageService>();
-        var texts = _game.GameBinder.GetInstance<ILocalization>();
+        var languages = _game.Binder.GetInstance<ILanguageService>();
+        var texts = _game.Binder.GetInstance<ILocalization>();
 
         Assert.IsType<LanguageService>(languages);
         Assert.IsType<LocalizationService>(texts);

@@ -1,3 +1,4 @@
+using Game.Testing;
 using System.Numerics;
 using Engine;
 using Engine.Testing;
@@ -20,13 +21,8 @@ internal sealed class SurroundingsGame
 
     public static SurroundingsGame Start(TestHost host, bool firstRunTutorial = false)
     {
-        GameStart.Register(host, firstRunTutorial);
-        host.Scenes.LoadScene(0);
-        var game = new SurroundingsGame(host);
-        host.StepUntil(() => host.Scenes.FindFirstObjectByType<MoneyCounterUIView>() is { GameObject.ActiveInHierarchy: true }
-                             && host.Scenes.FindFirstObjectByType<Core.AppContext.LoadingScreenView>() == null, 900);
-        Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
-        return game;
+        PlayableGame.New(host, new GameStartOptions { FirstRunTutorial = firstRunTutorial });
+        return new SurroundingsGame(host);
     }
 
     public Messaging.IInjectionBinder Binder => GameStart.Binder(GameStart.GameRoot(Host)!);

@@ -1,3 +1,4 @@
+using Game.Testing;
 using Engine;
 using GameCore.Stats;
 
@@ -25,9 +26,9 @@ public sealed class PromoTogglesTests
     [Fact]
     public void SwitchSignatures_ShowsTheTags_AndASecondSwitchHidesThemAgain()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
         var signatures = game.Find<SignaturesView>()!.signatures!;
-        var signal = game.GameBinder.GetInstance<SwitchSignaturesSignal>();
+        var signal = game.Binder.GetInstance<SwitchSignaturesSignal>();
         Assert.False(signatures.ActiveSelf);
         Assert.NotEmpty(signatures.Transform.Children);
 
@@ -40,14 +41,14 @@ public sealed class PromoTogglesTests
     [Fact]
     public void GrowAllPlants_HidesTheTasks_AndRestartsEachBarOffThenOn()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
         var staged = game.Find<ADPlantsView>()!;
         var task = new GameObject("Task marker");
         var bar = new GameObject("Bar").AddComponent<RecordingBar>();
         staged.plantTasks = new[] { task };
         staged.progressBars = new Component[] { bar };
 
-        game.GameBinder.GetInstance<GrowAllPlantsSignal>().Dispatch();
+        game.Binder.GetInstance<GrowAllPlantsSignal>().Dispatch();
 
         Assert.False(task.ActiveSelf);
         Assert.True(bar.GameObject.ActiveSelf);
@@ -57,13 +58,13 @@ public sealed class PromoTogglesTests
     [Fact]
     public void GrowAllPlants_RestartsThePlantZonesBars_FromTheirFirstStage()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
         var staged = game.Find<ADPlantsView>()!;
         var bars = staged.progressBars.Cast<GameCore.Plants.PlantProgressBarView>().ToArray();
         Assert.Equal(6, bars.Length);
         Assert.All(bars, b => Assert.False(b.IsActive));
 
-        game.GameBinder.GetInstance<GrowAllPlantsSignal>().Dispatch();
+        game.Binder.GetInstance<GrowAllPlantsSignal>().Dispatch();
 
         Assert.All(bars, b =>
         {
@@ -77,9 +78,9 @@ public sealed class PromoTogglesTests
     [Fact]
     public void DestroyingTheStaging_RemovesItsListeners()
     {
-        using var game = new RealGame();
-        var signatures = game.GameBinder.GetInstance<SwitchSignaturesSignal>();
-        var grow = game.GameBinder.GetInstance<GrowAllPlantsSignal>();
+        using var game = PlayableGame.New().Step(2);
+        var signatures = game.Binder.GetInstance<SwitchSignaturesSignal>();
+        var grow = game.Binder.GetInstance<GrowAllPlantsSignal>();
         Assert.Equal(1, signatures.ListenerCount);
         Assert.Equal(1, grow.ListenerCount);
 

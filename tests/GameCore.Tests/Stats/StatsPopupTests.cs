@@ -1,3 +1,4 @@
+using Game.Testing;
 using Engine;
 using GameCore.Economy;
 using GameCore.Facilities;
@@ -8,7 +9,7 @@ namespace GameCore.Tests.Stats;
 
 public sealed class StatsPopupTests
 {
-    private static string OpenAndRead(RealGame game)
+    private static string OpenAndRead(PlayableGame game)
     {
         game.ClickUi(game.Find<StatsButtonView>()!);
         game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
@@ -25,7 +26,7 @@ public sealed class StatsPopupTests
     [Fact]
     public void PressingTheStatsButtonThreeTimes_ShowsBlueRedBlue()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
 
         var shown = new[] { OpenAndRead(game), OpenAndRead(game), OpenAndRead(game) };
 
@@ -35,7 +36,7 @@ public sealed class StatsPopupTests
     [Fact]
     public void TheStatsPopup_OpensOnItsOwnLayer_WithOneButtonMediator()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
 
         game.ClickUi(game.Find<StatsButtonView>()!);
         game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
@@ -47,7 +48,7 @@ public sealed class StatsPopupTests
     [Fact]
     public void Escape_ClosesTheOpenStatsPopup()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
         game.ClickUi(game.Find<StatsButtonView>()!);
         game.Host.StepUntil(() => game.FindOpen<StatsPopupView>() != null, 120);
         game.Host.StepSeconds(0.5f);
@@ -61,7 +62,7 @@ public sealed class StatsPopupTests
     [Fact]
     public void WhileTheUpgradePopupIsOpen_TheStatsButtonLiesUnderItsDimming_AndOpensNothing()
     {
-        using var game = new RealGame();
+        using var game = PlayableGame.New().Step(2);
         var nursery = game.Host.Scenes.FindObjectsByType<FacilityView>().First(v => v.facilityScriptable!.facilityClass.type == FacilityType.Nursery);
         var at = Engine.Camera.GetMain(game.Host.Engine)!.WorldToScreenPoint(nursery.GetComponent<BoxCollider>()!.Bounds.Center);
         game.Host.Click(new System.Numerics.Vector2(at.X, at.Y));

@@ -57,31 +57,15 @@ internal class EconomyTestContext : InstallerContext
         Balance.Init();
     }
 
-    /// <summary>The game's signals, views and mediators, as the game context and its windows installer bind them.</summary>
+    /// <summary>The game's signals, views and mediators, in the groups the game context and its windows installer bind.</summary>
     protected virtual void MapGame()
     {
-        InjectionBinder.Bind<FocusAtFacilitySignal>().ToSingleton();
-        InjectionBinder.Bind<UpdateFacilityUpgradePopupSignal>().ToSingleton();
-        InjectionBinder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
-        InjectionBinder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
-        InjectionBinder.Bind<DNDPlaneOnSignal>().ToSingleton();
-        InjectionBinder.Bind<DNDPlaneOffSignal>().ToSingleton();
-        MediationBinder.Bind<FacilityView>().To<FacilityMediator>();
-        MediationBinder.Bind<AgentDragAndDrop>().To<AgentDragAndDropMediator>();
-        MediationBinder.Bind<DNDPlaneView>().To<DNDPlaneMediator>();
-        MediationBinder.Bind<FacilityAnimationStarter>().To<FacilityAnimationStarterMediator>();
-        MediationBinder.Bind<FacilityWorkSpotsView>().To<FacilityWorkSpotsMediator>();
-        MediationBinder.Bind<LorrysManagerView>().To<LorrysManagerMediator>();
-        MediationBinder.Bind<UpgradeFacilityPopupView>().To<UpgradeFacilityPopupMediator>();
-        MediationBinder.Bind<MoneyCounterUIView>().To<MoneyCounterUIMediator>();
-        MediationBinder.Bind<FacilityUIItemView>().To<FacilityUIItemMediator>();
-        InjectionBinder.Bind<ChooseIngredientSlotSignal>().ToSingleton();
-        InjectionBinder.Bind<SetIngredientSignal>().ToSingleton();
-        InjectionBinder.Bind<CheckBlendButtonSignal>().ToSingleton();
-        InjectionBinder.Bind<StartFacilityBlendAnimationSignal>().ToSingleton();
-        MediationBinder.Bind<BlendFacilityView>().To<BlendFacilityMediator>();
-        MediationBinder.Bind<IngredientSlotView>().To<IngredientSlotMediator>();
-        MediationBinder.Bind<IngredientButtonContainerView>().To<IngredientButtonContainerMediator>();
-        MediationBinder.Bind<BlendPopupView>().To<BlendPopupMediator>();
+        GameBindings.BindFacilitySignals(InjectionBinder);
+        GameBindings.BindDragSignals(InjectionBinder);
+        GameBindings.BindBlendSignals(InjectionBinder);
+        GameBindings.MapFacilityMediators(MediationBinder);
+        GameBindings.MapWorkMediators(MediationBinder);
+        GameBindings.MapWindowMediators(MediationBinder);
+        GameBindings.MapBlendMediators(MediationBinder);
     }
 }
