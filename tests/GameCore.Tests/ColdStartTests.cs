@@ -67,8 +67,10 @@ public class ColdStartTests
             "[CONTEXT] Launch time  - 500ms",
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
+            Binding("Windows", typeof(GameCore.Shell.ShellInstaller)),
             Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
             Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
+            Binding("Saving", typeof(GameCore.Saving.SaveStatusInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",
