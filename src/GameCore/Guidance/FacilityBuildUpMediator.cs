@@ -6,10 +6,7 @@ using Messaging;
 
 namespace GameCore.Guidance;
 
-/// <summary>
-/// Shows a facility built or unbuilt by its level; when it is bought, raises the building out of its foundation, and
-/// with each upgrade lets it grow to the height of its new level.
-/// </summary>
+/// <summary>Shows a facility built or unbuilt by its level; when it is bought, raises the building out of its foundation.</summary>
 public class FacilityBuildUpMediator : Mediator<FacilityBuildUpView>
 {
     private Action<FacilityClass>? _upgradeHandler;
@@ -37,30 +34,20 @@ public class FacilityBuildUpMediator : Mediator<FacilityBuildUpView>
         if (_resetHandler != null) GameResetSignal?.RemoveListener(_resetHandler);
     }
 
-    private int Level()
-        => View.facilityScriptable != null && BalanceModel.FacilityModels.TryGetValue(View.facilityScriptable.facilityClass, out var m) ? m.currentLevel : 0;
-
-    private bool IsBought() => Level() > 0;
+    private bool IsBought()
+        => View.facilityScriptable != null && BalanceModel.FacilityModels.TryGetValue(View.facilityScriptable.facilityClass, out var m) && m.IsBought();
 
     private void Show()
     {
         bool bought = IsBought();
         View.building?.SetActive(bought);
         View.foundation?.SetActive(!bought);
-        if (View.building == null) return;
-        View.building.Transform.KillTweens();
-        View.building.Transform.LocalScale = View.ScaleAt(_restScale, Level());
     }
 
     private void OnUpgrade(FacilityClass c)
     {
         if (View.facilityScriptable == null || !ReferenceEquals(c, View.facilityScriptable.facilityClass)) return;
-        if (View.building == null || !IsBought()) return;
-        if (View.building.ActiveSelf)
-        {
-            Grow();
-            return;
-        }
+        if (View.building == null || View.building.ActiveSelf || !IsBought()) return;
         View.foundation?.SetActive(false);
         View.building.SetActive(true);
         var t = View.building.Transform;
@@ -68,14 +55,6 @@ public class FacilityBuildUpMediator : Mediator<FacilityBuildUpView>
         t.LocalScale = new Vector3(_restScale.X * 0.8f, _restScale.Y * 0.05f, _restScale.Z * 0.8f);
         View.IsRising = true;
         _risen ??= () => View.IsRising = false;
-        t.TweenScale(View.ScaleAt(_restScale, Level()), View.riseSeconds).SetEase(Ease.OutBack).OnComplete(_risen);
-    }
-
-    private void Grow()
-    {
-        var t = View.building!.Transform;
-        if (View.IsRising) return;
-        t.KillTweens();
-        t.TweenScale(View.ScaleAt(_restScale, Level()), View.growSeconds).SetEase(Ease.OutBack);
+        t.TweenScale(_restScale, View.riseSeconds).SetEase(Ease.OutBack).OnComplete(_risen);
     }
 }

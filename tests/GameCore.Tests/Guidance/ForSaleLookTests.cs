@@ -99,29 +99,4 @@ public class ForSaleLookTests
         Assert.False(looks.foundation!.ActiveSelf);
         Assert.False(Sign(game, FacilityType.Cacao).GameObject.ActiveInHierarchy);
     }
-
-    [Fact]
-    public void ABuildingStandsTallerWithItsLevel_SoLevel1And10And20ReadApart()
-    {
-        using var host = new TestHost();
-        var game = SurroundingsGame.Start(host);
-        var looks = Looks(game, FacilityType.Storage);
-        var model = game.Balance.FacilityModels[game.Class(FacilityType.Storage)];
-        var signal = game.Binder.GetInstance<GameCore.Facilities.OnUpgradeFacilitySignal>();
-        float HeightAt(int level)
-        {
-            model.CalculateCurrentData(level);
-            signal.Dispatch(model.facilityClass);
-            host.StepSeconds(0.6f);
-            return looks.building!.Transform.LocalScale.Y;
-        }
-
-        float one = HeightAt(1), ten = HeightAt(10), twenty = HeightAt(20);
-
-        Assert.True(one < ten && ten < twenty, $"{one}, {ten}, {twenty}");
-        Assert.True(twenty / one > 1.4f, $"level 20 is only {twenty / one:P0} of level 1");
-        host.Restart();
-        game = SurroundingsGame.Start(host);
-        Assert.Equal(twenty, Looks(game, FacilityType.Storage).building!.Transform.LocalScale.Y, 3);
-    }
 }
