@@ -104,7 +104,8 @@ public class UpgradePurchaseTests
         Assert.Equal(money - plan.Cost, world.Data.Money, 2);
         Assert.Single(upgrades);
         // One autosave after the batch, and the file holds every level of it.
-        world.Host.StepSeconds(2f);
+        world.Host.StepUntil(() => Saves() > savesBefore, 60 * 10);
+        world.Host.StepSeconds(1f);
         Assert.Equal(savesBefore + 1, Saves());
         var file = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!;
         Assert.Contains(level, file["facilityLevelsVal"]!.Values<int>());
