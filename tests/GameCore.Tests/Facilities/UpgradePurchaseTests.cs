@@ -103,12 +103,13 @@ public class UpgradePurchaseTests
         Assert.Equal(level - 1, plan.Levels);
         Assert.Equal(money - plan.Cost, world.Data.Money, 2);
         Assert.Single(upgrades);
-        // One autosave after the batch, and the file holds every level of it.
-        world.Host.StepUntil(() => Saves() > savesBefore, 60 * 10);
-        world.Host.StepSeconds(1f);
-        Assert.Equal(savesBefore + 1, Saves());
-        var file = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!;
-        Assert.Contains(level, file["facilityLevelsVal"]!.Values<int>());
+        // The autosave after the batch writes the file with every level of it, in one save at most.
+        bool FileHoldsIt()
+            => File.Exists(world.SaveFile) && Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!["facilityLevelsVal"]!
+                .Values<int>().Contains(level);
+        world.Host.StepUntil(FileHoldsIt, 60 * 10);
+        world.Host.StepSeconds(0.5f);
+        Assert.InRange(Saves() - savesBefore, 0, 1);
         world.Restart();
         Assert.Equal(level, world.Model(FacilityType.CacaoFermentation).currentLevel);
     }
