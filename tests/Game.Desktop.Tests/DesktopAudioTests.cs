@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 
@@ -19,19 +18,10 @@ public class DesktopAudioTests
         {
             var conf = Path.Combine(dir, "asound.conf");
             File.WriteAllText(conf, alsaConfig);
-            var psi = new ProcessStartInfo(VirtualDisplay.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopSmokeTests.DesktopDll(), "--seconds", seconds, "--data-dir", Path.Combine(dir, "data") })
-                psi.ArgumentList.Add(a);
-            psi.Environment["ALSA_CONFIG_PATH"] = conf;
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
-            {
-                p.Kill(entireProcessTree: true);
-                return (-1, "timed out after 120 s\n" + stdout.Result + stderr.Result);
-            }
-            return (p.ExitCode, stdout.Result + stderr.Result);
+            using var game = GameProcess.StartFileWith(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, VirtualDisplay.XvfbRun!,
+                "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.DesktopDll(), "--seconds", seconds, "--data-dir", Path.Combine(dir, "data"));
+            int code = game.WaitForExit(120_000);
+            return (code, game.Output);
         }
         finally
         {

@@ -22,10 +22,17 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => StartFile("dotnet", new[] { DesktopDll() }.Concat(args).ToArray());
 
-    public static GameProcess StartFile(string file, params string[] args)
+    public static GameProcess StartFile(string file, params string[] args) => StartFileWith(null, file, args);
+
+    /// <summary>As <see cref="StartFile"/>, with these environment variables set for the process.</summary>
+    public static GameProcess StartFileWith(IReadOnlyDictionary<string, string>? environment, string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
+        }
         return new GameProcess(Process.Start(psi)!);
     }
 
