@@ -17,14 +17,7 @@ public static class SaveStatusUi
 
     public static SaveStatusView Build(Transform parent)
     {
-        var canvasGo = new GameObject("SaveStatusCanvas");
-        canvasGo.Transform.SetParent(parent, false);
-        canvasGo.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.FitReference;
-        scaler.ReferenceResolution = GameWindows.ReferenceResolution;
-        canvasGo.AddComponent<GraphicRaycaster>();
-        var root = Fill("SaveStatus", canvasGo.Transform);
+        var root = Fill("SaveStatus", OverlayCanvas("SaveStatusCanvas", parent, SortingOrder));
         var view = root.GameObject.AddComponent<SaveStatusView>();
 
         view.savedMark = Label(root.Transform, "SavedMark", "Saved", 16, TextAnchor.LowerRight, new Vector2(1f, 0f),

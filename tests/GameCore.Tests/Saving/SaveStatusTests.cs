@@ -8,6 +8,12 @@ namespace GameCore.Tests.Saving;
 /// <summary>What the player sees of the saves in the real game: the notice of an unreadable file, the autosave mark.</summary>
 public class SaveStatusTests
 {
+    private static void WriteSave(TestHost host, string text)
+    {
+        Directory.CreateDirectory(Path.Combine(host.DataPath, "Saves"));
+        File.WriteAllText(Path.Combine(host.DataPath, "Saves", "SaveData.data"), text);
+    }
+
     private static SaveStatusView StartGame(TestHost host)
     {
         GameScenes.Register(host.Engine);
@@ -21,8 +27,7 @@ public class SaveStatusTests
     public void An_unreadable_save_is_told_once_on_screen_and_a_click_closes_the_notice()
     {
         using var host = new TestHost();
-        Directory.CreateDirectory(Path.Combine(host.DataPath, "Saves"));
-        File.WriteAllText(Path.Combine(host.DataPath, "Saves", "SaveData.data"), "{\"save\":{\"savedMoney\":5}}");
+        WriteSave(host, "{\"save\":{\"savedMoney\":5}}");
 
         var view = StartGame(host);
 
@@ -40,8 +45,7 @@ public class SaveStatusTests
     public void A_notice_left_alone_goes_by_itself()
     {
         using var host = new TestHost();
-        Directory.CreateDirectory(Path.Combine(host.DataPath, "Saves"));
-        File.WriteAllText(Path.Combine(host.DataPath, "Saves", "SaveData.data"), "{}");
+        WriteSave(host, "{}");
         var view = StartGame(host);
         Assert.True(view.noticePanel!.ActiveInHierarchy);
 
@@ -66,7 +70,11 @@ public class SaveStatusTests
         using var host = new TestHost();
         var view = StartGame(host);
 
-        host.StepUntil(() => view.savedMark!.GameObject.ActiveInHierarchy && view.savedMark.Color.A > 0.9f, 60 * 32);
+        host.StepSeconds(30.2f);
+        // The write happens on the writer's thread; wait for it here rather than count on how fast the disk is.
+        var app = host.Scenes.FindFirstObjectByType<Core.AppContext.AppRoot>()!;
+        app.Context!.InjectionBinder.GetInstance<Core.SaveService.LocalStorageSaveService>().FlushAutosaves();
+        host.StepUntil(() => view.savedMark!.GameObject.ActiveInHierarchy && view.savedMark.Color.A > 0.9f, 120);
 
         Assert.Equal("Saved", view.savedMark!.Value);
         host.StepSeconds(view.savedMarkTime + 0.2f);
