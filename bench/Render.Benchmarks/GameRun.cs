@@ -29,7 +29,7 @@ internal static class GameRun
     }
 
     /// <summary>Runs one mode; <paramref name="level"/> null is a new game.</summary>
-    public static Result Run(string name, int? level, float warmSeconds, int rounds, int perRound)
+    public static Result Run(string name, int? level, float warmSeconds, int rounds, int perRound, bool shareFlatCorners = true)
     {
         string data = Path.Combine(Path.GetTempPath(), "plantation-game-bench", name + "-" + Environment.ProcessId);
         if (Directory.Exists(data)) Directory.Delete(data, true);
@@ -40,7 +40,7 @@ internal static class GameRun
         var backend = new RaylibBackend(new RaylibWindowOptions
         {
             Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Game benchmark",
-            ContentRoot = AppContext.BaseDirectory,
+            ContentRoot = AppContext.BaseDirectory, ShareFlatCorners = shareFlatCorners,
         });
         var result = new Result { Name = name };
         try

@@ -11,6 +11,8 @@ using Render.Benchmarks;
 // turns in short rounds, so a change in the machine's load during the run touches them all alike.
 int meshes = 2000, rounds = 8, perRound = 40, warmup = 60, level = 20;
 float warmSeconds = 45f;
+// --unshared: flat meshes keep a vertex per face corner, to measure what sharing them saves in the same tree.
+bool shareCorners = !args.Contains("--unshared");
 string? game = null;
 for (int i = 0; i + 1 < args.Length; i++)
 {
@@ -84,8 +86,9 @@ int RunGame(string which)
     // The windows package reads its resources file relative to the program's folder, as the game does.
     Directory.SetCurrentDirectory(AppContext.BaseDirectory);
     Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
-    if (which != "full") GameRun.Print(GameRun.Run("new game", null, warmSeconds, rounds, perRound), rounds, perRound);
-    if (which != "new") GameRun.Print(GameRun.Run($"every facility at level {level}", level, warmSeconds, rounds, perRound), rounds, perRound);
+    string corners = shareCorners ? "" : " (corners not shared)";
+    if (which != "full") GameRun.Print(GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    if (which != "new") GameRun.Print(GameRun.Run($"every facility at level {level}" + corners, level, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
     return 0;
 }
 

@@ -19,6 +19,8 @@ public sealed class RaylibWindowOptions
     public bool RememberPlacement { get; init; } = true;
     /// <summary>Draw as fast as possible (benchmarks): no vsync, no frame cap.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Flat meshes drawn from shared corners; off only to measure what the sharing saves.</summary>
+    public bool ShareFlatCorners { get; init; } = true;
     /// <summary>Folder that relative sprite picture paths are read from.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
     /// <summary>Open the sound device and play the engine's mix through it.</summary>
@@ -102,7 +104,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
         ApplyFrameRate();
         if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
-        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot);
+        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot, _options.ShareFlatCorners);
         UpdateScreen();
     }
 

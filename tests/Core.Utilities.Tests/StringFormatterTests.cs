@@ -142,4 +142,25 @@ public class StringFormatterTests
     [Fact]
     public void ToHumanTimeFormat_span_shows_hours_and_minutes()
         => Assert.Equal("01:02", StringFormatter.ToHumanTimeFormat(new TimeSpan(1, 2, 3)));
+
+    [Theory]
+    [InlineData("en-US", 2131f, 2134f, "2.13K")]
+    [InlineData("de-DE", 2131f, 2139.5f, "2,13K")]
+    [InlineData("fr-FR", 1500f, 1509f, "1,5K")]
+    public void A_counter_showing_what_it_showed_before_gets_the_same_string_without_allocating(string culture, float shown, float next, string text)
+    {
+        using var _ = new CultureScope(culture);
+        var first = StringFormatter.ToIdleFormat(shown);
+        var firstDouble = StringFormatter.ToIdleFormat((double)shown);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = StringFormatter.ToIdleFormat(next);
+        var againDouble = StringFormatter.ToIdleFormat((double)next);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(text, first);
+        Assert.Same(first, again);
+        Assert.Same(firstDouble, againDouble);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -46,6 +46,12 @@ public static class StringFormatter
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         // MathF.Round takes at most 6 places; more are meaningless in single precision anyway.
         if (toNearest) value = MathF.Round(value, Math.Min(decimals, 6), MidpointRounding.ToEven);
+        // Written into a buffer first: the text a counter shows is mostly the one it already showed.
+        Span<char> text = stackalloc char[96];
+        bool written = value < 1f
+            ? ((decimal)value).TryFormat(text, out int n, default, CultureInfo.CurrentCulture)
+            : value.TryFormat(text, out n, "G7", CultureInfo.CurrentCulture);
+        if (written && Finish(text, n, decimals, Units[e]) is { } done) return done;
         return (value < 1f ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
     }
 
@@ -58,7 +64,31 @@ public static class StringFormatter
         value /= Math.Pow(10d, 3 * e);
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         if (toNearest) value = Math.Round(value, Math.Min(decimals, 15), MidpointRounding.ToEven);
+        Span<char> text = stackalloc char[96];
+        bool written = value < 1d
+            ? ((decimal)value).TryFormat(text, out int n, default, CultureInfo.CurrentCulture)
+            : value.TryFormat(text, out n, "G15", CultureInfo.CurrentCulture);
+        if (written && Finish(text, n, decimals, Units[e]) is { } done) return done;
         return (value < 1d ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
+    }
+
+    // What DotFormat and the unit do to a written number, in place, then the string: the fraction cut to
+    // `digits` places without rounding, its trailing zeros and a bare separator dropped; null when it does not fit.
+    private static string? Finish(Span<char> text, int n, int digits, string unit)
+    {
+        var written = text[..n];
+        char separator = written.Contains(',') ? ',' : '.';
+        int index = written.IndexOf(separator);
+        if (index >= 0)
+        {
+            long keep = (long)index + Math.Max(0, digits) + 1;
+            if (n > keep) n = (int)keep;
+            while (n > 0 && text[n - 1] == '0') n--;
+            while (n > 0 && text[n - 1] == separator) n--;
+        }
+        if (n + unit.Length > text.Length) return null;
+        unit.AsSpan().CopyTo(text[n..]);
+        return RecentStrings.Get(text[..(n + unit.Length)]);
     }
 
     // The general format writes values below 0.0001 with an exponent ("1E-06"), which has no fraction to cut. The

@@ -15,11 +15,11 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(EngineLog log, string contentRoot)
+    public FrameRenderer(EngineLog log, string contentRoot, bool shareFlatCorners = true)
     {
         _fonts = new FontLibrary(log);
         _textures = new TextureLibrary(log, contentRoot);
-        _world = new WorldRenderer(log, _fonts, _textures);
+        _world = new WorldRenderer(log, _fonts, _textures, shareFlatCorners);
         _ui = new UiRenderer(_fonts, _textures);
     }
 

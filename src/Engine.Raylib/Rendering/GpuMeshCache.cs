@@ -36,9 +36,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// What an upload of <paramref name="mesh"/> sends, without touching the GPU (the renderer's counts use it);
     /// when flat, the shared corners are left in <paramref name="weld"/>.
     /// </summary>
-    internal static Shape ShapeOf(EMesh mesh, MeshWeld.Scratch weld)
+    internal static Shape ShapeOf(EMesh mesh, MeshWeld.Scratch weld, bool shareFlatCorners = true)
     {
-        if (MeshWeld.IsFlat(mesh))
+        if (shareFlatCorners && MeshWeld.IsFlat(mesh))
         {
             MeshWeld.Weld(mesh, weld);
             if (weld.Positions.Count <= ushort.MaxValue) return new Shape(true, weld.Positions.Count, weld.IndexCount / 3);
@@ -53,7 +53,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private int _nextId = 1;
     private int _frame;
 
-    public GpuMeshCache(EngineLog log) => _log = log;
+    private readonly bool _shareFlatCorners;
+
+    public GpuMeshCache(EngineLog log, bool shareFlatCorners = true)
+    {
+        _log = log;
+        _shareFlatCorners = shareFlatCorners;
+    }
 
     public int Count => _entries.Count;
 
@@ -110,7 +116,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             _log.Error(problem + "; it is not drawn");
             return;
         }
-        var shape = ShapeOf(mesh, _weld);
+        var shape = ShapeOf(mesh, _weld, _shareFlatCorners);
         e.Flat = shape.Flat;
         // Raylib's index buffers are 16-bit: bigger meshes are uploaded as plain triangle lists.
         e.Gpu = shape.Flat ? BuildWelded(_weld) : mesh.VertexCount <= ushort.MaxValue ? BuildIndexed(mesh) : BuildExpanded(mesh);

@@ -36,9 +36,8 @@ internal sealed class LitShaders : IDisposable
         string fs = Source("lit.fs.glsl");
         Single = Load(Source("lit.vs.glsl"), fs);
         Instanced = Load(Source("lit_instanced.vs.glsl"), fs);
-        string flatFs = Source("lit_flat.fs.glsl");
-        FlatSingle = Load(Source("lit_flat.vs.glsl"), flatFs);
-        FlatInstanced = Load(Source("lit_flat_instanced.vs.glsl"), flatFs);
+        FlatSingle = Load(Flat(Source("lit.vs.glsl")), Flat(fs));
+        FlatInstanced = Load(Flat(Source("lit_instanced.vs.glsl")), Flat(fs));
         Shadow = Load(Source("shadow_instanced.vs.glsl"), Source("shadow.fs.glsl"));
         SetInstanceLocation(Instanced);
         SetInstanceLocation(FlatInstanced);
@@ -110,6 +109,13 @@ internal sealed class LitShaders : IDisposable
     private static int Loc(RlShader s, string name) => Raylib_cs.Raylib.GetShaderLocation(s, name);
 
     private static RlShader Load(string vs, string fs) => Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
+
+    // The same source compiled for flat meshes: the define goes right after the version line.
+    private static string Flat(string source)
+    {
+        int end = source.IndexOf('\n');
+        return source[..(end + 1)] + "#define FLAT_FACES\n" + source[(end + 1)..];
+    }
 
     /// <summary>A shader's source with its "#include NAME" lines replaced by NAME.glsl.</summary>
     internal static string Source(string name)

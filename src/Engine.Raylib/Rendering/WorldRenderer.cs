@@ -52,11 +52,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public long TrianglesSubmitted { get; private set; }
     public int ShadowBlobs { get; private set; }
 
-    public WorldRenderer(EngineLog log, FontLibrary fonts, TextureLibrary textures)
+    public WorldRenderer(EngineLog log, FontLibrary fonts, TextureLibrary textures, bool shareFlatCorners = true)
     {
         _shaders = new LitShaders();
         if (!_shaders.IsValid) log.Error("The lighting shaders failed to compile; meshes are drawn flat");
-        _meshes = new GpuMeshCache(log);
+        _meshes = new GpuMeshCache(log, shareFlatCorners);
         _facing = new CameraFacingRenderer(fonts, textures);
         _single = MakeMaterial(_shaders.Single);
         _instanced = MakeMaterial(_shaders.Instanced);

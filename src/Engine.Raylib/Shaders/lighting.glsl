@@ -1,14 +1,18 @@
-// Lighting evaluated per vertex, for meshes that carry their own normals.
+// Lighting worked out per vertex; what depends on the position (contact darkening, fog) always runs smoothly.
+#include faces
 #include light
 #include placement
 
-out vec3 fragLight;
+FACE out vec3 fragAmbient;
+FACE out vec3 fragDirect;
+out float fragOcclusion;
 out vec4 fragColor;
 out float fragFog;
 
 void shade(vec3 worldPos, vec3 n, vec4 color)
 {
-    fragLight = light(n, occlusionAt(worldPos));
+    lightParts(n, fragAmbient, fragDirect);
+    fragOcclusion = occlusionAt(worldPos);
     fragColor = color;
     fragFog = fogAt(worldPos);
 }

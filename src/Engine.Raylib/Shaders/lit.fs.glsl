@@ -1,5 +1,8 @@
 #version 330
-in vec3 fragLight;
+#include faces
+FACE in vec3 fragAmbient;
+FACE in vec3 fragDirect;
+in float fragOcclusion;
 in vec4 fragColor;
 in float fragFog;
 
@@ -12,6 +15,6 @@ out vec4 finalColor;
 void main()
 {
     vec4 base = colDiffuse * fragColor;
-    vec3 color = mix(base.rgb * fragLight + emission, fogColor, fragFog);
+    vec3 color = mix(base.rgb * (fragAmbient * fragOcclusion + fragDirect) + emission, fogColor, fragFog);
     finalColor = vec4(color, base.a);
 }

@@ -31,7 +31,20 @@ public abstract class Tween
     }
 
     /// <summary>What the tween animates (a transform, or what <see cref="TweenSettings.SetTarget{T}"/> set). Kill by target matches it.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => _target;
+        internal set
+        {
+            _target = value;
+            // Checked for every running tween every frame: sorted out once here instead of by type each time.
+            _targetComponent = value as Component;
+            _targetObject = value as GameObject;
+        }
+    }
+    private object? _target;
+    private Component? _targetComponent;
+    private GameObject? _targetObject;
     public object? Id { get; internal set; }
     /// <summary>Seconds from start to end (for a speed-based tween: the speed until it starts, then the computed duration).</summary>
     public float Duration { get; internal set; }
@@ -92,12 +105,7 @@ public abstract class Tween
     }
 
     /// <summary>The target is gone: kill without callbacks other than OnKill.</summary>
-    internal bool TargetDestroyed => Target switch
-    {
-        Component c => c.IsDestroyed,
-        GameObject go => go.IsDestroyed,
-        _ => false,
-    };
+    internal bool TargetDestroyed => _targetComponent != null ? _targetComponent.IsDestroyed : _targetObject != null && _targetObject.IsDestroyed;
 
     private bool Begin()
     {
