@@ -17,6 +17,7 @@ public class AudioBenchmarks
 
     private GameEngine _quiet = null!, _playing = null!;
     private readonly float[] _block = new float[AudioMixer.SampleRate / 60 * 2];
+    private readonly float[][] _plain = new float[Sounds + 1][];
     private readonly List<string> _folders = new();
 
     [GlobalSetup]
@@ -32,6 +33,8 @@ public class AudioBenchmarks
             var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             camera.AddComponent<Camera>();
             var audio = AudioSystem.Of(_playing);
+            // The frame mixes the samples as a device would on its own thread.
+            ((SilentAudioOutput)audio.Output).MixSamples = true;
             var track = new AudioSource { Clip = music, Loop = true, Volume = 0.6f };
             track.Attach(audio);
             track.Play();
@@ -46,6 +49,7 @@ public class AudioBenchmarks
                 s.Play();
             }
         }
+        for (int i = 0; i < _plain.Length; i++) _plain[i] = sounds[i % Sounds].Data!;
         for (int i = 0; i < 10; i++)
         {
             _quiet.Step(Frame);
@@ -76,6 +80,28 @@ public class AudioBenchmarks
 
     [Benchmark(Description = "Mixing one frame of music and 20 sounds")]
     public void MixOneFrame() => AudioSystem.Of(_playing).Mixer.Render(_block);
+
+    /// <summary>
+    /// The least any mixer does: add 21 voices' samples with a gain each into the frame's block, no resampling, no
+    /// stereo sources, no gain glide, no loop seams. A reference for the mixer's ratio.
+    /// </summary>
+    [Benchmark(Description = "Reference: adding 21 voices with a gain each")]
+    public void PlainSum()
+    {
+        var block = _block.AsSpan();
+        block.Clear();
+        for (int v = 0; v < _plain.Length; v++)
+        {
+            var data = _plain[v];
+            float g = 0.5f;
+            for (int k = 0, f = 0; k < block.Length; k += 2, f++)
+            {
+                float s = data[f];
+                block[k] += s * g;
+                block[k + 1] += s * g;
+            }
+        }
+    }
 
     [GlobalCleanup]
     public void Cleanup()

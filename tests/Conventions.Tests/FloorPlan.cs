@@ -37,6 +37,7 @@ internal static class FloorPlan
         ["Messaging.Benchmarks"] = Framework,
         ["Tools.Benchmarks"] = Packages,
         ["Game.Benchmarks"] = Game,
+        ["Save.Benchmarks"] = Game,
         ["Render.Benchmarks"] = Executable,
     };
 

@@ -39,6 +39,8 @@ public sealed class SoundRig : IDisposable
             Music = { Track("morning"), Track("evening") },
         };
         Service = new SoundOperationsService(Host.Engine, Library);
+        // These tests listen to the mix itself, not only to what plays.
+        if (Audio.Output is SilentAudioOutput silent) silent.MixSamples = true;
     }
 
     public static AudioClip Tone(string name, float seconds, int channels = 1)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 
@@ -19,19 +18,10 @@ public class DesktopAudioTests
         {
             var conf = Path.Combine(dir, "asound.conf");
             File.WriteAllText(conf, alsaConfig);
-            var psi = new ProcessStartInfo(VirtualDisplay.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--seconds", seconds, "--data-dir", Path.Combine(dir, "data") })
-                psi.ArgumentList.Add(a);
-            psi.Environment["ALSA_CONFIG_PATH"] = conf;
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
-            {
-                p.Kill(entireProcessTree: true);
-                return (-1, "timed out after 120 s\n" + stdout.Result + stderr.Result);
-            }
-            return (p.ExitCode, stdout.Result + stderr.Result);
+            using var game = GameProcess.StartFileWith(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, VirtualDisplay.XvfbRun!,
+                "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.DesktopDll(), "--seconds", seconds, "--data-dir", Path.Combine(dir, "data"));
+            int code = game.WaitForExit(120_000);
+            return (code, game.Output);
         }
         finally
         {
@@ -64,17 +54,5 @@ public class DesktopAudioTests
         Assert.DoesNotContain("ALSA lib", output);
         Assert.DoesNotContain("AUDIO:", output);
         Assert.Contains("Quit after", output);
-    }
-
-    private static string DesktopDll()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = new DirectoryInfo(here).Parent?.Name ?? "Debug";
-        for (var d = new DirectoryInfo(here); d != null; d = d.Parent)
-        {
-            var built = Path.Combine(d.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
-            if (File.Exists(Path.Combine(d.FullName, "Plantation.slnx")) && File.Exists(built)) return built;
-        }
-        return Path.Combine(here, "Game.Desktop.dll");
     }
 }

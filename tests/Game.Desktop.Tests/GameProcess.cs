@@ -22,10 +22,17 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => StartFile("dotnet", new[] { DesktopDll() }.Concat(args).ToArray());
 
-    public static GameProcess StartFile(string file, params string[] args)
+    public static GameProcess StartFile(string file, params string[] args) => StartFileWith(null, file, args);
+
+    /// <summary>As <see cref="StartFile"/>, with these environment variables set for the process.</summary>
+    public static GameProcess StartFileWith(IReadOnlyDictionary<string, string>? environment, string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
+        }
         return new GameProcess(Process.Start(psi)!);
     }
 
@@ -96,16 +103,5 @@ internal sealed class GameProcess : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int sig);
 
-    /// <summary>The executable built next to this test, in the same configuration.</summary>
-    public static string DesktopDll()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = new DirectoryInfo(here).Parent?.Name ?? "Debug";
-        for (var d = new DirectoryInfo(here); d != null; d = d.Parent)
-        {
-            var built = Path.Combine(d.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
-            if (File.Exists(Path.Combine(d.FullName, "Plantation.slnx")) && File.Exists(built)) return built;
-        }
-        return Path.Combine(here, "Game.Desktop.dll");
-    }
+    public static string DesktopDll() => DesktopSmokeTests.DesktopDll();
 }

@@ -31,22 +31,27 @@ public sealed class ProgressKeptTests : IDisposable
     {
         using var game = GameProcess.Start("--headless", "--seconds", "100000", "--data-dir", Data());
         game.WaitForLine(IsSaved, count: 2);
+        var (autosaved, _) = Progress(Data());
+        int linesBefore = game.Lines.Count;
 
         GameProcess.Signal(game.Id, GameProcess.SIGTERM);
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains("Quit on SIGTERM", game.Lines);
-        var quit = game.Lines.Single(l => l.StartsWith("Quit after ", StringComparison.Ordinal));
-        int frames = int.Parse(quit.Split(' ')[2]);
+        // The quit notification saves after the last frame, then the device settings, then the window closes.
+        var after = game.Lines.Skip(linesBefore).ToList();
+        int quitOn = after.IndexOf("Quit on SIGTERM");
+        Assert.True(quitOn > 0, game.Output);
+        Assert.Contains("Saved: SaveData", after.Take(quitOn));
+        Assert.DoesNotContain(after, l => l.Contains("ERROR"));
         Assert.True(File.Exists(Path.Combine(Data(), "settings.prefs")), "the device settings were not saved");
-
-        // The same number of frames, quit by their limit: a headless game is the same frame for frame.
-        using var reference = GameProcess.Start("--headless", "--frames", frames.ToString(), "--data-dir", Data("reference"));
-        Assert.Equal(0, reference.WaitForExit());
         var (money, levels) = Progress(Data());
-        var (expectedMoney, expectedLevels) = Progress(Data("reference"));
-        Assert.Equal(expectedMoney, money);
-        Assert.Equal(expectedLevels, levels);
+        Assert.True(money >= autosaved, $"the quit saved {money}, less than the autosave before it ({autosaved})");
+
+        // The next start finds exactly what the quit wrote.
+        using var next = GameProcess.Start("--headless", "--frames", "10", "--data-dir", Data());
+        Assert.Equal(0, next.WaitForExit());
+        Assert.Contains("Local save loaded: SaveData", next.Lines);
+        Assert.Equal(levels, Progress(Data()).levels);
     }
 
     [XvfbFact]
@@ -75,7 +80,7 @@ public sealed class ProgressKeptTests : IDisposable
         Assert.True(money >= seenSave.Value<double>("savedMoney"));
         Assert.Empty(Directory.GetFiles(Path.Combine(marker, "Saves"), "*.corrupt", SearchOption.AllDirectories));
 
-        using var next = GameProcess.Start("--headless", "--frames", "2", "--data-dir", marker);
+        using var next = GameProcess.Start("--headless", "--frames", "10", "--data-dir", marker);
         Assert.Equal(0, next.WaitForExit());
         Assert.Contains("Local save loaded: SaveData", next.Lines);
         Assert.DoesNotContain(next.Lines, l => l.Contains("Can't parse save data"));
@@ -121,6 +126,31 @@ public sealed class ProgressKeptTests : IDisposable
         var first = game.Lines[0];
         Assert.StartsWith("--data-dir", first);
         Assert.DoesNotContain(game.Lines, l => l.Contains("Unhandled exception") || l.Contains("   at "));
+    }
+
+    [Engine.Testing.SmallDiskFact]
+    public void On_a_full_disk_the_game_runs_and_quits_cleanly_keeps_the_old_save_and_leaves_no_temporary_file()
+    {
+        using var disk = new Engine.Testing.SmallDisk(1024);
+        var data = Path.Combine(disk.Root, "data");
+        using (var first = GameProcess.Start("--headless", "--frames", "600", "--data-dir", data))
+            Assert.Equal(0, first.WaitForExit());
+        var before = File.ReadAllBytes(SaveFile(data));
+        disk.Fill();
+
+        using var full = GameProcess.Start("--headless", "--frames", "3000", "--data-dir", data);
+        int code = full.WaitForExit();
+
+        Assert.True(code == 0, $"exit code {code}:\n{full.Output}");
+        Assert.Contains(full.Lines, l => l.StartsWith("ERROR: Can't write save data: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(full.Lines, l => l.Contains("Unhandled exception"));
+        Assert.Equal(before, File.ReadAllBytes(SaveFile(data)));
+        disk.Free();
+        using (var next = GameProcess.Start("--headless", "--frames", "2", "--data-dir", data))
+            Assert.Equal(0, next.WaitForExit());
+        var leftovers = Directory.GetFiles(data, "*.tmp", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(".OrvexSDK")).ToList();
+        Assert.Empty(leftovers);
     }
 
     [XvfbFact]

@@ -69,6 +69,7 @@ public class ColdStartTests
             Binding("Windows", typeof(WindowsInstaller)),
             Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
             Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
+            Binding("Saving", typeof(GameCore.Saving.SaveStatusInstaller)),
             "[CONTEXT] PreExecuted time  - 750ms",
             $"[CONTEXT::Execute] {counter}",
             $"[CONTEXT::Release] {counter} - 0ms",

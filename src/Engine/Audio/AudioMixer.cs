@@ -94,6 +94,67 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Moves every voice on by <paramref name="frames"/> as if they had been mixed (positions, loops, ends, fades done)
+    /// without working out a sample: what a run without a device needs, at almost no cost.
+    /// </summary>
+    public void Advance(int frames)
+    {
+        if (frames <= 0) return;
+        lock (Gate)
+        {
+            for (int i = 0; i < _voices.Length; i++)
+            {
+                ref var v = ref _voices[i];
+                if (v.State is VoiceState.Playing or VoiceState.Pausing or VoiceState.Stopping) Skip(ref v, frames);
+            }
+            _framesRendered += frames;
+        }
+    }
+
+    private static void Skip(ref Voice v, int frames)
+    {
+        int start = 0;
+        if (v.Delay > 0)
+        {
+            start = Math.Min(v.Delay, frames);
+            v.Delay -= start;
+            if (start == frames) return;
+        }
+        int lo = v.Loop ? v.LoopStart : 0;
+        int hi = v.Loop ? v.LoopEnd : v.EndFrame;
+        double pos = v.Position + v.Step * (frames - start);
+        bool ended = false;
+        if (pos >= hi || pos < lo)
+        {
+            if (!v.Loop || hi <= lo) ended = true;
+            else pos = pos >= hi ? lo + (pos - hi) % (hi - lo) : hi - (lo - pos) % (hi - lo);
+        }
+        Finish(ref v, ended ? hi : pos, ended);
+    }
+
+    // The end of a block: where the voice stands, and what its fade-out or its end made of it.
+    private static void Finish(ref Voice v, double position, bool ended)
+    {
+        bool fadingOut = v.State != VoiceState.Playing;
+        v.Position = position;
+        v.GainL = fadingOut ? 0f : v.TargetL;
+        v.GainR = fadingOut ? 0f : v.TargetR;
+        if (ended)
+        {
+            v.State = VoiceState.Ended;
+        }
+        else if (v.State == VoiceState.Pausing)
+        {
+            v.State = VoiceState.Paused;
+        }
+        else if (v.State == VoiceState.Stopping)
+        {
+            v.State = VoiceState.Free;
+            v.Data = null;
+        }
+    }
+
     private void Limit(Span<float> stereo)
     {
         float peak = 0f;
@@ -136,8 +197,25 @@ public sealed class AudioMixer
         int hi = v.Loop ? v.LoopEnd : v.EndFrame;
         double pos = v.Position, step = v.Step;
         bool ended = false;
-        for (int i = start; i < frames; i++)
+        int i = start;
+        while (i < frames)
         {
+            int run = frames - i;
+            if (data != null && step > 0)
+            {
+                // The samples that stay clear of the end, so the one after each (for the interpolation) is in the clip.
+                double room = (hi - 1 - pos) / step;
+                int clear = room >= run ? run : room > 2 ? (int)room - 1 : 0;
+                if (clear > 0)
+                {
+                    var block = output.Slice(i * 2, clear * 2);
+                    if (channels == 1) MixMono(data, block, ref pos, step, ref gl, ref gr, dl, dr);
+                    else MixStereo(data, block, ref pos, step, ref gl, ref gr, dl, dr);
+                    i += clear;
+                    continue;
+                }
+            }
+            // One sample with care: at the end, across the loop's seam, standing still or playing backwards.
             if (data != null && step != 0)
             {
                 int idx = (int)pos;
@@ -161,27 +239,54 @@ public sealed class AudioMixer
             gl += dl;
             gr += dr;
             pos += step;
+            i++;
             if (pos >= hi || pos < lo)
             {
                 if (!v.Loop || hi <= lo) { ended = true; break; }
                 pos = pos >= hi ? lo + (pos - hi) % (hi - lo) : hi - (lo - pos) % (hi - lo);
             }
         }
-        v.Position = ended ? hi : pos;
-        v.GainL = targetL;
-        v.GainR = targetR;
-        if (ended)
+        Finish(ref v, ended ? hi : pos, ended);
+    }
+
+    private static void MixMono(float[] data, Span<float> block, ref double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    {
+        double p = pos;
+        float l = gl, r = gr;
+        for (int k = 0; k < block.Length; k += 2)
         {
-            v.State = VoiceState.Ended;
+            int idx = (int)p;
+            float a = data[idx];
+            float s = a + (data[idx + 1] - a) * (float)(p - idx);
+            block[k] += s * l;
+            block[k + 1] += s * r;
+            l += dl;
+            r += dr;
+            p += step;
         }
-        else if (v.State == VoiceState.Pausing)
+        pos = p;
+        gl = l;
+        gr = r;
+    }
+
+    private static void MixStereo(float[] data, Span<float> block, ref double pos, double step, ref float gl, ref float gr, float dl, float dr)
+    {
+        double p = pos;
+        float l = gl, r = gr;
+        for (int k = 0; k < block.Length; k += 2)
         {
-            v.State = VoiceState.Paused;
+            int idx = (int)p;
+            float frac = (float)(p - idx);
+            int a = idx * 2;
+            float al = data[a], ar = data[a + 1];
+            block[k] += (al + (data[a + 2] - al) * frac) * l;
+            block[k + 1] += (ar + (data[a + 3] - ar) * frac) * r;
+            l += dl;
+            r += dr;
+            p += step;
         }
-        else if (v.State == VoiceState.Stopping)
-        {
-            v.State = VoiceState.Free;
-            v.Data = null;
-        }
+        pos = p;
+        gl = l;
+        gr = r;
     }
 }

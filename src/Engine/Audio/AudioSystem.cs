@@ -90,7 +90,7 @@ public sealed class AudioSystem : IFrameSystem
         var clip = source.Clip;
         if (clip == null) return;
         EnsureOutput();
-        var camera = Camera.GetMain(_engine);
+        var listener = Listener.Of(Camera.GetMain(_engine));
         lock (Mixer.Gate)
         {
             int index = OwnsVoice(source) ? source.Voice : Mixer.Allocate(source.Priority);
@@ -103,7 +103,7 @@ public sealed class AudioSystem : IFrameSystem
             v.Delay = (int)(Math.Max(0f, delay) * AudioMixer.SampleRate);
             v.Priority = source.Priority;
             v.State = AudioMixer.VoiceState.Playing;
-            Apply(source, ref v, camera);
+            Apply(source, ref v, listener);
             // A clip starts from its own silence; anywhere else it fades in over the first block.
             v.GainL = source.PlayFrame == 0 ? v.TargetL : 0f;
             v.GainR = source.PlayFrame == 0 ? v.TargetR : 0f;
@@ -165,7 +165,7 @@ public sealed class AudioSystem : IFrameSystem
     public void Tick(GameEngine engine)
     {
         var output = EnsureOutput();
-        var camera = Camera.GetMain(engine);
+        var listener = Listener.Of(Camera.GetMain(engine));
         lock (Mixer.Gate)
         {
             for (int i = 0; i < _active.Count; i++)
@@ -179,7 +179,7 @@ public sealed class AudioSystem : IFrameSystem
                     else
                     {
                         source.PlayFrame = v.Position;
-                        Apply(source, ref v, camera);
+                        Apply(source, ref v, listener);
                     }
                 }
                 if (!gone) continue;
@@ -193,20 +193,46 @@ public sealed class AudioSystem : IFrameSystem
     private bool OwnsVoice(AudioSource source)
         => source.Voice >= 0 && Mixer[source.Voice].Generation == source.VoiceGeneration && Mixer[source.Voice].State != AudioMixer.VoiceState.Free;
 
-    private void Apply(AudioSource source, ref AudioMixer.Voice v, Camera? camera)
+    // The main camera as the sources hear it, its matrices worked out once a frame.
+    private readonly struct Listener
+    {
+        public readonly bool Present;
+        public readonly Vector3 Position;
+        public readonly Matrix4x4 View, Projection;
+
+        private Listener(Camera camera)
+        {
+            Present = true;
+            Position = camera.Transform.Position;
+            View = camera.ViewMatrix;
+            Projection = camera.ProjectionMatrix;
+        }
+
+        public static Listener Of(Camera? camera) => camera == null ? default : new Listener(camera);
+
+        /// <summary>-1 at the screen's left edge, 1 at its right; 0 behind the camera.</summary>
+        public float SideOf(Vector3 world)
+        {
+            var view = Vector3.Transform(world, View);
+            if (view.Z <= 0f) return 0f;
+            var clip = Vector4.Transform(new Vector4(view, 1f), Projection);
+            float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+            return Math.Clamp(clip.X / w, -1f, 1f);
+        }
+    }
+
+    private void Apply(AudioSource source, ref AudioMixer.Voice v, in Listener listener)
     {
         var clip = source.Clip!;
         float gain = source.Mute ? 0f : source.Volume * _volume;
         float pan = source.PanStereo;
-        if (source.Spatial && camera != null)
+        if (source.Spatial && listener.Present)
         {
             var at = source.WorldPosition;
-            float d = Vector3.Distance(at, camera.Transform.Position);
+            float d = Vector3.Distance(at, listener.Position);
             float min = source.MinDistance, max = Math.Max(source.MaxDistance, min + 1e-3f);
             gain *= d <= min ? 1f : d >= max ? 0f : 1f - (d - min) / (max - min);
-            var viewport = camera.WorldToViewportPoint(at);
-            if (viewport.Z > 0f) pan += Math.Clamp((viewport.X - 0.5f) * 2f, -1f, 1f) * ScreenPanWidth;
-            pan = Math.Clamp(pan, -1f, 1f);
+            pan = Math.Clamp(pan + listener.SideOf(at) * ScreenPanWidth, -1f, 1f);
         }
         source.EffectiveGain = gain;
         source.EffectivePan = pan;

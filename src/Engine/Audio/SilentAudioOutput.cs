@@ -1,9 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// The output of a run without a sound device (headless, CI, a machine without sound): each frame it mixes as many
-/// frames as the frame lasted and drops them, so voices advance, end and loop exactly as they would be heard.
-/// It keeps the loudest sample of the last frame and of the whole run, which is all a test needs to know it was silence.
+/// The output of a run without a sound device (headless, CI, a machine without sound): each frame moves the voices on by
+/// as many frames as the frame lasted, so they advance, end and loop exactly as they would be heard, without working out
+/// a sample. With <see cref="MixSamples"/> it mixes them and drops them, keeping the loudest sample of the last frame
+/// and of the whole run (what a test needs to know the mix was silent or not).
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
@@ -15,6 +16,9 @@ public sealed class SilentAudioOutput : IAudioOutput
     private double _owed;
 
     public string Name => "no sound device";
+
+    /// <summary>Mix the samples (and keep the peaks) instead of only moving the voices on.</summary>
+    public bool MixSamples { get; set; }
 
     /// <summary>The loudest sample mixed in the last frame (absolute value).</summary>
     public float LastPeak { get; private set; }
@@ -34,6 +38,11 @@ public sealed class SilentAudioOutput : IAudioOutput
         _owed += Math.Min(engine.Time.UnscaledDeltaTime, MaxFrameSeconds) * AudioMixer.SampleRate;
         int frames = Math.Min((int)_owed, _block.Length / 2);
         _owed -= frames;
+        if (!MixSamples)
+        {
+            _mixer.Advance(frames);
+            return;
+        }
         var block = _block.AsSpan(0, frames * 2);
         _mixer.Render(block);
         float peak = 0f;

@@ -8,6 +8,9 @@ namespace Game.Content.GameUi;
 /// <summary>The money counter window: a cream pill in the top-left corner with a gold coin and the money in large digits.</summary>
 internal static class MoneyCounterTemplate
 {
+    /// <summary>The gold of a gain beside the counter, dark enough to read on grass and sky.</summary>
+    public static readonly Color GainColor = new(0.85f, 0.6f, 0.05f);
+
     public static MoneyCounterUIView Create(GameEngine engine)
     {
         var go = GameObject.CreateTemplate("MoneyCounterUIView", engine);
@@ -18,12 +21,25 @@ internal static class MoneyCounterTemplate
         rect.AnchoredPosition = new Vector2(24f, -20f);
         var back = Panel(rect, 32f, PanelColor);
         back.RaycastTarget = false;
-        Coin(go.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 46f);
+        var coin = Coin(go.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 46f);
         var view = go.AddComponent<MoneyCounterUIView>();
         view.moneyText = Label(go.Transform, "Money", "0", 34, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(70f, 0f),
             new Vector2(150f, 56f), bold: true);
         IncomeLines.AddToMoneyCounter(go);
+        AddFeel(go, coin, view.moneyText);
         go.SetActive(false);
         return view;
+    }
+
+    // A gain bumps the coin and the digits, and counts up in gold just right of the pill.
+    private static void AddFeel(GameObject go, Image coin, Text money)
+    {
+        var gain = Label(go.Transform, "Gain", "", 28, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(12f, 0f),
+            new Vector2(160f, 48f), pivot: new Vector2(0f, 0.5f), bold: true);
+        gain.Color = GainColor;
+        gain.RaycastTarget = false;
+        var feel = go.AddComponent<MoneyCounterFeel>();
+        feel.bumped = new[] { coin.GetComponent<RectTransform>()!, money.GetComponent<RectTransform>()! };
+        feel.gainText = gain;
     }
 }

@@ -18,15 +18,7 @@ internal static class TutorialOverlayUi
 
     public static FirstRunTutorialView Build(Transform parent)
     {
-        var canvasGo = new GameObject("TutorialCanvas");
-        canvasGo.Transform.SetParent(parent, false);
-        var canvas = canvasGo.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.FitReference;
-        scaler.ReferenceResolution = GameWindows.ReferenceResolution;
-        canvasGo.AddComponent<GraphicRaycaster>();
-        var root = canvasGo.Transform;
+        var root = OverlayCanvas("TutorialCanvas", parent, SortingOrder);
 
         var continueRect = Fill("Continue", root);
         var catcher = continueRect.GameObject.AddComponent<Image>();
@@ -44,7 +36,7 @@ internal static class TutorialOverlayUi
         TutorialViewsUi.Character(views.Transform);
         TutorialViewsUi.Dialog(views.Transform);
 
-        var view = canvasGo.AddComponent<FirstRunTutorialView>();
+        var view = root.GameObject.AddComponent<FirstRunTutorialView>();
         view.viewsParent = views.Transform;
         view.worldMark = mark;
         view.worldMarkPlacer = placer;

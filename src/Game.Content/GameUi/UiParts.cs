@@ -11,6 +11,19 @@ public static class UiParts
     public static readonly Color TextColor = Palette.DarkBrown;
     public static readonly Color Trough = new(0.86f, 0.80f, 0.66f);
 
+    /// <summary>A screen canvas of its own under <paramref name="parent"/>, laid out for the game's reference screen.</summary>
+    public static Transform OverlayCanvas(string name, Transform parent, int sortingOrder)
+    {
+        var canvasGo = new GameObject(name);
+        canvasGo.Transform.SetParent(parent, false);
+        canvasGo.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.FitReference;
+        scaler.ReferenceResolution = GameWindows.ReferenceResolution;
+        canvasGo.AddComponent<GraphicRaycaster>();
+        return canvasGo.Transform;
+    }
+
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var rt = RectTransform.Create(name, parent);

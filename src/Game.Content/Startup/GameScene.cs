@@ -44,6 +44,7 @@ internal sealed class GameScene : ISceneBuilder
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
         FacilityHoverParts.Build(root.Transform);
         TutorialOverlayUi.Build(root.Transform);
+        SaveStatusUi.Build(root.Transform);
     }
 
     private static GameRoot AddRoot()
@@ -58,6 +59,9 @@ internal sealed class GameScene : ISceneBuilder
         var guidance = new GameObject("Guidance");
         guidance.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(guidance.AddComponent<GameCore.Guidance.GuidanceInstaller>());
+        var saving = new GameObject("Saving");
+        saving.Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.Installers.Add(saving.AddComponent<GameCore.Saving.SaveStatusInstaller>());
         return root;
     }
 }

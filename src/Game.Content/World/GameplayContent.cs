@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// What the game scene adds to the plantation ground below the game context's object: the camera rig, a building for
 /// every facility definition in the resources with its surroundings, the blend station, the lorries on their road, the flags at its gate,
 /// the workers with their routes and the plant zones, the promotional staging (which restarts the zones' growth bars) and
-/// the game's sounds. The definitions are registered by
+/// the purchase celebration and the game's sounds. The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
 public static class GameplayContent
@@ -38,8 +38,10 @@ public static class GameplayContent
         var workers = WorkersContent.Build(root, engine, definitions, facilities);
         var promo = PromoStaging.Build(root, facilities);
         promo.Plants.progressBars = workers.GrowthBars();
-        new GameObject("Game Sounds").Transform.SetParent(root, false);
-        root.Find("Game Sounds")!.GameObject.AddComponent<GameCore.Sound.GameSoundsView>();
+        Celebration.Build(root);
+        var sounds = new GameObject("Game Sounds");
+        sounds.Transform.SetParent(root, false);
+        sounds.AddComponent<GameCore.Sound.GameSoundsView>();
         return new Parts(camera, facilities, lorries) { Workers = workers };
     }
 }

@@ -86,6 +86,9 @@ public static class GameBindings
     /// <summary>The game's sounds, played as the game's signals fire.</summary>
     public static void MapSoundMediators(IMediationBinder binder) => binder.Bind<Sound.GameSoundsView>().To<Sound.GameSoundsMediator>();
 
+    /// <summary>The confetti and squash of a purchase or upgrade.</summary>
+    public static void MapCelebrationMediators(IMediationBinder binder) => binder.Bind<PurchaseCelebrationView>().To<PurchaseCelebrationMediator>();
+
     /// <summary>The popups and the money counter the windows manager opens.</summary>
     public static void MapWindowMediators(IMediationBinder binder)
     {

@@ -54,7 +54,7 @@ public sealed class GameContext : GameSceneContext
     // In this order, as the views arrive: FacilityView, FacilityEnvSwitcherView, FacilityEnvManagerView,
     // FacilityEnvMatControlManagerView, BlendFacilityView, IngredientSlotView, IngredientButtonContainerView,
     // AgentDragAndDrop, DNDPlaneView, FacilityAnimationStarter, FacilityWorkSpotsView (the workers' spots that come
-    // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, GameSoundsView, each to its mediator.
+    // with a bought facility), LorrysManagerView, SignaturesView, ADPlantsView, GameSoundsView, PurchaseCelebrationView, each to its mediator.
     private void MapGameMediators()
     {
         GameBindings.MapFacilityMediators(MediationBinder);
@@ -63,5 +63,6 @@ public sealed class GameContext : GameSceneContext
         GameBindings.MapWorkMediators(MediationBinder);
         GameBindings.MapPromoMediators(MediationBinder);
         GameBindings.MapSoundMediators(MediationBinder);
+        GameBindings.MapCelebrationMediators(MediationBinder);
     }
 }

@@ -27,12 +27,26 @@ internal static class SavedLevels
     public static string? Problem(IReadOnlyList<FacilityScriptable> definitions, FacilityClass?[]? keys, int[]? values)
     {
         if (values == null) return "it holds no levels";
+        if (keys != null && keys.Length == values.Length && Duplicate(keys) is { } twice)
+            return $"it lists the facility {twice} twice";
         var levels = Assign(definitions, keys, values, report: false);
         for (int i = 0; i < levels.Length; i++)
         {
             int max = Math.Max(0, definitions[i].MaxLevel);
             if (levels[i] < 0 || levels[i] > max)
                 return $"its level {levels[i]} of {definitions[i]} is outside 0..{max}";
+        }
+        return null;
+    }
+
+    private static FacilityClass? Duplicate(FacilityClass?[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            for (int j = i + 1; j < keys.Length; j++)
+            {
+                if (keys[i] != null && keys[i]!.SameContents(keys[j])) return keys[i];
+            }
         }
         return null;
     }

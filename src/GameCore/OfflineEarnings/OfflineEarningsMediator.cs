@@ -13,6 +13,7 @@ namespace GameCore.OfflineEarnings;
 /// Turns the time away into money at what the plantation earns per second now, opens the summary once the loading
 /// screen has gone (or at once, back from a hidden window), and pays when the reward is collected: the money is
 /// saved at once, the reward being already marked collected on disk, so it is paid once whatever happens next.
+/// While a tutorial holds the windows the summary waits for it, rather than being refused and shown only next time.
 /// </summary>
 public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
 {
@@ -21,6 +22,7 @@ public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
     [Inject] public EarningRates EarningRates { get; set; } = null!;
     [Inject] public OfflineEarningsModel Model { get; set; } = null!;
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
+    [Inject] public IWindowsTutorialModel WindowsTutorialModel { get; set; } = null!;
 
     private Action? _back, _collected;
     private Routine? _waiting;
@@ -49,9 +51,15 @@ public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
         // Every workplace and the lorries register during the scene's first frame.
         yield return null;
         while (Engine.Scenes.FindFirstObjectByType<LoadingScreenView>() != null && Engine.Time.UnscaledTime < until) yield return null;
+        while (Blocked()) yield return TutorialPoll;
         _waiting = null;
         Offer();
     }
+
+    private static readonly WaitForSecondsRealtime TutorialPoll = new(0.5f);
+
+    private bool Blocked() => WindowsTutorialModel != null && WindowsTutorialModel.IsWindowsBlocked
+        && WindowsTutorialModel.IsBlocked(typeof(OfflineEarningsPopupView));
 
     /// <summary>Offers the waiting reward, if there is one; an open summary shows the new amount.</summary>
     public void Offer()
@@ -69,6 +77,11 @@ public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
             return;
         }
         if (Model.IsShown) return;
+        if (Blocked())
+        {
+            _waiting = StartRoutine(OfferAfterLoading());
+            return;
+        }
         OpenWindowSignal.Dispatch(new OpenWindowRequest
         {
             Type = typeof(OfflineEarningsPopupView),

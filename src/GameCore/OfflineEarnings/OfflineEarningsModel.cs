@@ -5,7 +5,8 @@ public sealed class OfflineEarningsModel
 {
     /// <summary>
     /// Time away earns this part of what the plantation earns per second while playing: enough to be worth coming
-    /// back to, while playing stays the faster way (see the pacing notes).
+    /// back to, while playing stays the faster way (see the pacing notes). The summary's note ("offline.note") says
+    /// "half" and "2 hours": change it with this and with the reward service's bounds.
     /// </summary>
     public const double Fraction = 0.5;
 

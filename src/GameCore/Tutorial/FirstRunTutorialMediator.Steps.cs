@@ -30,7 +30,7 @@ public partial class FirstRunTutorialMediator
         var steps = new List<TutorialStep>
         {
             new("welcome", () => _continued) { Enter = () => Speak(Text(TutorialTexts.WelcomeKey, TutorialTexts.Welcome), shade: true, click: true) },
-            new("open", () => IsTargetBought() || IsPopupOnTarget()) { Enter = EnterOpen },
+            new("open", () => IsTargetBought() || IsPopupOnTarget()) { Enter = EnterOpen, Tick = CloseOtherPopup },
             new("buy", IsTargetBought) { Enter = EnterBuy, GoBack = () => !IsPopupOnTarget() && !IsTargetBought() },
             new("first_money", () => _moneyArrived) { Enter = EnterMoney },
             new("upgrade", () => _target == null || _target.currentLevel >= 2 || _target.IsMaxLevel) { Enter = EnterUpgrade, Tick = PointAtUpgrade },
@@ -78,11 +78,23 @@ public partial class FirstRunTutorialMediator
     // Into the popup's button while the popup shows the facility, else at the facility in the world.
     private void PointAtUpgrade()
     {
+        CloseOtherPopup();
         bool popup = IsPopupOnTarget();
         if (_pointingAtPopup == popup) return;
         _pointingAtPopup = popup;
         if (popup && FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
         else if (_target != null && FindFacility(_target.facilityClass) is { } facility) PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
+    }
+
+    // A click through the hole may reach another facility standing in front of the target: its popup would stay
+    // under the blocker with its close button out of reach.
+    private void CloseOtherPopup()
+    {
+        if (_target == null || _openedFacility == null || ReferenceEquals(_openedFacility, _target.facilityClass)) return;
+        // The window service closes a window once its show has completed.
+        if (FindPopup() is not { GameObject.ActiveInHierarchy: true } popup || !popup.IsWindowInitialized()) return;
+        _openedFacility = null;
+        CloseWindowSignal.Dispatch(WindowLayers.UpgradeFacilitiesPopup);
     }
 
     private void EnterDrag()

@@ -52,10 +52,11 @@ public class AudioSystemTests : IDisposable
     [Fact]
     public void TwentyLoudSoundsAtOnce_NeverClip()
     {
+        var silent = Assert.IsType<SilentAudioOutput>(Audio.Output);
+        silent.MixSamples = true;
         for (int i = 0; i < 20; i++) Play(Steady("loud" + i, 1f, 0.9f), s => s.Loop = true);
         _host.StepSeconds(0.5f);
 
-        var silent = Assert.IsType<SilentAudioOutput>(Audio.Output);
         Assert.InRange(silent.Peak, 0.5f, 0.95f);
     }
 
@@ -86,6 +87,32 @@ public class AudioSystemTests : IDisposable
         Assert.InRange(source.Time, after - 0.03f, after + 0.03f);
     }
 
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(1, 1.37f)]
+    [InlineData(2, 0.75f)]
+    public void Resampling_ReadsBetweenSamples_AlongTheClip(int channels, float pitch)
+    {
+        // A ramp: every sample is its frame's place in the clip, so a point between two samples is known exactly.
+        int frames = AudioMixer.SampleRate;
+        var data = new float[frames * channels];
+        for (int i = 0; i < frames; i++)
+            for (int c = 0; c < channels; c++) data[i * channels + c] = i / (float)frames;
+        var clip = AudioClip.FromSamples("ramp", data, AudioMixer.SampleRate, channels);
+        var source = new AudioSource { Clip = clip, Pitch = pitch };
+        source.Attach(Audio);
+        source.Play();
+        var block = new float[4000];
+        Audio.Mixer.Render(block);
+
+        for (int k = 0; k < block.Length / 2; k++)
+        {
+            float expected = k * pitch / frames;
+            Assert.Equal(expected, block[k * 2], 1e-6f);
+            Assert.Equal(expected, block[k * 2 + 1], 1e-6f);
+        }
+    }
+
     [Fact]
     public void ASoundPannedLeft_IsSilentOnTheRight()
     {
@@ -114,6 +141,22 @@ public class AudioSystemTests : IDisposable
         Assert.True(Peak(block.AsSpan(3800), 0) < 0.05f, "still loud at the block's end");
         Assert.Equal(0f, Peak(after, 0));
         Assert.Equal(0, Audio.Mixer.ActiveVoices);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutADevice_VoicesMoveOnAlike_WhetherTheSamplesAreMixedOrNot(bool mix)
+    {
+        Assert.IsType<SilentAudioOutput>(Audio.Output).MixSamples = mix;
+        var once = Play(Steady("once", 0.3f), s => s.Pitch = 1.5f);
+        var loop = Play(Steady("loop", 1f), s => { s.Loop = true; s.LoopStart = 0.2f; s.LoopEnd = 0.6f; });
+        _host.StepSeconds(0.8f);
+        _host.Step(0f);
+
+        // 0.6 s to the loop's end, back to its start at 0.2, and 0.2 s on from there.
+        Assert.InRange(loop.Time, 0.39f, 0.41f);
+        Assert.False(once.IsPlaying);
     }
 
     [Fact]

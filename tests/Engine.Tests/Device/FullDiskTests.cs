@@ -25,7 +25,7 @@ public class FullDiskTests
         finally { Console.SetError(oldErr); }
     }
 
-    [SmallDiskFact]
+    [Engine.Testing.SmallDiskFact]
     public void On_a_full_disk_the_engine_quits_cleanly_keeps_the_old_settings_and_leaves_no_temporary_file()
     {
         using var disk = new SmallDisk();

@@ -16,10 +16,10 @@ public sealed class OfflineEarningsTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void Boot()
+    private void Boot(bool firstRunTutorial = false)
     {
         _host.Engine.Application.SetUtcClock(() => _now);
-        GameStart.Register(_host);
+        GameStart.Register(_host, firstRunTutorial);
         _host.Scenes.LoadScene(0);
         _host.StepUntil(() => GameStart.GameRoot(_host) != null);
     }
@@ -175,5 +175,27 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.Null(Popup);
         Assert.Equal(before + (float)reward, Data.Money, 1);
         Assert.True(Get<IOfflineRewardService>().IsRewardCollected);
+    }
+
+    [Fact]
+    public void A_return_in_the_middle_of_the_first_run_tutorial_offers_the_summary_once_the_tutorial_lets_windows_open()
+    {
+        Boot(firstRunTutorial: true);
+        _host.StepSeconds(4f);
+        _host.Restart();
+        _now = _now.AddHours(1);
+        Boot(firstRunTutorial: true);
+
+        _host.StepSeconds(5f);
+        var tutorial = Get<Core.API.Windows.IWindowsTutorialModel>();
+        Assert.True(tutorial.IsWindowsBlocked);
+        Assert.Null(Popup);
+        Assert.DoesNotContain(_host.LogLines(LogLevel.Warning), l => l.Contains("OfflineEarningsPopupView"));
+
+        _host.PressKey(Key.Escape);
+        var popup = WaitForPopup();
+
+        Assert.False(tutorial.IsWindowsBlocked);
+        Assert.StartsWith("+", popup.moneyText!.Value);
     }
 }

@@ -142,6 +142,56 @@ public class FirstRunTutorialTests
         Assert.Contains("Cacao Plot", t.Speech);
     }
 
+    [Fact]
+    public void AClickThroughTheHoleThatOpensAnotherFacility_LeavesThePlayerFreeToOpenTheTarget()
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        var game = t.Game;
+        t.Click(Middle);
+        Assert.Equal(1, t.Step);
+        var target = t.Mediator.Target!.facilityClass;
+
+        // The hole is a rectangle round the target's mark: part of it can show another facility in front.
+        var hole = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!
+            .RaycastBlocker!.GetComponent<Core.Tools.HoledImage>()!.Hole!.GetScreenRect();
+        var other = PointOnAnotherFacility(host, hole, target);
+        Assert.True(other.HasValue, "no other facility shows through the hole " + hole);
+        t.Click(other!.Value);
+        host.StepSeconds(1f);
+
+        // Its popup does not stay open under the blocker (its close button lies outside the hole).
+        Assert.Null(game.Popup);
+        Assert.Equal(1, t.Step);
+        t.Click(game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(1f);
+        Assert.NotNull(game.Popup);
+        Assert.Equal(2, t.Step);
+    }
+
+    // A point inside the hole whose tap reaches the facility of another class first, as the tap dispatcher picks.
+    private static Vector2? PointOnAnotherFacility(TestHost host, RectF hole, FacilityClass target)
+    {
+        var cam = global::Engine.Camera.GetMain(host.Engine)!;
+        for (float y = hole.YMin + 4f; y < hole.YMax; y += 6f)
+        {
+            for (float x = hole.XMin + 4f; x < hole.XMax; x += 6f)
+            {
+                var hits = Physics.RaycastAll(cam.ScreenPointToRay(new Vector2(x, y)), cam.FarClipPlane, Physics.DefaultRaycastLayers);
+                foreach (var hit in hits)
+                {
+                    var receiver = hit.GameObject?.GetComponent<GameCore.IClickReceiver_2>();
+                    if (receiver == null || !receiver.clickable) continue;
+                    if (hit.GameObject!.GetComponent<GameCore.Facilities.FacilityView>() is { facilityScriptable: { } f } && !ReferenceEquals(f.facilityClass, target))
+                        return new Vector2(x, y);
+                    break;
+                }
+            }
+        }
+        return null;
+    }
+
     // As a player does it: press on a resting field hand, drag it over a zone whose bar runs, let go.
     private static void DragAFieldHandOntoARipeZone(TestHost host, ICameraManager camera)
     {

@@ -4,12 +4,16 @@ using Messaging;
 
 namespace GameCore.Economy.MoneyCounter;
 
-/// <summary>Shows the money in the compact format and follows every change; the M key adds 100 (a development shortcut).</summary>
+/// <summary>
+/// Shows the money in the compact format and follows every change, a gain with the counter's bump and count
+/// (<see cref="MoneyCounterFeel"/>, when the counter has one); the M key adds 100 (a development shortcut).
+/// </summary>
 public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 {
     public const float ShortcutAmount = 100f;
 
     private Action<float>? _handler;
+    private float _shown = float.NaN;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
 
@@ -28,6 +32,9 @@ public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
     public void UpdateMoneyCounter(float money)
     {
         if (View.moneyText != null) View.moneyText.Value = StringFormatter.ToIdleFormat(money, false, 2, 1);
+        float gain = money - _shown;
+        _shown = money;
+        if (gain > 0f) View.GetComponent<MoneyCounterFeel>()?.Gain(gain);
     }
 
     protected override void Update()

@@ -1,9 +1,7 @@
-using Engine.Testing;
-
-namespace Engine.Tests;
+namespace Engine.Testing;
 
 /// <summary>A test on a real full disk; skipped, with the reason, where this machine gives no right to mount one.</summary>
-public sealed class SmallDiskFactAttribute : FactAttribute
+public sealed class SmallDiskFactAttribute : Xunit.FactAttribute
 {
     public SmallDiskFactAttribute()
     {
