@@ -136,6 +136,32 @@ public class InjectionBinderTests
     }
 
     [Fact]
+    public void Another_thread_finds_the_same_singleton_and_follows_a_rebind()
+    {
+        var binder = new InjectionBinder();
+        binder.Bind<IService>().To<Service>().ToSingleton();
+        var here = binder.GetInstance<IService>();
+
+        var there = OnAnotherThread(binder.GetInstance<IService>);
+        binder.Rebind<IService>().To<OtherService>().ToSingleton();
+        var later = binder.GetInstance<IService>();
+        var laterThere = OnAnotherThread(binder.GetInstance<IService>);
+
+        Assert.Same(here, there);
+        Assert.IsType<OtherService>(later);
+        Assert.Same(later, laterThere);
+    }
+
+    private static T OnAnotherThread<T>(Func<T> work)
+    {
+        T result = default!;
+        var thread = new Thread(() => result = work());
+        thread.Start();
+        thread.Join();
+        return result;
+    }
+
+    [Fact]
     public void MissingBinding_IsAnErrorNamingTheConsumerThePropertyAndTheType()
     {
         using var host = new TestHost();

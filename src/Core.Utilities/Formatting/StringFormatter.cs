@@ -47,12 +47,8 @@ public static class StringFormatter
         // MathF.Round takes at most 6 places; more are meaningless in single precision anyway.
         if (toNearest) value = MathF.Round(value, Math.Min(decimals, 6), MidpointRounding.ToEven);
         // Written into a buffer first: the text a counter shows is mostly the one it already showed.
-        Span<char> text = stackalloc char[96];
-        bool written = value < 1f
-            ? ((decimal)value).TryFormat(text, out int n, default, CultureInfo.CurrentCulture)
-            : value.TryFormat(text, out n, "G7", CultureInfo.CurrentCulture);
-        if (written && Finish(text, n, decimals, Units[e]) is { } done) return done;
-        return (value < 1f ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
+        return Written(value, value < 1f ? (decimal)value : null, "G7", decimals, e)
+            ?? (value < 1f ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
     }
 
     public static string ToIdleFormat(double value, bool toNearest = false, int digits = 2, int skipThousand = 1)
@@ -64,12 +60,19 @@ public static class StringFormatter
         value /= Math.Pow(10d, 3 * e);
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         if (toNearest) value = Math.Round(value, Math.Min(decimals, 15), MidpointRounding.ToEven);
+        return Written(value, value < 1d ? (decimal)value : null, "G15", decimals, e)
+            ?? (value < 1d ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
+    }
+
+    // The number (as a decimal below 1, where the general format would use an exponent) written into a stack buffer
+    // and finished there; null when it does not fit.
+    private static string? Written<T>(T value, decimal? belowOne, string format, int decimals, int unit) where T : ISpanFormattable
+    {
         Span<char> text = stackalloc char[96];
-        bool written = value < 1d
-            ? ((decimal)value).TryFormat(text, out int n, default, CultureInfo.CurrentCulture)
-            : value.TryFormat(text, out n, "G15", CultureInfo.CurrentCulture);
-        if (written && Finish(text, n, decimals, Units[e]) is { } done) return done;
-        return (value < 1d ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
+        bool written = belowOne is { } small
+            ? small.TryFormat(text, out int n, default, CultureInfo.CurrentCulture)
+            : value.TryFormat(text, out n, format, CultureInfo.CurrentCulture);
+        return written ? Finish(text, n, decimals, Units[unit]) : null;
     }
 
     // What DotFormat and the unit do to a written number, in place, then the string: the fraction cut to

@@ -15,8 +15,8 @@ public sealed class InjectionBinder : IInjectionBinder
     private readonly EngineLog? _log;
     private readonly List<InjectionBinding> _resolving = new();
     private readonly List<object> _madeHere = new();
-    private readonly Dictionary<Type, InjectionBinding> _byType = new();
-    private int _byTypeGeneration = -1;
+    // What GetInstance<T> found, by the type's slot number. The array is only ever swapped for a new one, never
+    // cleared or grown in place, so a look-up from another thread sees an old array or a new one, whole.
     private InjectionBinding?[] _slots = new InjectionBinding?[16];
     private int _slotsGeneration = -1;
 
@@ -89,15 +89,14 @@ public sealed class InjectionBinder : IInjectionBinder
             return default!;
         }
         int generation = BindingStore.Generation;
-        if (_slotsGeneration != generation)
-        {
-            Array.Clear(_slots);
-            _slotsGeneration = generation;
-        }
-        if (slot >= _slots.Length) Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
-        _slots[slot] = binding;
+        var slots = _slotsGeneration == generation ? _slots : new InjectionBinding?[_slots.Length];
+        if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+        slots[slot] = binding;
+        _slots = slots;
+        _slotsGeneration = generation;
         return Resolve(binding) is T t ? t : default!;
     }
+
     public T GetInstance<T>(object name) => GetInstance(typeof(T), name) is T t ? t : default!;
 
     public object? GetInstance(Type type, object? name = null)
@@ -130,18 +129,7 @@ public sealed class InjectionBinder : IInjectionBinder
     internal InjectionBinding? Find(in BindingKey key)
     {
         _domain.Flush();
-        if (key.Name != null) return _local.Find(key) ?? _domain.Shared.Find(key);
-        // Unnamed look-ups by type alone: a plain type key hashes and compares far faster than type and name together.
-        int generation = BindingStore.Generation;
-        if (generation != _byTypeGeneration)
-        {
-            _byType.Clear();
-            _byTypeGeneration = generation;
-        }
-        if (_byType.TryGetValue(key.Type, out var known)) return known;
-        var found = _local.Find(key) ?? _domain.Shared.Find(key);
-        if (found != null) _byType[key.Type] = found;
-        return found;
+        return _local.Find(key) ?? _domain.Shared.Find(key);
     }
 
     internal void Inject(object target, InjectionOverlay? overlay)
