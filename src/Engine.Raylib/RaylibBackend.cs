@@ -42,6 +42,11 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool _firstFrame = true;
     private int _appliedFps = -1;
     private WindowPlacement _windowed;
+    private bool _vsync;
+    private bool _applying;
+
+    /// <summary>The key that toggles full screen, handled here before the game sees it.</summary>
+    public const Key FullScreenKey = Key.F11;
 
     public RaylibBackend(RaylibWindowOptions? options = null) => _options = options ?? new RaylibWindowOptions();
 
@@ -67,9 +72,11 @@ public sealed class RaylibBackend : IPlatformBackend
     public void Open(GameEngine engine)
     {
         _engine = engine;
+        var prefs = DisplayPreferences.Of(engine);
         // Made hidden and shown once placed on its monitor, so it never appears at a size the monitor can't hold.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
-        if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (_options.VSync && prefs.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        _vsync = _options.VSync && prefs.VSync && !_options.Uncapped;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         var placement = _options.RememberPlacement
@@ -103,6 +110,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
 
         ApplyFrameRate();
+        prefs.Changed += ApplyPreferences;
         if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
         _renderer = new FrameRenderer(engine.Log, _options.ContentRoot, _options.ShareFlatCorners);
         UpdateScreen();
@@ -111,7 +119,14 @@ public sealed class RaylibBackend : IPlatformBackend
     public void ReadInput(GameEngine engine)
     {
         if (!_open) return;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (RL.IsKeyPressed(KeyMap.ToDevice(FullScreenKey)))
+        {
+            ToggleFullScreen();
+            // The player's choice, as the settings would have made it.
+            _applying = true;
+            DisplayPreferences.Of(engine).FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            _applying = false;
+        }
         UpdateScreen();
         engine.Application.SetFocus(RL.IsWindowFocused());
         // A minimised window is the desktop's "sent to the background".
@@ -160,6 +175,22 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.UnloadImage(image);
     }
 
+    // A preference changed by the game: the window follows it at once.
+    private void ApplyPreferences()
+    {
+        if (!_open || _engine == null || _applying) return;
+        var prefs = DisplayPreferences.Of(_engine);
+        if (prefs.FullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
+        bool vsync = prefs.VSync && _options.VSync && !_options.Uncapped;
+        if (vsync != _vsync)
+        {
+            if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            _vsync = vsync;
+        }
+        ApplyFrameRate();
+    }
+
     private void ToggleFullScreen()
     {
         if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) _windowed = CurrentPlacement(false);
@@ -194,7 +225,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private void ApplyFrameRate()
     {
-        int fps = _options.Uncapped ? 0 : Math.Max(0, _engine?.Time.TargetFrameRate ?? 60);
+        // The player's frame cap (60 until chosen; 0: none).
+        int fps = _options.Uncapped || _engine == null ? 0 : DisplayPreferences.Of(_engine).FrameCap;
         if (fps == _appliedFps) return;
         RL.SetTargetFPS(fps);
         _appliedFps = fps;
@@ -205,6 +237,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (_engine != null)
         {
             _engine.Application.Quitting -= RememberPlacement;
+            DisplayPreferences.Of(_engine).Changed -= ApplyPreferences;
             ScreenCapture.Of(_engine).Available = false;
             if (_engine.FindService<AudioSystem>() is { } audio) audio.CloseOutput();
         }

@@ -62,7 +62,7 @@ switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderErr
         return 2;
     case DataFolderLock.Outcome.HeldByAnother:
         Console.Error.WriteLine("Plantation: " + folderError + ". Quit it first, or start with --data-dir DIR for a separate game.");
-        if (!options.Headless) AlreadyRunningWindow.Show(folderError!);
+        if (!options.Headless) AlreadyRunningWindow.Show(dataDir);
         return 3;
 }
 #pragma warning restore RS0030

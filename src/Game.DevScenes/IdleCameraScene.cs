@@ -22,7 +22,7 @@ public sealed class IdleCameraScene : CameraDevScene
     public override void Build(Scene scene, GameEngine engine)
     {
         var world = PlantationWorld.Build(engine, withFacilities: true, withCamera: false);
-        var rig = IdleCameraRig.Build(CameraRig.BoundsCenter, new Vector2(CameraRig.BoundsSize.X, CameraRig.BoundsSize.Z), Orthographic,
+        var rig = IdleCameraRig.Build(CameraRig.LayoutBoundsCenter, new Vector2(CameraRig.LayoutBoundsSize.X, CameraRig.LayoutBoundsSize.Z), Orthographic,
             pointerCatcher: true);
         rig.Mover.inertiaDamping = 30f;
         if (Orthographic) rig.Zoomer.minZoom = 8f;
@@ -44,7 +44,7 @@ public sealed class IdleCameraScene : CameraDevScene
 
         var walker = WorkerModel.Build(world.Transform, WorkerStyles.All[2]);
         walker.Name = "Walker";
-        walker.AddComponent<DevWalker>().centre = CameraRig.BoundsCenter;
+        walker.AddComponent<DevWalker>().centre = CameraRig.LayoutBoundsCenter;
         var keys = rig.Root.AddComponent<DevIdleCameraKeys>();
         keys.rig = rig;
         keys.walker = walker.Transform;

@@ -23,7 +23,7 @@ public sealed class TouchCameraScene : CameraDevScene
     public override void Build(Scene scene, GameEngine engine)
     {
         PlantationWorld.Build(engine, withFacilities: true, withCamera: false);
-        var rig = TouchCameraRig.Build(PlantationWorld.Focus, CameraRig.BoundsCenter, CameraRig.BoundsSize, Orthographic,
+        var rig = TouchCameraRig.Build(PlantationWorld.Focus, CameraRig.LayoutBoundsCenter, CameraRig.LayoutBoundsSize, Orthographic,
             zoom: Orthographic ? 16f : 40f);
         if (Orthographic) rig.Controller.zoomOutMinMax = new Vector2(6f, 30f);
         rig.Rig.AddComponent<DevTouchLog>().input = rig.Input;

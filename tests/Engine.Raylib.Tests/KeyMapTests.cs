@@ -28,10 +28,12 @@ public class KeyMapTests
     [InlineData(Key.Escape, KeyboardKey.Escape)]
     [InlineData(Key.BackQuote, KeyboardKey.Grave)]
     [InlineData(Key.Equals, KeyboardKey.Equal)]
+    [InlineData(Key.KeypadPlus, KeyboardKey.KpAdd)]
+    [InlineData(Key.KeypadMinus, KeyboardKey.KpSubtract)]
     public void Keys_map_to_the_device_keys_of_the_same_meaning(Key key, KeyboardKey device)
         => Assert.Equal(device, KeyMap.ToDevice(key));
 
     [Fact]
     public void Device_keys_the_engine_does_not_know_map_to_none()
-        => Assert.Equal(Key.None, KeyMap.FromDevice(KeyboardKey.KpAdd));
+        => Assert.Equal(Key.None, KeyMap.FromDevice(KeyboardKey.KpMultiply));
 }

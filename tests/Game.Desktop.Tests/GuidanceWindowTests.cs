@@ -13,8 +13,8 @@ public class GuidanceWindowTests
 {
     private const int Width = 1280, Height = 720;
 
-    // Waits for the money counter, lets the loading screen go, shoots; then, when asked, clicks the middle of the
-    // window (the bean peeling, not affordable in a new game) and shoots the popup.
+    // Waits for the money counter, lets the loading screen go, shoots; then, when asked, clicks a third of the
+    // way down the window (the bean peeling in the first view, not affordable in a new game) and shoots the popup.
     private const string Script = """
         set -u
         out="$1"; dll="$2"; click="$3"
@@ -26,7 +26,7 @@ public class GuidanceWindowTests
         import -window "$wid" "$out/first.png"
         if [ "$click" = "yes" ]; then
           eval $(xdotool getwindowgeometry --shell "$wid")
-          xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*37/72)) click 1
+          xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
           sleep 2
           import -window "$wid" "$out/popup.png"
         fi

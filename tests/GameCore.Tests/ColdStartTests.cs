@@ -67,6 +67,7 @@ public class ColdStartTests
             "[CONTEXT] Launch time  - 500ms",
             // The game context, launched when the game scene's root starts: it opens the money counter.
             Binding("Windows", typeof(WindowsInstaller)),
+            Binding("Windows", typeof(GameCore.Shell.ShellInstaller)),
             Binding("Earnings", typeof(GameCore.OfflineEarnings.EarningsInstaller)),
             Binding("Guidance", typeof(GameCore.Guidance.GuidanceInstaller)),
             Binding("Saving", typeof(GameCore.Saving.SaveStatusInstaller)),

@@ -29,7 +29,7 @@ public class GameSceneContentTests
         var ray = new Ray(camera.Transform.Position, camera.Transform.Forward);
         Assert.True(new Plane(System.Numerics.Vector3.UnitY, 0f).Raycast(ray, out float enter));
         var centre = ray.GetPoint(enter);
-        Assert.Equal(PlantationWorld.Focus.Z, centre.Z, 2);
+        Assert.Equal(CameraRig.Start.Z, centre.Z, 2);
     }
 
     [Fact]

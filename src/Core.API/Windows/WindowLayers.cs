@@ -10,4 +10,7 @@ public enum WindowLayers
     BlendPopup = 4,
     StatsPopup = 5,
     OfflineEarningsPopup = 6,
+    PauseMenu = 7,
+    Settings = 8,
+    Controls = 9,
 }

@@ -41,6 +41,7 @@ public static class KeyMap
             (Key.Comma, KeyboardKey.Comma), (Key.BackQuote, KeyboardKey.Grave),
             (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
             (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.KeypadPlus, KeyboardKey.KpAdd), (Key.KeypadMinus, KeyboardKey.KpSubtract),
         });
         return list.ToArray();
     }

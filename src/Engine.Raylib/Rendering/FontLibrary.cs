@@ -65,7 +65,7 @@ internal sealed class FontLibrary : IDisposable
         return ms.ToArray();
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

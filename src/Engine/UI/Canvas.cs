@@ -118,17 +118,28 @@ public sealed class CanvasScaler : Component
     [field: SerializeField] public float ScaleFactor { get; set; } = 1f;
     [field: SerializeField] public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
     public float MatchWidthOrHeight { get => _match; set => _match = MathUtil.Clamp01(value); }
+    /// <summary>The scale never falls below this where the canvas scales with the screen (so text stays readable); 0: no floor.</summary>
+    [field: SerializeField] public float MinScaleFactor { get; set; }
 
     public float ComputeScaleFactor(Vector2 screen)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         if (screen.X <= 0f || screen.Y <= 0f) return 1f;
+        // The player's UI scale multiplies whatever fits the screen.
+        float player = GameObject != null ? DisplayPreferences.Of(Engine).UiScale : 1f;
+        float fit;
         if (ScaleMode == CanvasScaleMode.FitReference)
-            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
-        float logW = MathF.Log2(screen.X / ReferenceResolution.X);
-        float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * _match);
+        {
+            fit = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        }
+        else
+        {
+            float logW = MathF.Log2(screen.X / ReferenceResolution.X);
+            float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
+            fit = MathF.Pow(2f, logW + (logH - logW) * _match);
+        }
+        return MathF.Max(fit * player, MinScaleFactor);
     }
 }
 

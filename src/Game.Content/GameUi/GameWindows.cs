@@ -19,6 +19,9 @@ public static class GameWindows
 {
     public const string ResourcesFolder = "Windows";
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+    /// <summary>The smallest body text is 16 units: at three quarters scale it is 12 pixels, the least that reads well.</summary>
+    public const float SmallestText = 16f, MinReadablePixels = 12f;
+    public const float MinScale = MinReadablePixels / SmallestText;
 
     /// <summary>Registers the money counter, upgrade popup, blend popup and stats popup templates (once per engine).</summary>
     public static void RegisterTemplates(GameEngine engine)
@@ -33,6 +36,8 @@ public static class GameWindows
         resources.Register(ResourcesFolder + "/" + blend.GameObject.Name, blend.GameObject);
         var stats = StatsPopupTemplate.Create(engine);
         resources.Register(ResourcesFolder + "/" + stats.GameObject.Name, stats.GameObject);
+        foreach (var shell in new Component[] { ShellTemplates.PauseMenu(engine), ShellTemplates.Settings(engine), ShellTemplates.Controls(engine) })
+            resources.Register(ResourcesFolder + "/" + shell.GameObject.Name, shell.GameObject);
         var away = OfflineEarningsPopupTemplate.Create(engine);
         resources.Register(ResourcesFolder + "/" + away.GameObject.Name, away.GameObject);
     }
@@ -48,6 +53,7 @@ public static class GameWindows
         // The popups are laid out for the reference screen; fitting it whole keeps them inside any window shape.
         scaler.ScaleMode = CanvasScaleMode.FitReference;
         scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MinScaleFactor = MinScale;
         canvasGo.AddComponent<GraphicRaycaster>();
 
         // Under every popup's dimming: an open popup keeps it from being pressed.
@@ -57,6 +63,10 @@ public static class GameWindows
         Host<MoneyCounterManager>(canvasGo.Transform, shading: false);
         Host<BlendPopupManager>(canvasGo.Transform, shading: true);
         Host<StatsPopupManager>(canvasGo.Transform, shading: true);
+        // The shell's windows, over every popup, each with a dimming of its own: the game's clock is stopped while they are open.
+        Host<GameCore.Shell.PauseMenuManager>(canvasGo.Transform, shading: false);
+        Host<GameCore.Shell.SettingsWindowManager>(canvasGo.Transform, shading: false);
+        Host<GameCore.Shell.ControlsWindowManager>(canvasGo.Transform, shading: false);
         // Over everything: it comes first after the loading screen, and its dimming collects.
         Host<OfflineEarningsPopupManager>(canvasGo.Transform, shading: true);
         return canvas;

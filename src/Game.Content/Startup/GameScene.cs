@@ -11,7 +11,7 @@ namespace Game.Content.Startup;
 /// Scene 2: the game root with the game's installers; below it the camera rig, the facilities, the lorries and the
 /// canvas of the game's windows (so they all register with the game context); the plantation world (island, paths, road, decorations) and its sun.
 /// </summary>
-public sealed class GameScene : ISceneBuilder
+internal sealed class GameScene : ISceneBuilder
 {
     public const string RootName = "GameRoot";
 
@@ -42,9 +42,23 @@ public sealed class GameScene : ISceneBuilder
         through.taps = content.Camera.Taps;
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
             if (host.ShadingOverlay != null) through.dims.Add(host.ShadingOverlay);
+        BuildShellKeys(root.Transform, canvas.Transform, content.Camera);
         FacilityHoverParts.Build(root.Transform);
         TutorialOverlayUi.Build(root.Transform);
         SaveStatusUi.Build(root.Transform);
+    }
+
+    private static void BuildShellKeys(Transform root, Transform canvas, CameraRig.Parts camera)
+    {
+        var go = new GameObject("ShellKeys");
+        go.Transform.SetParent(root, worldPositionStays: false);
+        var keys = go.AddComponent<GameCore.Shell.ShellKeysView>();
+        keys.position = camera.Position;
+        keys.zoom = camera.Zoom;
+        keys.bounds = camera.Bounds;
+        keys.home = CameraRig.Start;
+        keys.homeZoom = CameraRig.FieldOfView;
+        keys.pausedMark = ShellTemplates.PausedMark(canvas);
     }
 
     private static GameRoot AddRoot()
@@ -53,6 +67,7 @@ public sealed class GameScene : ISceneBuilder
         var windows = new GameObject("Windows");
         windows.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(windows.AddComponent<WindowsInstaller>());
+        root.Installers.Add(windows.AddComponent<GameCore.Shell.ShellInstaller>());
         var earnings = new GameObject("Earnings");
         earnings.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Installers.Add(earnings.AddComponent<EarningsInstaller>());

@@ -12,14 +12,26 @@ namespace Game.Content.World;
 public static class CameraRig
 {
     public const float Pitch = PlantationWorld.CameraPitch;
-    public const float Distance = PlantationWorld.CameraDistance;
+    /// <summary>Far enough back that the first view holds the whole chain, from the plots to the road.</summary>
+    public const float Distance = 56f;
     public const float FieldOfView = 40f;
     public static readonly Vector2 ZoomRange = new(18f, 55f);
-    /// <summary>The rig pans over the layout's camera bounds.</summary>
-    public static readonly Vector3 BoundsCenter = new(PlantationLayout.Default.CameraBounds.Center.X, 0f, PlantationLayout.Default.CameraBounds.Center.Y);
-    public static readonly Vector3 BoundsSize = new(PlantationLayout.Default.CameraBounds.Width, 1f, PlantationLayout.Default.CameraBounds.Height);
-    /// <summary>Where the rig stands at the start: the middle of the plantation.</summary>
-    public static readonly Vector3 Start = PlantationWorld.Focus;
+    /// <summary>
+    /// Where the rig may pan at the first zoom: close enough to the middle that the island still fills most of the
+    /// screen at every edge. Zoomed in it may go as far as <see cref="ZoomedInBounds"/>; zoomed out it is held closer
+    /// (<see cref="ZoomPanBounds"/>). The layout's wider camera bounds serve the developer rigs.
+    /// </summary>
+    public static readonly RectF PanBounds = new(-PanHalfWidth, StartZ - PanHalfDepth, 2f * PanHalfWidth, 2f * PanHalfDepth);
+    /// <summary>Fully zoomed in: every building can be brought to the middle of the screen.</summary>
+    public static readonly RectF ZoomedInBounds = new(-17f, -30f, 34f, 55f);
+    /// <summary>The layout's camera bounds, over which the developer scenes' camera rigs pan.</summary>
+    public static readonly Vector3 LayoutBoundsCenter = new(PlantationLayout.Default.CameraBounds.Center.X, 0f, PlantationLayout.Default.CameraBounds.Center.Y);
+    public static readonly Vector3 LayoutBoundsSize = new(PlantationLayout.Default.CameraBounds.Width, 1f, PlantationLayout.Default.CameraBounds.Height);
+    public static readonly Vector3 BoundsCenter = new(PanBounds.Center.X, 0f, PanBounds.Center.Y);
+    public static readonly Vector3 BoundsSize = new(PanBounds.Width, 1f, PanBounds.Height);
+    /// <summary>Where the rig stands at the start: south of the middle, so the storage and the road are in the first view.</summary>
+    public static readonly Vector3 Start = new(0f, 0f, StartZ);
+    private const float StartZ = -13f, PanHalfWidth = 8f, PanHalfDepth = 8f;
 
     public sealed record Parts(GameObject Rig, Camera Camera, CameraInput Input, CameraViewBounds Bounds,
         PositionCameraController Position, ZoomCameraController Zoom, ClickSender_2 Taps);
@@ -51,6 +63,13 @@ public static class CameraRig
         zoom.CameraInput = input;
         zoom.MainCamera = camera;
         zoom.ZoomOutMinMax = ZoomRange;
+
+        var limits = bounds.GameObject.AddComponent<ZoomPanBounds>();
+        limits.bounds = bounds;
+        limits.zoom = zoom;
+        limits.home = PanBounds;
+        limits.zoomedIn = ZoomedInBounds;
+        limits.homeZoom = FieldOfView;
 
         var taps = Child("ClickSender", parent).AddComponent<ClickSender_2>();
         taps.input = input;

@@ -36,6 +36,9 @@ public static class GameplayContent
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
         var workers = WorkersContent.Build(root, engine, definitions, facilities);
+        // The game's pointer reaches for workers generously; the developer scenes keep the plain hit test.
+        var picker = root.GameObject.AddComponent<GameCore.Agents.WorkerPicker>();
+        picker.handles.AddRange(root.GetComponentsInChildren<GameCore.Agents.AgentDragAndDrop>(includeInactive: true));
         var promo = PromoStaging.Build(root, facilities);
         promo.Plants.progressBars = workers.GrowthBars();
         Celebration.Build(root);

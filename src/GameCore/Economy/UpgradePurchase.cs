@@ -15,7 +15,7 @@ public readonly record struct UpgradePlan(int Levels, float Cost, float NextPric
 }
 
 /// <summary>
-/// Buying several levels at once. The plan follows the model's own price steps and float arithmetic, so it agrees with
+/// Buying several levels at once. The plan follows the model's own price steps and arithmetic, so it agrees with
 /// what <see cref="FacilityModel.TryBuyUpgrade"/> then does; the batch itself is nothing but repeated single purchases.
 /// </summary>
 public static class UpgradePurchase
@@ -27,13 +27,15 @@ public static class UpgradePurchase
         _ => 1,
     };
 
-    public static UpgradePlan Plan(FacilityModel model, float money, UpgradeAmount amount)
+    public static UpgradePlan Plan(FacilityModel model, double money, UpgradeAmount amount)
     {
         var d = model.facilityScriptable;
         int level = model.currentLevel;
         if (level >= d.MaxLevel) return new UpgradePlan(0, 0f, 0f, 0f, true);
         float price = model.CurrentPrice;
-        float next = price, left = money, cost = 0f, upgrade = model.currentUpgradeCost;
+        float next = price, upgrade = model.currentUpgradeCost;
+        // The money is kept in double precision; each price is a single-precision step, as the model pays it.
+        double left = money, cost = 0d;
         int wanted = Wanted(amount), levels = 0;
         while (levels < wanted && level < d.MaxLevel && left >= price)
         {
@@ -45,8 +47,8 @@ public static class UpgradePurchase
             level = level < 1 ? 1 : level + 1;
             price = upgrade;
         }
-        float missing = levels == 0 ? next - money : 0f;
-        return new UpgradePlan(levels, levels > 0 ? cost : next, next, missing, false);
+        float missing = levels == 0 ? (float)(next - money) : 0f;
+        return new UpgradePlan(levels, levels > 0 ? (float)cost : next, next, missing, false);
     }
 
     /// <summary>Buys up to the wanted number of levels, one <see cref="FacilityModel.TryBuyUpgrade"/> at a time; returns how many.</summary>

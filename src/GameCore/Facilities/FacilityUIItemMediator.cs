@@ -51,7 +51,7 @@ public class FacilityUIItemMediator : Mediator<FacilityUIItemView>
     private void MarkAffordable()
     {
         if (View.pointer == null || View.facilityClass is not { } c || !BalanceModel.FacilityModels.TryGetValue(c, out var model)) return;
-        bool now = !model.IsMaxLevel && GDModel.Money >= model.CurrentPrice;
+        bool now = !model.IsMaxLevel && GDModel.ExactMoney >= model.CurrentPrice;
         if (View.pointer.ActiveSelf != now) View.pointer.SetActive(now);
     }
 

@@ -15,7 +15,7 @@ public class GoalsModel : Model
 {
     private List<FacilityScriptable> _ordered = new();
     private GoalsData _data = new();
-    private float _lastMoney;
+    private double _lastMoney;
     private bool _paying, _stale;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
@@ -37,7 +37,7 @@ public class GoalsModel : Model
         if (SaveService.TryToLoad<GoalsData>(GoalsData.SaveKey, out var saved, false, GoalsData.SaveExtension) && saved != null)
             _data = saved;
         if (_data.completedGoals < 0 || double.IsNaN(_data.totalEarned) || _data.totalEarned < 0) _data = new GoalsData();
-        _lastMoney = GDModel.Money;
+        _lastMoney = GDModel.ExactMoney;
         Rebuild();
         IsLoaded = true;
     }
@@ -49,18 +49,20 @@ public class GoalsModel : Model
     public void Reset()
     {
         _data = new GoalsData();
-        _lastMoney = GDModel.Money;
+        _lastMoney = GDModel.ExactMoney;
         _stale = true;
         Save();
     }
 
     public void Save() => SaveService.Save(_data, GoalsData.SaveKey, false, GoalsData.SaveExtension);
 
-    public void OnMoney(float money)
+    public void OnMoney(float _)
     {
-        float delta = money - _lastMoney;
+        // The exact amount: a float of a large balance would round small incomes away.
+        double money = GDModel.ExactMoney;
+        double delta = money - _lastMoney;
         _lastMoney = money;
-        if (!(delta > 0f) || _paying) return;
+        if (!(delta > 0d) || _paying) return;
         _data.totalEarned += delta;
         // Purchases and levels are checked on their own signal; money only settles totals.
         if (Current.Kind == GoalKind.Earn) Check();
@@ -80,9 +82,9 @@ public class GoalsModel : Model
         var met = Current;
         _data.completedGoals++;
         _paying = true;
-        GDModel.Money += met.Reward;
+        GDModel.AddMoney(met.Reward);
         _paying = false;
-        _lastMoney = GDModel.Money;
+        _lastMoney = GDModel.ExactMoney;
         SkipMet();
         Save();
         OnGoalCompleted?.Invoke(met);

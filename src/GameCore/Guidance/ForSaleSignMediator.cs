@@ -30,6 +30,6 @@ public class ForSaleSignMediator : Mediator<ForSaleSignView>
     private void OnMoney(float money)
     {
         var d = View.facilityScriptable;
-        if (d != null) View.ShowAffordable(money >= d.BuyCost);
+        if (d != null) View.ShowAffordable(GDModel.ExactMoney >= d.BuyCost);
     }
 }

@@ -17,6 +17,7 @@ namespace GameCore.Tutorial;
 /// </summary>
 public partial class FirstRunTutorialMediator
 {
+    private static readonly Action NoCallback = static () => { };
     private FacilityModel? _target;
     private UpgradeFacilityPopupView? _popup;
     private AgentDragAndDrop[] _hands = Array.Empty<AgentDragAndDrop>();
@@ -47,6 +48,8 @@ public partial class FirstRunTutorialMediator
         _target = ChooseTarget();
         var facility = _target == null ? null : FindFacility(_target.facilityClass);
         if (facility == null) return;
+        // Glided to first: a facility at the edge of the view would leave the hole half off the screen.
+        Engine.Scenes.FindFirstObjectByType<Core.CameraManager.PositionCameraController>()?.Focus(facility.FocusPosition, NoCallback);
         PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
         Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, _target!.facilityScriptable.FacilityName), shade: false, click: false);
     }
@@ -156,7 +159,7 @@ public partial class FirstRunTutorialMediator
             if (model.IsBought()) continue;
             float price = model.facilityScriptable.BuyCost;
             if (cheapest == null || price < cheapest.facilityScriptable.BuyCost) cheapest = model;
-            if (price <= GDModel.Money && (affordable == null || price < affordable.facilityScriptable.BuyCost)) affordable = model;
+            if (price <= GDModel.ExactMoney && (affordable == null || price < affordable.facilityScriptable.BuyCost)) affordable = model;
         }
         return affordable ?? cheapest;
     }

@@ -61,7 +61,7 @@ public sealed class NullWindowsModelTests
     [Fact]
     public void Layers_KeepTheirValues()
     {
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6 }, Array.ConvertAll(Enum.GetValues<WindowLayers>(), v => (int)v));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, Array.ConvertAll(Enum.GetValues<WindowLayers>(), v => (int)v));
         Assert.Equal(WindowLayers.UpgradeFacilitiesPopup, (WindowLayers)2);
         Assert.Equal(WindowLayers.StatsPopup, (WindowLayers)5);
         Assert.Equal(WindowLayers.OfflineEarningsPopup, (WindowLayers)6);

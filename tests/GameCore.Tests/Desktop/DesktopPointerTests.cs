@@ -6,7 +6,6 @@ using GameCore.Agents;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Facilities.Popup;
-using GameCore.Tests.Stats;
 
 namespace GameCore.Tests.Desktop;
 

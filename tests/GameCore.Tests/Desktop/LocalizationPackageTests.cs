@@ -1,7 +1,6 @@
 using Game.Testing;
 using Core.API.Localization;
 using Core.Localization;
-using GameCore.Tests.Stats;
 
 namespace GameCore.Tests.Desktop;
 

@@ -53,7 +53,9 @@ public class FacilityContentTests
     [Fact]
     public void EveryFacility_HasAPlaceInTheWorld_InsideTheCameraBounds_WithoutOverlaps()
     {
-        var bounds = new Bounds(CameraRig.BoundsCenter, CameraRig.BoundsSize + new System.Numerics.Vector3(0f, 100f, 0f));
+        // The farthest the rig pans (zoomed in; at the first zoom it is held closer to the middle).
+        var reach = CameraRig.ZoomedInBounds;
+        var bounds = new Bounds(new System.Numerics.Vector3(reach.Center.X, 0f, reach.Center.Y), new System.Numerics.Vector3(reach.Width, 101f, reach.Height));
         var boxes = new List<(FacilityType type, Bounds box)>();
         foreach (var type in Types)
         {

@@ -92,6 +92,9 @@ public class UpgradePurchaseTests
         world.Get<OnUpgradeFacilitySignal>().AddListener(upgrades.Add);
         while (popup.amountToggle!.Amount != amount) world.ClickUi(popup.amountToggle.button!);
         var plan = UpgradePurchase.Plan(world.Model(FacilityType.CacaoFermentation), money, amount);
+        int Saves() => world.Host.LogLines(LogLevel.Info).Count(l => l == "Saved: " + GameDataModel.SaveKey);
+        world.Host.StepSeconds(1.5f);
+        int savesBefore = Saves();
 
         world.ClickUi(popup.upgradeButton!);
 
@@ -100,6 +103,13 @@ public class UpgradePurchaseTests
         Assert.Equal(level - 1, plan.Levels);
         Assert.Equal(money - plan.Cost, world.Data.Money, 2);
         Assert.Single(upgrades);
+        // The autosave after the batch writes the file with every level of it, in one save at most.
+        bool FileHoldsIt()
+            => File.Exists(world.SaveFile) && Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!["facilityLevelsVal"]!
+                .Values<int>().Contains(level);
+        world.Host.StepUntil(FileHoldsIt, 60 * 10);
+        world.Host.StepSeconds(0.5f);
+        Assert.InRange(Saves() - savesBefore, 0, 1);
         world.Restart();
         Assert.Equal(level, world.Model(FacilityType.CacaoFermentation).currentLevel);
     }

@@ -43,8 +43,6 @@ public static class WorkersContent
         zoneRoot.AddComponent<PlantStagesManager>().plantStageViews.AddRange(zoneRoot.GetComponentsInChildren<PlantStageView>(includeInactive: true));
         var (route, hands) = FieldHands.Build(root, layout, crews, zones, manager);
         var runners = Runners.Build(root, crews);
-        var picker = root.GameObject.AddComponent<WorkerPicker>();
-        picker.handles.AddRange(root.GetComponentsInChildren<AgentDragAndDrop>(includeInactive: true));
         return new Parts(crews, zones, manager, route, hands, runners, plane);
     }
 }

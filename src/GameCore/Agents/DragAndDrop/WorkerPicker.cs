@@ -51,11 +51,24 @@ public sealed class WorkerPicker : Component, IWorldPointerRaycaster
         return best;
     }
 
+    /// <summary>
+    /// What is right under the pointer wins when it is a worker or a building (something with a click receiver);
+    /// otherwise (the ground, a path, nothing) the nearest worker within reach; otherwise what is under the pointer.
+    /// </summary>
     public bool Raycast(Vector2 screen, out RaycastResult hit)
     {
         hit = default;
         var cam = Camera.GetMain(Engine);
         if (cam == null) return false;
+        var es = UIWorld.Of(Engine).EventSystem;
+        int mask = (es?.WorldLayerMask ?? Physics.DefaultRaycastLayers) & cam.CullingMask;
+        var ray = cam.ScreenPointToRay(screen);
+        bool under = PhysicsWorld.Of(Engine).Raycast(ray, out var h, cam.FarClipPlane, mask) && h.Collider != null;
+        if (under && (h.GameObject.GetComponentInParent<AgentDragAndDrop>() != null || h.GameObject.GetComponentInParent<IClickReceiver_2>() != null))
+        {
+            hit = new RaycastResult { GameObject = h.GameObject, Distance = h.Distance, WorldPosition = h.Point, WorldNormal = h.Normal };
+            return true;
+        }
         var worker = WorkerAt(screen);
         if (worker != null)
         {
@@ -63,10 +76,7 @@ public sealed class WorkerPicker : Component, IWorldPointerRaycaster
             hit = new RaycastResult { GameObject = worker.GameObject, Distance = Vector3.Distance(cam.Transform.Position, p), WorldPosition = p };
             return true;
         }
-        var es = UIWorld.Of(Engine).EventSystem;
-        int mask = (es?.WorldLayerMask ?? Physics.DefaultRaycastLayers) & cam.CullingMask;
-        var ray = cam.ScreenPointToRay(screen);
-        if (!PhysicsWorld.Of(Engine).Raycast(ray, out var h, cam.FarClipPlane, mask) || h.Collider == null) return false;
+        if (!under) return false;
         hit = new RaycastResult { GameObject = h.GameObject, Distance = h.Distance, WorldPosition = h.Point, WorldNormal = h.Normal };
         return true;
     }

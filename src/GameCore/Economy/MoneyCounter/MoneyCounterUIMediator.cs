@@ -39,6 +39,6 @@ public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.M)) GDModel.AddMoney(ShortcutAmount);
+        if (Shell.KeyBindings.Pressed(Engine.Input, Shell.ShellAction.AddMoney)) GDModel.AddMoney(ShortcutAmount);
     }
 }

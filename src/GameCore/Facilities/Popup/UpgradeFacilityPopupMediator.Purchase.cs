@@ -47,7 +47,7 @@ public partial class UpgradeFacilityPopupMediator
     private void RefreshPurchase(FacilityModel model)
     {
         var state = View.buttonState;
-        var plan = UpgradePurchase.Plan(model, GDModel.Money, SelectedAmount);
+        var plan = UpgradePurchase.Plan(model, GDModel.ExactMoney, SelectedAmount);
         if (plan.AtMax) return;
         if (SelectedAmount != UpgradeAmount.One && View.upgradeCostTextOnButton != null)
             View.upgradeCostTextOnButton.Value = StringFormatter.ToIdleFormat(plan.Cost, false, 2, 1);

@@ -139,7 +139,7 @@ public partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopu
         var model = CurrentModel();
         if (model == null) return;
         var amount = SelectedAmount;
-        var before = UpgradePurchase.Plan(model, GDModel.Money, amount);
+        var before = UpgradePurchase.Plan(model, GDModel.ExactMoney, amount);
         bool ok = UpgradePurchase.Buy(model, amount) > 0;
         UpdateInfoPanel();
         UpdateProgressBar();

@@ -1,0 +1,100 @@
+using Engine;
+
+namespace GameCore.Shell;
+
+/// <summary>What a key does in the game.</summary>
+public enum ShellAction
+{
+    PanUp,
+    PanDown,
+    PanLeft,
+    PanRight,
+    ZoomIn,
+    ZoomOut,
+    ResetView,
+    Pause,
+    Menu,
+    FullScreen,
+    AddMoney,
+}
+
+/// <summary>
+/// One action, the keys that do it, the names of those keys as the player reads them (empty: shown in the row of the
+/// binding before it), and its text's key.
+/// </summary>
+public sealed record KeyBinding(ShellAction Action, Key[] Keys, string KeyNames, string TextKey);
+
+/// <summary>One mouse action as the player reads it: the gesture's text key and the action's text key.</summary>
+public sealed record MouseBinding(string GestureTextKey, string TextKey);
+
+/// <summary>
+/// The game's controls, in one table: the keys the game listens to are read from here, and the controls window and
+/// the README's table are made from it, so what the player is told cannot drift from what the game does.
+/// </summary>
+public static class KeyBindings
+{
+    public static readonly KeyBinding[] All =
+    {
+        // The four pan directions share one row of the controls list: the first names the keys of all four.
+        new(ShellAction.PanUp, new[] { Key.W, Key.UpArrow }, "W A S D / arrows", "controls.pan"),
+        new(ShellAction.PanLeft, new[] { Key.A, Key.LeftArrow }, "", "controls.pan"),
+        new(ShellAction.PanDown, new[] { Key.S, Key.DownArrow }, "", "controls.pan"),
+        new(ShellAction.PanRight, new[] { Key.D, Key.RightArrow }, "", "controls.pan"),
+        new(ShellAction.ZoomIn, new[] { Key.Equals, Key.KeypadPlus }, "+", "controls.zoom_in"),
+        new(ShellAction.ZoomOut, new[] { Key.Minus, Key.KeypadMinus }, "-", "controls.zoom_out"),
+        new(ShellAction.ResetView, new[] { Key.Home }, "Home", "controls.reset_view"),
+        new(ShellAction.Pause, new[] { Key.Space, Key.P }, "Space / P", "controls.pause"),
+        new(ShellAction.Menu, new[] { Key.Escape }, "Esc", "controls.menu"),
+        new(ShellAction.FullScreen, new[] { Key.F11 }, "F11", "controls.fullscreen"),
+        new(ShellAction.AddMoney, new[] { Key.M }, "M", "controls.add_money"),
+    };
+
+    public static readonly MouseBinding[] Mouse =
+    {
+        new("controls.mouse_left", "controls.click"),
+        new("controls.mouse_drag", "controls.drag"),
+        new("controls.mouse_wheel", "controls.wheel"),
+        new("controls.mouse_worker", "controls.drag_worker"),
+    };
+
+    /// <summary>The rows of the controls list: key names and the text key of what they do, keys first, then the mouse.</summary>
+    public static IReadOnlyList<(string keys, string textKey, bool isMouse)> Rows()
+    {
+        var rows = new List<(string, string, bool)>();
+        foreach (var b in All) if (b.KeyNames.Length > 0) rows.Add((b.KeyNames, b.TextKey, false));
+        foreach (var m in Mouse) rows.Add((m.GestureTextKey, m.TextKey, true));
+        return rows;
+    }
+
+    public static KeyBinding Of(ShellAction action)
+    {
+        foreach (var b in All) if (b.Action == action) return b;
+        throw new ArgumentOutOfRangeException(nameof(action), action, "no key for this action");
+    }
+
+    // The keys of each action by its number, so the per-frame checks look nothing up.
+    private static readonly Key[][] KeysOf = BuildKeysOf();
+
+    private static Key[][] BuildKeysOf()
+    {
+        var keys = new Key[Enum.GetValues<ShellAction>().Length][];
+        foreach (var b in All) keys[(int)b.Action] = b.Keys;
+        return keys;
+    }
+
+    /// <summary>Whether any key of the action went down this frame.</summary>
+    public static bool Pressed(InputState input, ShellAction action)
+    {
+        var keys = KeysOf[(int)action];
+        for (int i = 0; i < keys.Length; i++) if (input.GetKeyDown(keys[i])) return true;
+        return false;
+    }
+
+    /// <summary>Whether any key of the action is held.</summary>
+    public static bool Held(InputState input, ShellAction action)
+    {
+        var keys = KeysOf[(int)action];
+        for (int i = 0; i < keys.Length; i++) if (input.GetKey(keys[i])) return true;
+        return false;
+    }
+}

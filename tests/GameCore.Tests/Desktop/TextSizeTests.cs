@@ -1,0 +1,48 @@
+using Core.API.Windows;
+using Engine;
+using GameCore.Shell;
+using Game.Testing;
+
+namespace GameCore.Tests.Desktop;
+
+/// <summary>No text on the game's canvas is drawn below 12 pixels, at any window size the game allows and any UI scale.</summary>
+public sealed class TextSizeTests
+{
+    public static TheoryData<int, int, float> Windows() => new()
+    {
+        { 960, 600, 1f }, { 960, 600, 0.8f }, { 1280, 720, 0.8f }, { 1024, 768, 1f }, { 960, 1400, 0.8f }, { 1920, 1080, 1f },
+    };
+
+    private static readonly Type[] Shell = { typeof(PauseMenuView), typeof(SettingsWindowView), typeof(ControlsWindowView) };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_text_of_every_window_is_at_least_12_pixels(int width, int height, float uiScale)
+    {
+        using var game = PlayableGame.New(options: new GameStartOptions
+        {
+            BeforeStart = e =>
+            {
+                e.Application.SetScreenSize(width, height);
+                DisplayPreferences.Of(e).UiScale = uiScale;
+            },
+        });
+        var open = game.Binder.GetInstance<OpenWindowSignal>();
+        var windows = new (Type type, WindowOptions options)[]
+        {
+            (typeof(GameCore.Stats.StatsPopupView), new GameCore.Stats.StatsPopupOptions()),
+            (typeof(PauseMenuView), new PauseMenuOptions()),
+            (typeof(SettingsWindowView), new SettingsWindowOptions()),
+            (typeof(ControlsWindowView), new ControlsWindowOptions()),
+        };
+        foreach (var (type, options) in windows) open.Dispatch(new OpenWindowRequest(type) { WindowOptions = options });
+        game.Host.StepSeconds(1f);
+        var canvas = game.Host.Scenes.FindObjectsByType<Canvas>().First(c => c.GameObject.Name == "GameCanvas");
+
+        var texts = canvas.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Value.Length > 0).ToList();
+
+        Assert.Contains(texts, t => t.GetComponentInParent<SettingsWindowView>() != null);
+        Assert.All(texts, t => Assert.True(t.FontSize * canvas.ScaleFactor >= 12f - 1e-3f,
+            $"\"{t.Value}\" is {t.FontSize * canvas.ScaleFactor:0.0} px at {width}x{height}, UI scale {uiScale}"));
+    }
+}
