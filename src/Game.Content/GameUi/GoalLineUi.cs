@@ -7,7 +7,7 @@ using static Game.Content.GameUi.UiParts;
 namespace Game.Content.GameUi;
 
 /// <summary>The goal line: a cream pill at the top middle of the game canvas with the next goal, a coin and its reward.</summary>
-public static class GoalLineUi
+internal static class GoalLineUi
 {
     public static readonly Vector2 Size = new(520f, 52f);
 

@@ -11,7 +11,7 @@ namespace Game.Content.GameUi;
 /// The game's tutorial overlay, a canvas over the game's windows below the game root: the clear "go on" catcher, the
 /// tutorial views, the mark that follows what is pointed at in the world, and the Skip button on top.
 /// </summary>
-public static class TutorialOverlayUi
+internal static class TutorialOverlayUi
 {
     public const int SortingOrder = 30;
     public static readonly Vector2 WorldMarkSize = new(200f, 180f);

@@ -18,7 +18,7 @@ namespace Game.Content.Startup;
 /// screen under it, which stays on top until the game scene is in, and the place of the developer cheat panel. The SDK
 /// bundle's object comes first, so its core exists when the boot makes the SDK service.
 /// </summary>
-public sealed class AppScene : ISceneBuilder
+internal sealed class AppScene : ISceneBuilder
 {
     public const string RootName = "AppRoot";
 

@@ -4,7 +4,7 @@ using GameCore;
 namespace Game.Content.Startup;
 
 /// <summary>Scene 1: the core root, whose context outlives the scene and loads the game scene.</summary>
-public sealed class CoreScene : ISceneBuilder
+internal sealed class CoreScene : ISceneBuilder
 {
     public const string RootName = "CoreRoot";
 

@@ -11,7 +11,7 @@ namespace Game.Content.Startup;
 /// Scene 2: the game root with the game's installers; below it the camera rig, the facilities, the lorries and the
 /// canvas of the game's windows (so they all register with the game context); the plantation world (island, paths, road, decorations) and its sun.
 /// </summary>
-public sealed class GameScene : ISceneBuilder
+internal sealed class GameScene : ISceneBuilder
 {
     public const string RootName = "GameRoot";
 

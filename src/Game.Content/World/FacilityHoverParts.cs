@@ -4,7 +4,7 @@ using GameCore.Guidance;
 namespace Game.Content.World;
 
 /// <summary>The hover frame (four pale strips, the focus highlight's colour lightened) and the name label, hidden until the mouse is over a facility.</summary>
-public static class FacilityHoverParts
+internal static class FacilityHoverParts
 {
     public static readonly Material HoverGlow = new("Facility Hover", Color.Lerp(FacilitySurroundings.HighlightColor, Color.White, 0.55f), Material.UnlitShader);
 

@@ -10,7 +10,7 @@ namespace Game.Content.World;
 /// until the cheat shows them) and the staged plant set that the grow-all cheat restarts. The staged set lists no
 /// bars of its own yet: the plant zones' growth bars go into it where the scene has them.
 /// </summary>
-public static class PromoStaging
+internal static class PromoStaging
 {
     public const float TagHeight = 5.2f;
 

@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// Two flags at the gate where the road leaves the island, swaying in the wind: a short timeline replayed back to
 /// back by a timeline repeater.
 /// </summary>
-public static class RoadFlags
+internal static class RoadFlags
 {
     public const float SwaySeconds = 4f;
     /// <summary>Either side of the road where it leaves the island.</summary>

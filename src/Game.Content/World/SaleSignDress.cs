@@ -10,7 +10,7 @@ namespace Game.Content.World;
 /// Turns the plain sale board into a sign that reads from the default camera: a gold coin on the board, the facility's
 /// name over it and its price below the name, all on a group that bobs when the player can afford it.
 /// </summary>
-public static class SaleSignDress
+internal static class SaleSignDress
 {
     public const float NameHeight = 2.75f;
     public const float PriceHeight = 2.05f;

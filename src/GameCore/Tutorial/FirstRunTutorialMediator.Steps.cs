@@ -56,12 +56,14 @@ public partial class FirstRunTutorialMediator
 
     private void EnterBuy()
     {
+        _target ??= ResumedTarget();
         if (FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
         Speak(Text(TutorialTexts.BuyKey, TutorialTexts.Buy), shade: false, click: false);
     }
 
     private void EnterMoney()
     {
+        _target ??= ResumedTarget();
         _moneyArrived = false;
         var counter = Engine.Scenes.FindFirstObjectByType<MoneyCounterUIView>();
         if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false);
@@ -71,6 +73,7 @@ public partial class FirstRunTutorialMediator
 
     private void EnterUpgrade()
     {
+        _target ??= ResumedTarget();
         Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, _target?.facilityScriptable.FacilityName ?? ""), shade: false, click: false);
         _pointingAtPopup = null;
         PointAtUpgrade();
@@ -162,6 +165,18 @@ public partial class FirstRunTutorialMediator
             if (price <= GDModel.ExactMoney && (affordable == null || price < affordable.facilityScriptable.BuyCost)) affordable = model;
         }
         return affordable ?? cheapest;
+    }
+
+    // A run resumed past "open" has no target yet: the facility bought since the new game, else the one "open" picks.
+    private FacilityModel? ResumedTarget()
+    {
+        FacilityModel? bought = null;
+        foreach (var model in BalanceModel.FacilityModels.Values)
+        {
+            if (model.currentLevel == model.facilityScriptable.CurrentLevel) continue;
+            if (bought == null || model.facilityScriptable.BuyCost < bought.facilityScriptable.BuyCost) bought = model;
+        }
+        return bought ?? ChooseTarget();
     }
 
     private bool IsTargetBought() => _target == null || _target.IsBought();

@@ -91,4 +91,20 @@ public class MoneyPopTextViewTests
 
         Assert.Empty(Shown(world));
     }
+
+    [Fact]
+    public void AFirstTextRisingFadingAndGoingBackToThePool_AllocatesNothing()
+    {
+        using var world = LorryWorld();
+        var pop = world.Engine.Scenes.FindFirstObjectByType<LorrysManagerView>()!.payPop!;
+        pop.Show(100f); // the text and its tweens are made here
+        world.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.StepSeconds(pop.lifeTime + 0.2f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, pop.LiveCount);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -143,6 +143,53 @@ public class FirstRunTutorialTests
     }
 
     [Fact]
+    public void ATutorialStoppedAtBuy_ResumesWithItsFacility_AndWaitsForTheBuy()
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        t.Click(Middle);
+        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        Assert.Equal(2, t.Step);
+
+        host.Restart();
+        t = TutorialGame.Start(host);
+        host.StepSeconds(2f);
+
+        // Nothing was bought: the steps go back to opening the facility, and still name it.
+        Assert.True(t.Running);
+        Assert.Equal(0, t.Game.Level(FacilityType.Cacao));
+        Assert.Equal(1, t.Step);
+        Assert.Equal(FacilityType.Cacao, t.Mediator.Target?.facilityClass.type);
+        Assert.Contains("Cacao Plot", t.Speech);
+    }
+
+    [Fact]
+    public void ATutorialStoppedAfterTheBuy_ResumesWaitingForTheUpgradeOfTheFacilityBought()
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        t.Click(Middle);
+        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        t.ClickUi(t.Game.Popup!.upgradeButton!);
+        Assert.Equal(1, t.Game.Level(FacilityType.Cacao));
+
+        host.Restart();
+        t = TutorialGame.Start(host);
+        // The first money may still be on its way; the upgrade step then waits for the plot bought.
+        t.StepUntil(() => t.Step >= 4, 60 * 60);
+        host.StepSeconds(1f);
+
+        Assert.True(t.Running);
+        Assert.Equal(FacilityType.Cacao, t.Mediator.Target?.facilityClass.type);
+        Assert.Equal(4, t.Step);
+        Assert.Contains("Cacao Plot", t.Speech);
+    }
+
+    [Fact]
     public void AClickThroughTheHoleThatOpensAnotherFacility_LeavesThePlayerFreeToOpenTheTarget()
     {
         using var host = new TestHost();

@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// The coffee line's four buildings, in the order of the work, each about 5 x 4 m (drying 6 x 5), centred on its root,
 /// front towards -Z, with the anchors "Entrance" and "Top"; the roaster also has "SmokeAnchor".
 /// </summary>
-public static class CoffeeLineModels
+internal static class CoffeeLineModels
 {
     /// <summary>Drying: three raised drying beds of cherries and beans, with a canvas shade over the back one and a rake.</summary>
     public static GameObject Drying(Transform? parent)

@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// What stands where a facility is not bought yet: for a building a stone footing with scaffold poles, beams and a
 /// stack of planks; for a plot a bare, staked-out patch of soil with a string round it.
 /// </summary>
-public static class FoundationModels
+internal static class FoundationModels
 {
     public const float PoleHeight = 2.4f;
 

@@ -69,7 +69,7 @@ public static class ModelKit
 }
 
 /// <summary>A small deterministic random source (xorshift), the same on every machine and run for a given seed.</summary>
-public struct SeededRandom
+internal struct SeededRandom
 {
     private uint _state;
 

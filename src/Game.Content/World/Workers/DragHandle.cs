@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// The handle by which the player picks a worker up: a box over the worker's body, a gold ring on the ground while it
 /// is carried, a wider faint ring (the area it drops onto) and a badge at the drop point.
 /// </summary>
-public static class DragHandle
+internal static class DragHandle
 {
     public const float LiftHeight = 1.6f;
 

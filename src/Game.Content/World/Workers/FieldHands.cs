@@ -12,7 +12,7 @@ namespace Game.Content.World;
 /// bought plot and rest in the rest area. They are the workers the player can pick up and drop on a ripe zone; after
 /// gathering there they come back to this route.
 /// </summary>
-public static class FieldHands
+internal static class FieldHands
 {
     public const int Count = 3;
     private static readonly CharacterType[] Looks = { CharacterType.maleworker_01, CharacterType.femaleworker_01, CharacterType.maleworker_02 };

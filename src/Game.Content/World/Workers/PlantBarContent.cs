@@ -6,7 +6,7 @@ using static Game.Content.World.ModelKit;
 namespace Game.Content.World;
 
 /// <summary>A zone's growth bar (a world bar with a star row and a shaking fruit) and its plant's growth models.</summary>
-public static class PlantBarContent
+internal static class PlantBarContent
 {
     public static PlantProgressBarView Build(Transform zone, Swatch fruit)
     {

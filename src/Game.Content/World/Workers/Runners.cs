@@ -10,7 +10,7 @@ namespace Game.Content.World;
 /// to the storage, carrying each stop's product to the next. Buildings not bought yet are passed over (their intake
 /// spots are off).
 /// </summary>
-public static class Runners
+internal static class Runners
 {
     public static readonly FacilityType[] CacaoLine =
         { FacilityType.Cacao, FacilityType.CacaoFermentation, FacilityType.CacaoRoasting, FacilityType.CacaoGrinding, FacilityType.PeelingBeans, FacilityType.CacaoPacking };

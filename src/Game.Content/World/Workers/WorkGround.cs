@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// their trees are walked between), and the drag plane: a flat collider over the island on its own layer that a dragged
 /// worker's pointer ray hits, shown only during a drag.
 /// </summary>
-public static class WorkGround
+internal static class WorkGround
 {
     public const int DragPlaneLayer = 8;
     public const string DragPlaneLayerName = "DragPlane";

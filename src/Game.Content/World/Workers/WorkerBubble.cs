@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// A worker's emoji bubble over its head: a coloured badge per mood. It pops up for <see cref="ShowSeconds"/> when its
 /// controller's "Show" trigger is set.
 /// </summary>
-public sealed class WorkerBubble : Component
+internal sealed class WorkerBubble : Component
 {
     public const float ShowSeconds = 2f;
     private static readonly int ShowId = Animator.StringToHash("Show");

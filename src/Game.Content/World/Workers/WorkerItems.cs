@@ -6,7 +6,7 @@ using static Game.Content.World.ModelKit;
 namespace Game.Content.World;
 
 /// <summary>The loads a worker carries, each a small model on the worker's "Carry" pivot, hidden until carried.</summary>
-public static class WorkerItems
+internal static class WorkerItems
 {
     public static void Build(Transform carry, AgentItemView view)
     {

@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// the body bends over the work while a work boolean ("Pick", "Work") is on, arms hold the load in front while an item
 /// is carried ("Loaded" or a shown item), legs dangle while dragged ("Drag") and tuck in a jump ("InJump").
 /// </summary>
-public sealed class WorkerMotion : Component
+internal sealed class WorkerMotion : Component
 {
     private static readonly int MoveSpeedId = Animator.StringToHash("MoveSpeed");
     private static readonly int LoadedId = Animator.StringToHash("Loaded");

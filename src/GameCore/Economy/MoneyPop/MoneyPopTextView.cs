@@ -23,8 +23,9 @@ public class MoneyPopTextView : View
     /// <summary>Height of the text as a share of the screen's height; 0 keeps it at <see cref="size"/> in the world.</summary>
     public float screenHeight = 0.045f;
 
-    private readonly List<WorldLabel> _idle = new();
-    private readonly List<WorldLabel> _live = new();
+    // Room for the whole pool from the start, so the first text retired (or two at once) grows nothing in a running frame.
+    private readonly List<WorldLabel> _idle = new(PoolLimit);
+    private readonly List<WorldLabel> _live = new(PoolLimit);
 
     /// <summary>Texts on show now.</summary>
     public int LiveCount => _live.Count;
