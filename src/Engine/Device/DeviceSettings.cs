@@ -44,32 +44,18 @@ public sealed class DeviceSettings
     /// </summary>
     public void Save()
     {
-        string? tmp = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var sb = new StringBuilder();
             foreach (var (k, v) in _values) sb.Append(Escape(k)).Append('=').Append(Escape(v)).Append('\n');
-            tmp = FilePath + "." + Guid.NewGuid().ToString("N") + TempSuffix;
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Utf8.GetBytes(sb.ToString()));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-            tmp = null;
+            CrashSafeFile.Write(FilePath, Utf8.GetBytes(sb.ToString()));
         }
         catch (Exception ex)
         {
             _log.Error($"Device settings couldn't be saved to {FilePath}: {ex.Message}");
         }
-        finally
-        {
-            if (tmp != null) TryDelete(tmp);
-        }
     }
 
-    private const string TempSuffix = ".tmp";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     // Temporary files of a save that was cut short (a crash, a kill): the settings file itself is whole.
@@ -79,15 +65,13 @@ public sealed class DeviceSettings
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
             if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".*" + TempSuffix))
-                TryDelete(file);
+            // Older builds named them "settings.prefs.{guid}.tmp", without the leading dot.
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".*" + CrashSafeFile.TempSuffix))
+            {
+                CrashSafeFile.TryDelete(file);
+            }
+            CrashSafeFile.RemoveLeftovers(FilePath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 

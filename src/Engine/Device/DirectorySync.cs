@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Core.SaveService;
+namespace Engine;
 
 /// <summary>
 /// Flushes a folder's entries to the disk, so that a rename into it survives a power cut. Only Linux needs and allows
