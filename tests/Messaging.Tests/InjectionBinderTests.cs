@@ -224,4 +224,27 @@ public class InjectionBinderTests
         Assert.Equal(0, allocated);
         Assert.Same(first, binder.GetInstance<IService>());
     }
+
+    [Fact]
+    public void A_binding_made_in_another_binder_leaves_this_binders_lookup_alone()
+    {
+        var binder = new InjectionBinder();
+        binder.Bind<IService>().To<Service>().ToSingleton();
+        var first = binder.GetInstance<IService>();
+
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            // Another engine's or test's binder changing its bindings, between two look-ups of this one.
+            var other = new InjectionBinder();
+            other.Bind<Service>().ToValue(new Service());
+            Assert.NotNull(other.GetInstance<Service>());
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var again = binder.GetInstance<IService>();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(first, again);
+        }
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -20,11 +20,14 @@ internal static class TypeSlots
 /// <summary>Bindings by type and name; the last one stored under a key wins.</summary>
 internal sealed class BindingStore
 {
-    private static int _generation;
+    private int _generation;
     private readonly Dictionary<BindingKey, InjectionBinding> _map = new();
 
-    /// <summary>Changes whenever any store in the process changes; the binders' look-up caches are kept on it.</summary>
-    public static int Generation => Volatile.Read(ref _generation);
+    /// <summary>
+    /// Changes whenever this store changes; the binders' look-up caches are kept on the stores they read, so a
+    /// binding made in another binder (another engine, another test) leaves them alone.
+    /// </summary>
+    public int Generation => Volatile.Read(ref _generation);
 
     public InjectionBinding? Find(in BindingKey key) => _map.TryGetValue(key, out var b) ? b : null;
 
@@ -55,7 +58,7 @@ internal sealed class BindingStore
         Changed();
     }
 
-    private static void Changed() => Interlocked.Increment(ref _generation);
+    private void Changed() => Interlocked.Increment(ref _generation);
 }
 
 /// <summary>

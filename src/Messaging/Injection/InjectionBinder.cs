@@ -18,7 +18,8 @@ public sealed class InjectionBinder : IInjectionBinder
     // What GetInstance<T> found, by the type's slot number. The array is only ever swapped for a new one, never
     // cleared or grown in place, so a look-up from another thread sees an old array or a new one, whole.
     private InjectionBinding?[] _slots = new InjectionBinding?[16];
-    private int _slotsGeneration = -1;
+    private int _slotsLocalGeneration = -1;
+    private int _slotsSharedGeneration = -1;
 
     /// <summary>A binder with its own cross-context bindings (outside any application).</summary>
     public InjectionBinder() : this(new InjectionDomain(), null) { }
@@ -70,7 +71,7 @@ public sealed class InjectionBinder : IInjectionBinder
         // The common call, a singleton or value already made: found by the type's slot number, no hashing.
         int slot = TypeSlot<T>.Index;
         var slots = _slots;
-        if ((uint)slot < (uint)slots.Length && _slotsGeneration == BindingStore.Generation && !_domain.HasPending
+        if ((uint)slot < (uint)slots.Length && SlotsCurrent(_local.Generation, _domain.Shared.Generation) && !_domain.HasPending
             && slots[slot] is { } known)
         {
             if (known.IsSingleton && known.Instance is T made) return made;
@@ -88,14 +89,18 @@ public sealed class InjectionBinder : IInjectionBinder
             ReportError($"No binding for {key}");
             return default!;
         }
-        int generation = BindingStore.Generation;
-        var slots = _slotsGeneration == generation ? _slots : new InjectionBinding?[_slots.Length];
+        int local = _local.Generation, shared = _domain.Shared.Generation;
+        var slots = SlotsCurrent(local, shared) ? _slots : new InjectionBinding?[_slots.Length];
         if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
         slots[slot] = binding;
         _slots = slots;
-        _slotsGeneration = generation;
+        _slotsLocalGeneration = local;
+        _slotsSharedGeneration = shared;
         return Resolve(binding) is T t ? t : default!;
     }
+
+    // The remembered slots hold only while neither store this binder reads has changed since they were filled.
+    private bool SlotsCurrent(int local, int shared) => _slotsLocalGeneration == local && _slotsSharedGeneration == shared;
 
     public T GetInstance<T>(object name) => GetInstance(typeof(T), name) is T t ? t : default!;
 
