@@ -110,6 +110,23 @@ public class AutosaveTests : SaveFixture
     }
 
     [Fact]
+    public void Flushing_waits_for_a_write_the_writer_thread_has_already_taken()
+    {
+        using var hold = new ManualResetEventSlim(false);
+        using var started = new ManualResetEventSlim(false);
+        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(TimeSpan.FromSeconds(10)); };
+        Service.RequestSave();
+        Host.Step();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+
+        // The write is off the waiting list but not on the disk yet; the flush must not return before it lands.
+        using var release = new Timer(_ => hold.Set(), null, 200, Timeout.Infinite);
+        Service.Writer.Flush();
+
+        Assert.True(File.Exists(FileOf("SaveData.data")));
+    }
+
+    [Fact]
     public void A_slow_background_write_never_lands_over_a_newer_save_made_meanwhile()
     {
         using var hold = new ManualResetEventSlim(false);

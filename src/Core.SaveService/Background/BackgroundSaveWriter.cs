@@ -23,6 +23,7 @@ internal sealed class BackgroundSaveWriter : IDisposable
     private readonly AutoResetEvent _wake = new(false);
     private Pending[] _pending = new Pending[8];
     private int _count;
+    private int _inFlight;
     private long _sequence;
     private Thread? _thread;
     private volatile bool _stopped;
@@ -81,7 +82,11 @@ internal sealed class BackgroundSaveWriter : IDisposable
     public void Flush()
     {
         RunPending();
-        lock (_store.IoLock) { }
+        // A write the thread has taken off the list but not finished is waited for, not just one holding the disk.
+        lock (_gate)
+        {
+            while (_inFlight > 0) Monitor.Wait(_gate);
+        }
     }
 
     /// <summary>Background writes that reached the disk, and that failed, since the last call.</summary>
@@ -130,8 +135,17 @@ internal sealed class BackgroundSaveWriter : IDisposable
                 if (_count == 0) return;
                 item = _pending[0];
                 RemoveAt(0);
+                _inFlight++;
             }
-            Write(item);
+            try { Write(item); }
+            finally
+            {
+                lock (_gate)
+                {
+                    _inFlight--;
+                    Monitor.PulseAll(_gate);
+                }
+            }
         }
     }
 
