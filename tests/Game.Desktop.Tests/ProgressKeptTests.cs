@@ -29,9 +29,10 @@ public sealed class ProgressKeptTests : IDisposable
     [Fact]
     public void Sigterm_quits_the_normal_way_and_loses_nothing()
     {
-        using var game = GameProcess.Start("--headless", "--seconds", "100000", "--data-dir", Data());
+        // A seeded headless run plays the same frame for frame, so the run the signal ends after N frames and a run of
+        // exactly N frames must leave the very same progress: the quit saves the game as it stood after its last frame.
+        using var game = GameProcess.Start("--headless", "--seed", Seed, "--seconds", "100000", "--data-dir", Data());
         game.WaitForLine(IsSaved, count: 2);
-        var (autosaved, _) = Progress(Data());
         int linesBefore = game.Lines.Count;
 
         GameProcess.Signal(game.Id, GameProcess.SIGTERM);
@@ -44,14 +45,29 @@ public sealed class ProgressKeptTests : IDisposable
         Assert.Contains("Saved: SaveData", after.Take(quitOn));
         Assert.DoesNotContain(after, l => l.Contains("ERROR"));
         Assert.True(File.Exists(Path.Combine(Data(), "settings.prefs")), "the device settings were not saved");
+        var frames = FramesRun(after);
         var (money, levels) = Progress(Data());
-        Assert.True(money >= autosaved, $"the quit saved {money}, less than the autosave before it ({autosaved})");
+
+        using var same = GameProcess.Start("--headless", "--seed", Seed, "--frames", frames, "--data-dir", Data("same"));
+        Assert.Equal(0, same.WaitForExit());
+        Assert.Equal("Quit after " + frames + " frames", same.Lines.Last(l => l.StartsWith("Quit after ", StringComparison.Ordinal)));
+        var (expectedMoney, expectedLevels) = Progress(Data("same"));
+        Assert.Equal(expectedMoney, money);
+        Assert.Equal(expectedLevels, levels);
 
         // The next start finds exactly what the quit wrote.
         using var next = GameProcess.Start("--headless", "--frames", "10", "--data-dir", Data());
         Assert.Equal(0, next.WaitForExit());
         Assert.Contains("Local save loaded: SaveData", next.Lines);
         Assert.Equal(levels, Progress(Data()).levels);
+    }
+
+    private const string Seed = "20261226";
+
+    private static string FramesRun(List<string> lines)
+    {
+        var line = lines.Last(l => l.StartsWith("Quit after ", StringComparison.Ordinal));
+        return line["Quit after ".Length..line.IndexOf(" frames", StringComparison.Ordinal)];
     }
 
     [XvfbFact]
