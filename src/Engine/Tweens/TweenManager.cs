@@ -22,6 +22,9 @@ public sealed partial class TweenManager
     /// <summary>Tweens alive (not yet completed or killed).</summary>
     public int Count => _tweens.Count - _killed;
 
+    /// <summary>Tweens made since the engine started: a frame that made one and finished another leaves <see cref="Count"/> as it was.</summary>
+    public long Made { get; private set; }
+
     internal void Tick()
     {
         var time = _engine.Time;
@@ -56,6 +59,7 @@ public sealed partial class TweenManager
     internal T Add<T>(T tween) where T : Tween
     {
         _tweens.Add(tween);
+        Made++;
         return tween;
     }
 
