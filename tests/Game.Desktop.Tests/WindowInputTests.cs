@@ -10,47 +10,26 @@ public class WindowInputTests
 {
     private const int Width = 1280, Height = 720;
 
-    // Every step waits for what it needs rather than for a fixed time: a loaded machine draws a frame of this window
-    // in software slowly, and then the game's clock falls behind the wall clock. "settle" shoots the window until a
-    // frame drawn after the input has come (the workers walk) and two shots in a row differ in under 2 % of their
-    // pixels, with a hang guard, and keeps the last shot. The game runs until the script ends it the normal way.
-    private const string Script = """
-        set -u
+    // Each shot waits until the window has settled after the input; the game runs until the script ends it the
+    // normal way.
+    private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"
         dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
         game=$!
         wid=$(xdotool search --sync --name Plantation | head -1)
-        pixels() { compare -metric AE -fuzz 12% "$1" "$2" null: 2>&1 | cut -d' ' -f1 | cut -d. -f1; }
-        settle() {
-          import -window "$wid" "$out/$1.png"
-          cp "$out/$1.png" "$out/first.png"
-          moved=0
-          for i in $(seq 1 120); do
-            sleep 0.5
-            import -window "$wid" "$out/next.png"
-            changed=$(pixels "$out/$1.png" "$out/next.png")
-            since=$(pixels "$out/first.png" "$out/next.png")
-            mv "$out/next.png" "$out/$1.png"
-            echo "$1: $changed px since the last shot, $since since the first"
-            # New frames have been drawn since the input (the workers walk), and the last two shots agree.
-            [ "$since" -gt 0 ] 2>/dev/null && moved=1
-            [ $moved = 1 ] && [ "$changed" -lt $((WIDTH * HEIGHT / 50)) ] 2>/dev/null && return 0
-          done
-          echo "the window did not settle for $1"; return 1
-        }
-        for i in $(seq 1 1200); do grep -q "Registering window MoneyCounterUIView" "$out/game.log" && break; sleep 0.1; done
+        wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         eval $(xdotool getwindowgeometry --shell "$wid")
-        settle start || exit 1
+        settle "$wid" "$out/start.png" || exit 1
         # One click, press and release back to back: both arrive between two frames.
         xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT/2)) click 1
-        for i in $(seq 1 600); do grep -q "Registering window UpgradeFacilityPopupView" "$out/game.log" && break; sleep 0.1; done
-        settle popup-before || exit 1
+        wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
+        settle "$wid" "$out/popup-before.png" || exit 1
         xdotool mousemove --window "$wid" $((WIDTH*3/4)) $((HEIGHT*2/5)) click --repeat 8 --delay 20 4
-        settle popup-after || exit 1
+        settle "$wid" "$out/popup-after.png" || exit 1
         xdotool key Escape
-        settle world-before || exit 1
+        settle "$wid" "$out/world-before.png" || exit 1
         xdotool mousemove --window "$wid" $((WIDTH/4)) $((HEIGHT/2)) click --repeat 8 --delay 20 4
-        settle world-after || exit 1
+        settle "$wid" "$out/world-after.png" || exit 1
         kill -TERM $game
         wait $game
         """;
