@@ -69,7 +69,7 @@ internal sealed class GameProcess : IDisposable
 
     public static void Signal(int pid, int signal) => Assert.Equal(0, kill(pid, signal));
 
-    public const int SIGKILL = 9, SIGTERM = 15;
+    public const int SIGKILL = 9, SIGTERM = 15, SIGSTOP = 19;
 
     /// <summary>The process of the game started below a wrapper (xvfb-run), found by a word of its command line.</summary>
     public static int FindGame(string marker, int timeoutMs = HangGuardMs)
