@@ -85,7 +85,7 @@ internal static class UpgradePopupTemplate
 
         var max = Rect("LevelMax", root, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(320f, 54f));
         view.maxLevelTemplate = max.GameObject;
-        Label(max.Transform, "Max", "MAX LEVEL", 30, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 54f), bold: true)
+        ShellParts.Text(max.Transform, "Max", "upgrade.max_level", 30, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 54f), bold: true)
             .Color = Palette.PodOrange;
         max.GameObject.SetActive(false);
     }
@@ -113,7 +113,7 @@ internal static class UpgradePopupTemplate
         var max = Rect("ButtonMax", root, new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(320f, 72f));
         view.maxLevelButtonTemplate = max.GameObject;
         Image(max.Transform, "Plate", Rounded(22f), new Color(0.62f, 0.58f, 0.52f));
-        Label(max.Transform, "Label", "FULLY UPGRADED", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 72f), bold: true)
+        ShellParts.Text(max.Transform, "Label", "upgrade.fully_upgraded", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 72f), bold: true)
             .Color = Color.White;
         max.GameObject.SetActive(false);
     }
