@@ -12,7 +12,7 @@ namespace Game.Content.GameUi;
 /// opt-out popup (one switch per module) and its row. Each is its own canvas above everything, the loading screen
 /// included, since a decision may be asked for while the game is still loading.
 /// </summary>
-public static class ConsentPopupTemplates
+internal static class ConsentPopupTemplates
 {
     public const int SortingOrder = 2000;
     /// <summary>The full-screen backdrop behind each popup: a warm dark brown, a little over half opaque.</summary>

@@ -11,12 +11,12 @@ public class UpgradeAmountToggleView : Component
 
     private Action? _onClick;
 
-    public UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
+    internal UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
 
     /// <summary>Raised after the choice changed.</summary>
     public Action? OnAmountChanged;
 
-    public void Select(UpgradeAmount amount)
+    internal void Select(UpgradeAmount amount)
     {
         Amount = amount;
         Refresh();
@@ -24,13 +24,13 @@ public class UpgradeAmountToggleView : Component
     }
 
     /// <summary>Writes the choice's label in the current language.</summary>
-    public void Refresh()
+    internal void Refresh()
     {
         if (label == null) return;
         label.Value = Amount == UpgradeAmount.Max ? GameCore.Guidance.Wording.Of(Engine, PurchaseTexts.AmountMaxKey, PurchaseTexts.AmountMax) : LabelOf(Amount);
     }
 
-    public static string LabelOf(UpgradeAmount amount) => amount switch
+    internal static string LabelOf(UpgradeAmount amount) => amount switch
     {
         UpgradeAmount.Ten => PurchaseTexts.AmountTen,
         UpgradeAmount.Max => PurchaseTexts.AmountMax,
