@@ -94,11 +94,11 @@ public class GameTextFitTests
 
     private static void UpgradePopup(PlayableGame game, TextSweep sweep)
     {
-        var first = game.Balance.FacilityModels.Values.First();
+        var first = game.Get<BalanceModel>().FacilityModels.Values.First();
         Open(game, typeof(UpgradeFacilityPopupView), new UpgradeFacilityPopupOptions { facilityModel = first });
         var popup = game.FindOpen<UpgradeFacilityPopupView>()!;
         var show = game.Get<UpdateFacilityUpgradePopupSignal>();
-        foreach (var model in game.Balance.FacilityModels.Values)
+        foreach (var model in game.Get<BalanceModel>().FacilityModels.Values)
         {
             int max = model.facilityScriptable.MaxLevel;
             foreach (int level in new[] { 0, 1, max / 2, max - 1, max })
@@ -221,7 +221,7 @@ public class GameTextFitTests
     private static void Speech(PlayableGame game, TextSweep sweep)
     {
         var table = TextCatalog.Of(game.Host.Engine).Current!;
-        var names = game.Balance.FacilityModels.Values.Select(m => FacilityTexts.Name(Texts(game), m.facilityScriptable)).ToArray();
+        var names = game.Get<BalanceModel>().FacilityModels.Values.Select(m => FacilityTexts.Name(Texts(game), m.facilityScriptable)).ToArray();
         var lines = new List<string>();
         foreach (var (key, text) in table.Texts)
         {

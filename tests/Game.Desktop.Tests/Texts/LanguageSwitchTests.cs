@@ -60,7 +60,7 @@ public sealed class LanguageSwitchTests : IDisposable
         }, Shown(popup, goal));
 
         // Bought to the top in Portuguese, the plate's own label shows in the language of the moment it appears.
-        game.Balance.FacilityModels[game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass].CalculateCurrentData(20);
+        game.Get<BalanceModel>().FacilityModels[game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass].CalculateCurrentData(20);
         game.Get<UpdateFacilityUpgradePopupSignal>().Dispatch(game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass);
         game.Step(1);
         Assert.Equal("NÍVEL MÁXIMO", popup.maxLevelTemplate!.GetComponentInChildren<Text>()!.Value);
@@ -69,7 +69,7 @@ public sealed class LanguageSwitchTests : IDisposable
         Assert.Equal("NIVEL MÁXIMO", popup.maxLevelTemplate.GetComponentInChildren<Text>()!.Value);
         Assert.Equal("niv. 20", popup.underLineLevelText!.Value);
 
-        game.Balance.FacilityModels[game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass].CalculateCurrentData(0);
+        game.Get<BalanceModel>().FacilityModels[game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass].CalculateCurrentData(0);
         game.Get<UpdateFacilityUpgradePopupSignal>().Dispatch(game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass);
         languages.SetLanguageByCode("en");
         game.Step(1);
