@@ -13,7 +13,7 @@ namespace Game.Content.World;
 /// its timing means only one lorry leaves or arrives while the other waits at its spot, so the lanes are enough to keep
 /// them apart. Each lorry is the library's <see cref="LorryModel"/> under a "Body" child that the trips show and hide.
 /// </summary>
-public static class LorryRoad
+internal static class LorryRoad
 {
     /// <summary>
     /// How far a lane's middle lies from the road's middle line, each direction in its right-hand half: the way in runs
