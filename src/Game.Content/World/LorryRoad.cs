@@ -69,7 +69,7 @@ internal static class LorryRoad
     }
 
     /// <summary>The way out from <paramref name="park"/>: west into the turning circle, round it, east and down the road.</summary>
-    public static LorryTrip OutTrip(Vector3 park)
+    internal static LorryTrip OutTrip(Vector3 park)
     {
         var layout = PlantationLayout.Default;
         var road = layout.Road.Points;
@@ -89,7 +89,7 @@ internal static class LorryRoad
     }
 
     /// <summary>The way in to <paramref name="park"/>: up the northbound half, round the bend and west into the spot.</summary>
-    public static LorryTrip InTrip(Vector3 park)
+    internal static LorryTrip InTrip(Vector3 park)
     {
         var road = PlantationLayout.Default.Road.Points;
         var reversed = new List<Vector3>(road);
@@ -138,7 +138,7 @@ internal static class LorryRoad
     }
 
     /// <summary>The line to the right of a road driven from its first point to its last, <paramref name="offsets"/> away at each point.</summary>
-    public static List<Vector3> Lane(IReadOnlyList<Vector3> road, IReadOnlyList<float> offsets)
+    internal static List<Vector3> Lane(IReadOnlyList<Vector3> road, IReadOnlyList<float> offsets)
     {
         var lane = new List<Vector3>(road.Count);
         for (int i = 0; i < road.Count; i++)
@@ -223,7 +223,7 @@ internal static class LorryRoad
 /// A drive along a line: where the lorry is and which way it faces over time. It pulls away from rest, slows for the
 /// bends so the sideways pull stays at <see cref="LorryRoad.BendAcceleration"/>, and (when asked) brakes to a stop at the end.
 /// </summary>
-public sealed class LorryTrip
+internal sealed class LorryTrip
 {
     private const float Step = 0.25f, KeyEvery = 1f;
 
