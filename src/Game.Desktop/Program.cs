@@ -78,11 +78,16 @@ using (engine.Enter())
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
     else GameScenes.Register(engine);
+    if (options.UntilSceneDrawn is { } until && engine.Scenes.GetBuildIndex(until) < 0)
+    {
+        engine.Log.Error($"--until-drawn: no scene '{until}' in this run");
+        return 2;
+    }
     engine.Scenes.LoadScene(0);
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
         : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
-    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
+    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot, UntilSceneDrawn = options.UntilSceneDrawn });
     host.Run();
     if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");
     engine.Log.Info($"Quit after {host.FramesRun} frames");
