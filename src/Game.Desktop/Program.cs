@@ -75,6 +75,10 @@ using (engine.Enter())
 {
     // First line of every run's log: which build, on what, so a player's log says what they were running.
     engine.Log.Info($"{engine.Application.ProductName} {BuildInfo.Full} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
+    // Made first: the window's pictures are prepared on other threads while the scenes load.
+    IPlatformBackend backend = options.Headless
+        ? new HeadlessBackend()
+        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
     else GameScenes.Register(engine);
@@ -84,9 +88,6 @@ using (engine.Enter())
         return 2;
     }
     engine.Scenes.LoadScene(0);
-    IPlatformBackend backend = options.Headless
-        ? new HeadlessBackend()
-        : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot, UntilSceneDrawn = options.UntilSceneDrawn });
     host.Run();
     if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");
