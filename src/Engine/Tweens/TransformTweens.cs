@@ -91,9 +91,8 @@ public static class TransformTweens
         ArgumentNullException.ThrowIfNull(t);
         var tween = t.Engine.Tweens.StartOn(t, kind, duration, out int index);
         var q = Quaternion.Normalize(end);
-        ref var e = ref t.Engine.Tweens.RunAt(index);
-        e.To = new Vector3(q.X, q.Y, q.Z);
-        e.ToW = q.W;
+        t.Engine.Tweens.RunAt(index).To = new Vector3(q.X, q.Y, q.Z);
+        t.Engine.Tweens.ExtraAt(index).ToW = q.W;
         return tween;
     }
 }

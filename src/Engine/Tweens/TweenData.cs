@@ -24,33 +24,42 @@ internal enum TweenFlags : ushort
     HasUpdate = 64,
     WatchComponent = 128,
     WatchObject = 256,
+    /// <summary>The tween's own transform is what it watches (the usual case, read in the loop anyway).</summary>
+    WatchTransform = 512,
 }
 
 /// <summary>
-/// What the per-frame loop reads of one running tween, kept in creation order in one array. Vectors and
-/// rotations share <see cref="From"/>/<see cref="To"/> (a rotation puts its w in the extra float, a colour its alpha).
+/// What the per-frame loop reads of one running tween mid-way, kept in creation order in one array (56 bytes).
+/// Vectors and rotations share <see cref="From"/>/<see cref="To"/>; the w of a rotation and the alpha of a colour
+/// are in the tween's <see cref="TweenExtra"/>.
 /// </summary>
 internal struct RunningTween
 {
     public Transform? Transform;
-    /// <summary>The component or object whose destruction ends the tween quietly.</summary>
-    public object? Watch;
     public Vector3 From;
-    public float FromW;
     public Vector3 To;
-    public float ToW;
     /// <summary>Seconds played; before the start, seconds of the delay waited.</summary>
     public double Elapsed;
     public float Duration;
-    public float Delay;
-    public float Overshoot;
-    public float Period;
-    public int Slot;
     public int FirstFrame;
     public Ease Ease;
     public TweenFlags Flags;
     public TweenKind Kind;
     public sbyte Axis;
+}
+
+/// <summary>The rest of a running tween, at the same index in a second array: read at its start and end, for
+/// rotations and colours, the Back and Elastic curves, and targets other than its transform.</summary>
+internal struct TweenExtra
+{
+    /// <summary>The component or object whose destruction ends the tween quietly.</summary>
+    public object? Watch;
+    public float FromW;
+    public float ToW;
+    public float Delay;
+    public float Overshoot;
+    public float Period;
+    public int Slot;
 }
 
 /// <summary>

@@ -66,9 +66,8 @@ public sealed partial class TweenManager
     private Tween Through(TweenKind kind, Delegate? getter, Delegate setter, Vector3 end, float endW, float duration)
     {
         var tween = Start(kind, CheckDuration(duration), out int index);
-        ref var e = ref _run[index];
-        e.To = end;
-        e.ToW = endW;
+        _run[index].To = end;
+        _extra[index].ToW = endW;
         ref var s = ref _slots[tween.Slot];
         s.Getter = getter;
         s.Setter = setter;

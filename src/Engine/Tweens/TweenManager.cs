@@ -20,6 +20,7 @@ public sealed partial class TweenManager
 
     private readonly GameEngine _engine;
     private RunningTween[] _run = new RunningTween[16];
+    private TweenExtra[] _extra = new TweenExtra[16];
     private int _count;
     private int _dead;
     private TweenSlot[] _slots = new TweenSlot[16];
@@ -48,7 +49,7 @@ public sealed partial class TweenManager
         {
             ref var e = ref _run[i];
             if ((e.Flags & TweenFlags.Dead) != 0 || e.FirstFrame > frame) continue;
-            if (WatchDestroyed(ref e)) { End(i); continue; }
+            if (WatchDestroyed(ref e, i)) { End(i); continue; }
             if ((e.Flags & TweenFlags.Paused) != 0) continue;
             float dt = (e.Flags & TweenFlags.Unscaled) != 0 ? unscaled : scaled;
 
@@ -59,7 +60,9 @@ public sealed partial class TweenManager
                 if (elapsed < e.Duration - Tolerance)
                 {
                     e.Elapsed = elapsed;
-                    float p = Easing.Evaluate(e.Ease, (float)(elapsed / e.Duration), e.Overshoot, e.Period);
+                    float p = Shaped(e.Ease)
+                        ? Easing.Evaluate(e.Ease, (float)(elapsed / e.Duration), _extra[i].Overshoot, _extra[i].Period)
+                        : Easing.Evaluate(e.Ease, (float)(elapsed / e.Duration));
                     var v = p == 1f ? e.To : e.From + (e.To - e.From) * p;
                     var transform = e.Transform!;
                     switch (e.Kind)
@@ -76,10 +79,21 @@ public sealed partial class TweenManager
         Recycle();
     }
 
-    private static bool WatchDestroyed(ref RunningTween e)
+    // Back and Elastic curves take the tween's overshoot (amplitude) and period.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Shaped(Ease ease) => (uint)(ease - Ease.InElastic) <= (uint)(Ease.InOutBack - Ease.InElastic);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool WatchDestroyed(ref RunningTween e, int i)
     {
-        if ((e.Flags & TweenFlags.WatchComponent) != 0) return Unsafe.As<Component>(e.Watch!).IsDestroyed;
-        return (e.Flags & TweenFlags.WatchObject) != 0 && Unsafe.As<GameObject>(e.Watch!).IsDestroyed;
+        if ((e.Flags & TweenFlags.WatchTransform) != 0) return e.Transform!.IsDestroyed;
+        return (e.Flags & (TweenFlags.WatchComponent | TweenFlags.WatchObject)) != 0 && WatchGone(i);
+    }
+
+    private bool WatchGone(int i)
+    {
+        var watch = _extra[i].Watch!;
+        return (_run[i].Flags & TweenFlags.WatchComponent) != 0 ? Unsafe.As<Component>(watch).IsDestroyed : Unsafe.As<GameObject>(watch).IsDestroyed;
     }
 
     // Slots of tweens ended this frame become free for later tweens (oldest first); the array sheds its ended
@@ -96,11 +110,13 @@ public sealed partial class TweenManager
             if (w != r)
             {
                 _run[w] = _run[r];
-                _slots[_run[w].Slot].Index = w;
+                _extra[w] = _extra[r];
+                _slots[_extra[w].Slot].Index = w;
             }
             w++;
         }
         Array.Clear(_run, w, _count - w);
+        Array.Clear(_extra, w, _count - w);
         _count = w;
         _dead = 0;
     }
@@ -119,7 +135,11 @@ public sealed partial class TweenManager
             slot = _slotCount++;
         }
         // Only grown here: ended entries are shed at the end of a frame, never under a loop that holds indices.
-        if (_count == _run.Length) Array.Resize(ref _run, _count * 2);
+        if (_count == _run.Length)
+        {
+            Array.Resize(ref _run, _count * 2);
+            Array.Resize(ref _extra, _count * 2);
+        }
         index = _count++;
         ref var s = ref _slots[slot];
         int generation = s.Generation + 1;
@@ -128,14 +148,17 @@ public sealed partial class TweenManager
         s.Index = index;
         _run[index] = new RunningTween
         {
-            Slot = slot,
             Duration = duration,
             FirstFrame = _engine.Time.FrameCount + 1,
             Ease = DefaultEase,
-            Overshoot = Easing.DefaultOvershoot,
-            Period = Easing.DefaultPeriod,
             Kind = kind,
             Axis = -1,
+        };
+        _extra[index] = new TweenExtra
+        {
+            Slot = slot,
+            Overshoot = Easing.DefaultOvershoot,
+            Period = Easing.DefaultPeriod,
         };
         _live++;
         return new Tween(this, slot, generation);
@@ -151,7 +174,8 @@ public sealed partial class TweenManager
     }
 
     internal ref RunningTween RunAt(int index) => ref _run[index];
-    internal ref TweenSlot SlotOf(int index) => ref _slots[_run[index].Slot];
+    internal ref TweenExtra ExtraAt(int index) => ref _extra[index];
+    internal ref TweenSlot SlotOf(int index) => ref _slots[_extra[index].Slot];
 
     /// <summary>The run index of the tween the handle was made for, or -1 once it has ended.</summary>
     private int IndexOf(in Tween tween)
@@ -169,17 +193,21 @@ public sealed partial class TweenManager
         ref var s = ref _slots[tween.Slot];
         if (s.Generation != tween.Generation) return default;
         if (s.Index < 0) return s.Ended;
-        return Readout(ref _run[s.Index]);
+        return Readout(s.Index);
     }
 
-    private static TweenReadout Readout(ref RunningTween e) => new()
+    private TweenReadout Readout(int i)
     {
-        Duration = e.Duration,
-        Delay = e.Delay,
-        Elapsed = (e.Flags & TweenFlags.Started) != 0 ? (float)e.Elapsed : 0f,
-        Ease = e.Ease,
-        Flags = e.Flags & ~TweenFlags.Dead,
-    };
+        ref var e = ref _run[i];
+        return new TweenReadout
+        {
+            Duration = e.Duration,
+            Delay = _extra[i].Delay,
+            Elapsed = (e.Flags & TweenFlags.Started) != 0 ? (float)e.Elapsed : 0f,
+            Ease = e.Ease,
+            Flags = e.Flags & ~(TweenFlags.Dead | TweenFlags.WatchTransform | TweenFlags.WatchComponent | TweenFlags.WatchObject),
+        };
+    }
 
     internal object? TargetOf(in Tween tween)
     {
@@ -234,7 +262,7 @@ public sealed partial class TweenManager
         else e.Flags |= TweenFlags.Paused;
         e.Elapsed = time < 0f || float.IsNaN(time) ? 0.0 : time;
         if (e.Elapsed >= e.Duration - Tolerance) { Finish(i); return; }
-        if (SafeApply(i, Progress(ref e))) Callback(i, SlotOf(i).OnUpdate);
+        if (SafeApply(i, Progress(i))) Callback(i, SlotOf(i).OnUpdate);
     }
 
     /// <summary>One frame of <paramref name="dt"/> seconds (already scaled or not as the tween asks).</summary>
@@ -244,19 +272,23 @@ public sealed partial class TweenManager
         if ((e.Flags & TweenFlags.Started) == 0)
         {
             e.Elapsed += dt;
-            if (e.Elapsed < e.Delay - Tolerance) return;
-            dt = (float)Math.Max(0.0, e.Elapsed - e.Delay); // the rest of the frame plays
+            float delay = _extra[i].Delay;
+            if (e.Elapsed < delay - Tolerance) return;
+            dt = (float)Math.Max(0.0, e.Elapsed - delay); // the rest of the frame plays
             e.Elapsed = 0.0;
             if (!Begin(i)) return;
             e = ref _run[i]; // callbacks may have grown the array
         }
         e.Elapsed += dt;
         if (e.Elapsed >= e.Duration - Tolerance) { Finish(i); return; }
-        if (SafeApply(i, Progress(ref e))) Callback(i, SlotOf(i).OnUpdate);
+        if (SafeApply(i, Progress(i))) Callback(i, SlotOf(i).OnUpdate);
     }
 
-    private static float Progress(ref RunningTween e)
-        => e.Duration <= 0f ? 1f : Easing.Evaluate(e.Ease, (float)(e.Elapsed / e.Duration), e.Overshoot, e.Period);
+    private float Progress(int i)
+    {
+        ref var e = ref _run[i];
+        return e.Duration <= 0f ? 1f : Easing.Evaluate(e.Ease, (float)(e.Elapsed / e.Duration), _extra[i].Overshoot, _extra[i].Period);
+    }
 
     private bool Begin(int i)
     {
@@ -276,7 +308,7 @@ public sealed partial class TweenManager
             }
             else
             {
-                e.Duration = Distance(ref e) / speed;
+                e.Duration = Distance(ref e, ref _extra[i]) / speed;
             }
         }
         Callback(i, SlotOf(i).OnStart);
@@ -315,13 +347,13 @@ public sealed partial class TweenManager
     {
         ref var e = ref _run[i];
         if ((e.Flags & TweenFlags.Dead) != 0) return;
-        var readout = Readout(ref e);
+        var readout = Readout(i);
         e.Flags |= TweenFlags.Dead;
         e.Transform = null;
-        e.Watch = null;
+        _extra[i].Watch = null;
         _dead++;
         _live--;
-        int slot = e.Slot;
+        int slot = _extra[i].Slot;
         ref var s = ref _slots[slot];
         var kill = s.OnKill;
         var target = s.Target;
@@ -421,10 +453,23 @@ public sealed partial class TweenManager
     {
         SlotOf(index).Target = target;
         ref var e = ref _run[index];
-        e.Flags &= ~(TweenFlags.WatchComponent | TweenFlags.WatchObject);
-        e.Watch = null;
-        if (target is Component c) { e.Watch = c; e.Flags |= TweenFlags.WatchComponent; }
-        else if (target is GameObject go) { e.Watch = go; e.Flags |= TweenFlags.WatchObject; }
+        ref var x = ref _extra[index];
+        e.Flags &= ~(TweenFlags.WatchComponent | TweenFlags.WatchObject | TweenFlags.WatchTransform);
+        x.Watch = null;
+        if (target != null && ReferenceEquals(target, e.Transform))
+        {
+            e.Flags |= TweenFlags.WatchTransform;
+        }
+        else if (target is Component c)
+        {
+            x.Watch = c;
+            e.Flags |= TweenFlags.WatchComponent;
+        }
+        else if (target is GameObject go)
+        {
+            x.Watch = go;
+            e.Flags |= TweenFlags.WatchObject;
+        }
     }
 
     internal void SetUpdateCallback(int index, Action? callback)

@@ -18,7 +18,7 @@ public static class TweenSettings
     public static Tween SetEase(this Tween tween, Ease ease, float overshoot)
     {
         tween.SetEase(ease);
-        if (Live(tween, out var m, out int i)) m.RunAt(i).Overshoot = overshoot;
+        if (Live(tween, out var m, out int i)) m.ExtraAt(i).Overshoot = overshoot;
         return tween;
     }
 
@@ -26,7 +26,7 @@ public static class TweenSettings
     public static Tween SetEase(this Tween tween, Ease ease, float amplitude, float period)
     {
         tween.SetEase(ease, amplitude);
-        if (Live(tween, out var m, out int i)) m.RunAt(i).Period = period;
+        if (Live(tween, out var m, out int i)) m.ExtraAt(i).Period = period;
         return tween;
     }
 
@@ -38,7 +38,7 @@ public static class TweenSettings
             m.Engine.Log.Error($"Tween delay must be zero or more seconds, not {seconds}; no delay is used");
             seconds = 0f;
         }
-        m.RunAt(i).Delay = seconds;
+        m.ExtraAt(i).Delay = seconds;
         return tween;
     }
 

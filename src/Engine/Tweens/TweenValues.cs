@@ -18,8 +18,8 @@ public sealed partial class TweenManager
                 break;
             case TweenKind.LocalPosition: e.From = e.Transform!.LocalPosition; break;
             case TweenKind.Scale: e.From = e.Transform!.LocalScale; break;
-            case TweenKind.Rotation: SetFrom(ref e, e.Transform!.Rotation); break;
-            case TweenKind.LocalRotation: SetFrom(ref e, e.Transform!.LocalRotation); break;
+            case TweenKind.Rotation: SetFrom(ref e, ref _extra[i], e.Transform!.Rotation); break;
+            case TweenKind.LocalRotation: SetFrom(ref e, ref _extra[i], e.Transform!.LocalRotation); break;
             case TweenKind.Float:
             {
                 // Getters are the caller's code: the entry is indexed afresh after each.
@@ -47,7 +47,7 @@ public sealed partial class TweenManager
             {
                 var c = Unsafe.As<Func<Color>>(SlotOf(i).Getter!)();
                 _run[i].From = new Vector3(c.R, c.G, c.B);
-                _run[i].FromW = c.A;
+                _extra[i].FromW = c.A;
                 break;
             }
             case TweenKind.Alpha:
@@ -81,8 +81,8 @@ public sealed partial class TweenManager
                 Write(transform, e.Kind, v);
                 return;
             }
-            case TweenKind.Rotation: e.Transform!.Rotation = Turn(ref e, t); return;
-            case TweenKind.LocalRotation: e.Transform!.LocalRotation = Turn(ref e, t); return;
+            case TweenKind.Rotation: e.Transform!.Rotation = Turn(ref e, ref _extra[i], t); return;
+            case TweenKind.LocalRotation: e.Transform!.LocalRotation = Turn(ref e, ref _extra[i], t); return;
             case TweenKind.Jump: e.Transform!.Position = JumpAt(ref e, ref SlotOf(i), t); return;
             case TweenKind.Float:
             {
@@ -105,8 +105,9 @@ public sealed partial class TweenManager
             }
             case TweenKind.Color:
             {
-                var from = new Color(e.From.X, e.From.Y, e.From.Z, e.FromW);
-                var to = new Color(e.To.X, e.To.Y, e.To.Z, e.ToW);
+                ref var x = ref _extra[i];
+                var from = new Color(e.From.X, e.From.Y, e.From.Z, x.FromW);
+                var to = new Color(e.To.X, e.To.Y, e.To.Z, x.ToW);
                 Unsafe.As<Action<Color>>(SlotOf(i).Setter!)(t == 1f ? to : Color.LerpUnclamped(from, to, t));
                 return;
             }
@@ -123,27 +124,27 @@ public sealed partial class TweenManager
     }
 
     /// <summary>Distance from start to end, for speed-based tweens (units, degrees or channels).</summary>
-    private static float Distance(ref RunningTween e) => e.Kind switch
+    private static float Distance(ref RunningTween e, ref TweenExtra x) => e.Kind switch
     {
-        TweenKind.Rotation or TweenKind.LocalRotation => MathUtil.Angle(new Quaternion(e.From, e.FromW), new Quaternion(e.To, e.ToW)),
+        TweenKind.Rotation or TweenKind.LocalRotation => MathUtil.Angle(new Quaternion(e.From, x.FromW), new Quaternion(e.To, x.ToW)),
         TweenKind.Position or TweenKind.LocalPosition or TweenKind.Scale when e.Axis >= 0 => MathF.Abs(e.To[e.Axis] - e.From[e.Axis]),
         TweenKind.Position or TweenKind.LocalPosition or TweenKind.Scale or TweenKind.Jump or TweenKind.Vector3 => Vector3.Distance(e.From, e.To),
         TweenKind.Vector2 => Vector2.Distance(new Vector2(e.From.X, e.From.Y), new Vector2(e.To.X, e.To.Y)),
-        TweenKind.Color => Vector4.Distance(new Vector4(e.From, e.FromW), new Vector4(e.To, e.ToW)),
+        TweenKind.Color => Vector4.Distance(new Vector4(e.From, x.FromW), new Vector4(e.To, x.ToW)),
         TweenKind.Float or TweenKind.Alpha => MathF.Abs(e.To.X - e.From.X),
         _ => 0f,
     };
 
-    private static void SetFrom(ref RunningTween e, Quaternion q)
+    private static void SetFrom(ref RunningTween e, ref TweenExtra x, Quaternion q)
     {
         e.From = new Vector3(q.X, q.Y, q.Z);
-        e.FromW = q.W;
+        x.FromW = q.W;
     }
 
-    private static Quaternion Turn(ref RunningTween e, float t)
+    private static Quaternion Turn(ref RunningTween e, ref TweenExtra x, float t)
     {
-        var end = new Quaternion(e.To, e.ToW);
-        return t == 1f ? end : Quaternion.Slerp(new Quaternion(e.From, e.FromW), end, t);
+        var end = new Quaternion(e.To, x.ToW);
+        return t == 1f ? end : Quaternion.Slerp(new Quaternion(e.From, x.FromW), end, t);
     }
 
     // One arc of height JumpPower per jump, over a straight line from start to end.
