@@ -25,8 +25,9 @@ public sealed partial class TweenManager
     private int _dead;
     private TweenSlot[] _slots = new TweenSlot[16];
     private int _slotCount;
-    private readonly Queue<int> _free = new();
-    private readonly List<int> _ended = new();
+    // Both hold at most one entry per slot and grow with the slots, so ending a tween never grows them.
+    private readonly Queue<int> _free = new(16);
+    private readonly List<int> _ended = new(16);
     private int _live;
 
     internal TweenManager(GameEngine engine) => _engine = engine;
@@ -131,7 +132,12 @@ public sealed partial class TweenManager
         }
         else
         {
-            if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slotCount * 2);
+            if (_slotCount == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slotCount * 2);
+                _free.EnsureCapacity(_slots.Length);
+                _ended.EnsureCapacity(_slots.Length);
+            }
             slot = _slotCount++;
         }
         // Only grown here: ended entries are shed at the end of a frame, never under a loop that holds indices.
