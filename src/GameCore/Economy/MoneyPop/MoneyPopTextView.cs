@@ -35,7 +35,10 @@ public class MoneyPopTextView : View
     {
         if (!(amount > 0f) || IsDestroyed) return null;
         var label = Take();
-        label.Text = "+" + StringFormatter.ToIdleFormat(amount);
+        Span<char> text = stackalloc char[48];
+        text[0] = '+';
+        if (StringFormatter.TryWriteIdleFormat(amount, text[1..], out int n)) label.SetText(text[..(n + 1)]);
+        else label.Text = "+" + StringFormatter.ToIdleFormat(amount);
         label.Size = size;
         label.Color = color;
         var outline = label.OutlineColor;
