@@ -6,7 +6,7 @@ using GameCore.Blend;
 namespace Game.Content.GameUi;
 
 /// <summary>What the blend popup offers: the plantation's two beans and a few things to go with them, each a plain shape in its colour.</summary>
-public static class BlendIngredients
+internal static class BlendIngredients
 {
     /// <summary>A fresh set, in the order of the popup's row.</summary>
     public static Ingredient[] Create() => new[]
@@ -18,9 +18,13 @@ public static class BlendIngredients
         Make("Vanilla", SpriteShape.Star, Palette.PodYellow),
     };
 
+    /// <summary>An ingredient name's key in the text tables: "blend.ingredient.milk".</summary>
+    public static string KeyOf(string name) => "blend.ingredient." + name.ToLowerInvariant();
+
     private static Ingredient Make(string name, SpriteShape shape, Color color) => new()
     {
         ingredientName = name,
+        nameKey = KeyOf(name),
         ingredientPic = Sprite.Create(name, shape, color, new Vector2(96, 96)),
     };
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Core.API.Localization;
 using Core.Utilities;
+using GameCore.Economy;
 using GameCore.Guidance;
 
 namespace GameCore.Goals;
 
 /// <summary>The goal line's texts: their keys in the game's language tables, the English words, and how a goal reads.</summary>
-public static class GoalTexts
+internal static class GoalTexts
 {
     public const string BuyKey = "goals.buy";
     public const string Buy = "Buy {name}";
@@ -19,8 +20,8 @@ public static class GoalTexts
 
     public static string Describe(Goal goal, ILocalization? l) => goal.Kind switch
     {
-        GoalKind.Buy => Wording.Of(l, BuyKey, Buy, ("name", goal.Facility?.FacilityName ?? "")),
-        GoalKind.Level => Wording.Of(l, LevelKey, Level, ("name", goal.Facility?.FacilityName ?? ""),
+        GoalKind.Buy => Wording.Of(l, BuyKey, Buy, ("name", FacilityTexts.Name(l, goal.Facility))),
+        GoalKind.Level => Wording.Of(l, LevelKey, Level, ("name", FacilityTexts.Name(l, goal.Facility)),
             ("level", goal.Level.ToString(CultureInfo.InvariantCulture))),
         _ => Wording.Of(l, EarnKey, Earn, ("amount", Money(goal.Amount))),
     };

@@ -12,7 +12,7 @@ namespace GameCore.Guidance;
 /// Finds the facility under the mouse each frame (none while a button is held, over a popup or a button): frames it,
 /// labels it with its name and level, and asks for the hand cursor.
 /// </summary>
-public class FacilityHoverMediator : Mediator<FacilityHoverView>
+internal class FacilityHoverMediator : Mediator<FacilityHoverView>
 {
     public const string LabelKey = "hover.label";
     public const string LabelFormat = "{name}  \u00b7  lvl {level}";
@@ -87,6 +87,6 @@ public class FacilityHoverMediator : Mediator<FacilityHoverView>
     private void Label(FacilityScriptable d, int level)
     {
         _shownLevel = level;
-        if (View.label != null) View.label.Text = Wording.Of(Localization, LabelKey, LabelFormat, ("name", d.FacilityName), ("level", level.ToString(CultureInfo.InvariantCulture)));
+        if (View.label != null) View.label.Text = Wording.Of(Localization, LabelKey, LabelFormat, ("name", FacilityTexts.Name(Localization, d)), ("level", level.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -11,19 +11,26 @@ public class UpgradeAmountToggleView : Component
 
     private Action? _onClick;
 
-    public UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
+    internal UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
 
     /// <summary>Raised after the choice changed.</summary>
     public Action? OnAmountChanged;
 
-    public void Select(UpgradeAmount amount)
+    internal void Select(UpgradeAmount amount)
     {
         Amount = amount;
-        if (label != null) label.Value = LabelOf(amount);
+        Refresh();
         OnAmountChanged?.Invoke();
     }
 
-    public static string LabelOf(UpgradeAmount amount) => amount switch
+    /// <summary>Writes the choice's label in the current language.</summary>
+    internal void Refresh()
+    {
+        if (label == null) return;
+        label.Value = Amount == UpgradeAmount.Max ? GameCore.Guidance.Wording.Of(Engine, PurchaseTexts.AmountMaxKey, PurchaseTexts.AmountMax) : LabelOf(Amount);
+    }
+
+    internal static string LabelOf(UpgradeAmount amount) => amount switch
     {
         UpgradeAmount.Ten => PurchaseTexts.AmountTen,
         UpgradeAmount.Max => PurchaseTexts.AmountMax,
@@ -35,7 +42,7 @@ public class UpgradeAmountToggleView : Component
         base.OnEnable();
         _onClick ??= Next;
         button?.OnClick.AddListener(_onClick);
-        if (label != null) label.Value = LabelOf(Amount);
+        Refresh();
     }
 
     protected override void OnDisable()

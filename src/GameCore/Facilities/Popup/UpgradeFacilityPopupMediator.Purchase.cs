@@ -9,7 +9,7 @@ namespace GameCore.Facilities.Popup;
 /// player cannot pay), a refused press says what is missing, and the ×1 / ×10 / max choice sets how many levels a
 /// press buys. The panel's own texts stay as the refresh rule sets them, except the price, which is the chosen batch's.
 /// </summary>
-public partial class UpgradeFacilityPopupMediator
+internal partial class UpgradeFacilityPopupMediator
 {
     private Action<float>? _moneyHandler;
     private Action? _amountHandler;
