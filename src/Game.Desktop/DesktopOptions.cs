@@ -13,6 +13,7 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
+    public string? UntilSceneDrawn { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Cheats { get; private set; }
@@ -24,6 +25,7 @@ internal sealed class DesktopOptions
         "  --seconds S         quit the normal way after S seconds\n" +
         "  --frame-time S      advance the game S seconds every frame, however long frames take (repeatable shots)\n" +
         "  --seed N            draw the same chances every run (with --headless or --frame-time, a run that repeats exactly)\n" +
+        "  --until-drawn NAME  quit the normal way once the first frame of scene NAME is drawn (GameScene: time the start)\n" +
         "  --screenshot FILE   save the last drawn frame as PNG before quitting (needs a window)\n" +
         "  --data-dir DIR      keep saves, settings and logs in DIR instead of the user's data folder\n" +
         "  --scene NAME        start a developer scene instead of the game (lookbook, models, world, tutorial; world@X,Z,DIST sets the view;\n" +
@@ -64,10 +66,14 @@ internal sealed class DesktopOptions
                     o.FrameTime = step;
                     break;
                 case "--seed":
-                    if (!TryValue(args, ref i, a, out var sd, out var e7)) return (null, e7);
+                    if (!TryValue(args, ref i, a, out var sd, out var e8)) return (null, e8);
                     if (!int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return (null, $"--seed needs a whole number, not '{sd}'");
                     o.Seed = seed;
+                    break;
+                case "--until-drawn":
+                    if (!TryValue(args, ref i, a, out var drawn, out var e7)) return (null, e7);
+                    o.UntilSceneDrawn = drawn;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, a, out var shot, out var e3)) return (null, e3);
