@@ -71,7 +71,7 @@ using var heldLock = folderLock;
 if (devScene == null) GameScenes.PrepareInBackground();
 var contentPath = AppContext.BaseDirectory;
 
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true, RandomSeed = options.Seed });
 using var signals = new QuitSignals(engine.Application);
 using (engine.Enter())
 {
