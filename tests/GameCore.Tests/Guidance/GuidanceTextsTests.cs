@@ -26,6 +26,7 @@ public class GuidanceTextsTests
         { GoalTexts.EarnKey, GoalTexts.Earn },
         { GoalTexts.CompleteKey, GoalTexts.Complete },
         { FacilityHoverMediator.LabelKey, FacilityHoverMediator.LabelFormat },
+        { FacilityHoverMediator.ForSaleKey, FacilityHoverMediator.ForSaleFormat },
     };
 
     private static JObject Table(string code)
