@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Desktop;
 
 /// <summary>The executable's command line.</summary>
-public sealed class DesktopOptions
+internal sealed class DesktopOptions
 {
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }

@@ -6,7 +6,7 @@ namespace Game.DevScenes;
 /// A developer scene that tries a camera rig over the plantation in two variants, perspective and orthographic, each
 /// started by its own name.
 /// </summary>
-public abstract class CameraDevScene : ISceneBuilder
+internal abstract class CameraDevScene : ISceneBuilder
 {
     private readonly string _perspectiveName;
     private readonly string _orthographicName;

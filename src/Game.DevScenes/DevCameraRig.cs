@@ -8,7 +8,7 @@ namespace Game.DevScenes;
 /// Looks around a developer scene: arrows or WASD pan, the wheel or +/- zoom, Q/E move the view lower or higher.
 /// It aims its camera at <see cref="focus"/> from <see cref="distance"/> every late update.
 /// </summary>
-public sealed class DevCameraRig : Component
+internal sealed class DevCameraRig : Component
 {
     public Vector3 focus;
     public float distance = 30f;

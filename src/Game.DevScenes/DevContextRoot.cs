@@ -4,7 +4,7 @@ using Engine;
 namespace Game.DevScenes;
 
 /// <summary>Starts a developer scene's own context, with the installers listed on its view, when it wakes.</summary>
-public sealed class DevContextRoot : Component
+internal sealed class DevContextRoot : Component
 {
     public InstallerContext? Context { get; private set; }
 

@@ -65,4 +65,4 @@ public static class DevSceneCatalog
 }
 
 /// <summary>Where a developer scene's camera starts: the point it looks at and its distance from it.</summary>
-public sealed record DevView(Vector3 Focus, float Distance);
+internal sealed record DevView(Vector3 Focus, float Distance);

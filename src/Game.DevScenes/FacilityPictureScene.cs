@@ -11,7 +11,7 @@ namespace Game.DevScenes;
 /// tile colour, lit like the world. The pictures in Pictures/Facilities are screenshots of these scenes
 /// (see Pictures/README.md).
 /// </summary>
-public sealed class FacilityPictureScene : ISceneBuilder
+internal sealed class FacilityPictureScene : ISceneBuilder
 {
     public const string Prefix = "picture-";
 

@@ -13,7 +13,7 @@ namespace Game.DevScenes;
 /// The pointer input is either a full-screen pointer catcher on a canvas of the context (with an event system), its
 /// signals handed to the rig by the bridge installer, or the feed that reads the input state.
 /// </summary>
-public static class IdleCameraRig
+internal static class IdleCameraRig
 {
     public sealed record Parts(GameObject Root, GameObject Area, IdleCameraController Controller, Camera Camera, ICMover Mover,
         ICZoomer Zoomer, ICBounds Bounds, ICBoundsApplier BoundsApplier, ICFollowTo Follow, ICClickSender Clicks,

@@ -12,7 +12,7 @@ namespace Game.DevScenes;
 /// "idlecam" drives a perspective camera (the zoom is its distance), "idlecam-ortho" an orthographic one (its size).
 /// The pointer reaches the rig through a full-screen pointer catcher on the scene's canvas, as it would in a game.
 /// </summary>
-public sealed class IdleCameraScene : CameraDevScene
+internal sealed class IdleCameraScene : CameraDevScene
 {
     public const string PerspectiveName = "idlecam";
     public const string OrthographicName = "idlecam-ortho";
@@ -52,7 +52,7 @@ public sealed class IdleCameraScene : CameraDevScene
 }
 
 /// <summary>A facility of the idle camera scene: a click zooms the rig onto it.</summary>
-public sealed class DevZoomOnClick : Component, IClickReceiver
+internal sealed class DevZoomOnClick : Component, IClickReceiver
 {
     public IdleCameraBehaviorProvider? provider;
     public float zoom = 22f;
@@ -67,7 +67,7 @@ public sealed class DevZoomOnClick : Component, IClickReceiver
 }
 
 /// <summary>Walks a circle round a point, for the follow key.</summary>
-public sealed class DevWalker : Component
+internal sealed class DevWalker : Component
 {
     public Vector3 centre;
     public float radius = 14f;
@@ -83,7 +83,7 @@ public sealed class DevWalker : Component
 }
 
 /// <summary>The idle camera scene's keys and wheel.</summary>
-public sealed class DevIdleCameraKeys : Component
+internal sealed class DevIdleCameraKeys : Component
 {
     public IdleCameraRig.Parts? rig;
     public Transform? walker;

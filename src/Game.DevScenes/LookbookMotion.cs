@@ -4,7 +4,7 @@ using Engine;
 namespace Game.DevScenes;
 
 /// <summary>Turns its object around its up axis at a steady speed (the look-book's windmill and showcase props).</summary>
-public sealed class Spinner : Component
+internal sealed class Spinner : Component
 {
     public float degreesPerSecond = 45f;
 
@@ -13,7 +13,7 @@ public sealed class Spinner : Component
 }
 
 /// <summary>Fills and empties a world bar in a loop, so the look-book shows it moving.</summary>
-public sealed class BarCycler : Component
+internal sealed class BarCycler : Component
 {
     public float period = 6f;
 

@@ -9,7 +9,7 @@ namespace Game.DevScenes;
 /// generated mesh with vertex colours, models of the world's library with contact shadows, a field of many props,
 /// sprites, particles, world labels and bars, under a camera at about 45 degrees with the plantation's palette.
 /// </summary>
-public sealed class LookbookScene : ISceneBuilder
+internal sealed class LookbookScene : ISceneBuilder
 {
     public const string SceneName = "lookbook";
 

@@ -147,7 +147,7 @@ internal static class LookbookUi
 }
 
 /// <summary>Focuses its text input when the scene starts, so the caret is visible in the look-book.</summary>
-public sealed class FocusOnStart : Component
+internal sealed class FocusOnStart : Component
 {
     protected override void Start() => GetComponent<InputField>()?.ActivateInputField();
 }

@@ -8,7 +8,7 @@ namespace Game.DevScenes;
 /// A developer scene that lines up every model of the world's library on a lawn, labelled, for looking at them up
 /// close: the facility kinds with all their level props, the trees and rocks, the props, the worker looks and a lorry with and without cargo.
 /// </summary>
-public sealed class ModelsScene : ISceneBuilder
+internal sealed class ModelsScene : ISceneBuilder
 {
     public const string SceneName = "models";
 

@@ -8,7 +8,7 @@ namespace Game.DevScenes;
 /// Puts the touch camera rig together in code: the bounds object, and the rig on the ground with its input manager,
 /// its controller and, as a child, the camera looking north and down at the pitch from the distance.
 /// </summary>
-public static class TouchCameraRig
+internal static class TouchCameraRig
 {
     public sealed record Parts(GameObject Rig, Camera Camera, TouchInputManager Input, TouchIdleCameraController Controller, TouchCameraViewBounds Bounds);
 

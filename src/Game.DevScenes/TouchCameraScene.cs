@@ -11,7 +11,7 @@ namespace Game.DevScenes;
 /// log the cheat-panel call. "touchcam" zooms a perspective camera's field of view, "touchcam-ortho" an
 /// orthographic camera's size.
 /// </summary>
-public sealed class TouchCameraScene : CameraDevScene
+internal sealed class TouchCameraScene : CameraDevScene
 {
     public const string PerspectiveName = "touchcam";
     public const string OrthographicName = "touchcam-ortho";
@@ -31,7 +31,7 @@ public sealed class TouchCameraScene : CameraDevScene
 }
 
 /// <summary>Writes the touch camera's taps and cheat-panel calls to the log.</summary>
-public sealed class DevTouchLog : Component
+internal sealed class DevTouchLog : Component
 {
     public TouchInputManager? input;
 

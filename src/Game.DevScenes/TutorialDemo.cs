@@ -10,7 +10,7 @@ namespace Game.DevScenes;
 /// Walks the tutorial scene through its steps, one per click on the pointer catcher: a greeting under a shade, then
 /// the unmask over the roaster with the pointer on it (where only a click inside the hole goes on), then nothing.
 /// </summary>
-public sealed class TutorialDemo : View
+internal sealed class TutorialDemo : View
 {
     public const string Greeting = "Welcome to your plantation! Click anywhere to go on.";
     public const string PointAtRoaster = "This is the coffee roaster. Click it to go on.";

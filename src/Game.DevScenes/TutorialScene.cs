@@ -10,7 +10,7 @@ namespace Game.DevScenes;
 /// views. Clicks walk a short tutorial (see <see cref="TutorialDemo"/>); the pointer and the unmask's hole follow the
 /// roaster while the camera pans (arrows or WASD, the wheel zooms).
 /// </summary>
-public sealed class TutorialScene : ISceneBuilder
+internal sealed class TutorialScene : ISceneBuilder
 {
     public const string SceneName = "tutorial";
     /// <summary>The point of the roaster the pointer and the hole are placed over.</summary>

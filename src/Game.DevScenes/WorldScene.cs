@@ -9,7 +9,7 @@ namespace Game.DevScenes;
 /// library: scenery, every facility (with the props of <see cref="Level"/>), the signatures, workers on their paths and
 /// the two lorries at the loading bay, under the world's sun and ambient, seen from the game's 45-degree camera.
 /// </summary>
-public sealed class WorldScene : ISceneBuilder
+internal sealed class WorldScene : ISceneBuilder
 {
     public const string SceneName = "world";
 

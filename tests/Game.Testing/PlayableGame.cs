@@ -114,7 +114,7 @@ public sealed class PlayableGame : IDisposable
 
     public GameDataModel Data => Get<GameDataModel>();
 
-    public BalanceModel Balance => Get<BalanceModel>();
+    internal BalanceModel Balance => Get<BalanceModel>();
 
     public T? Find<T>() where T : class => Host.Scenes.FindFirstObjectByType<T>();
 

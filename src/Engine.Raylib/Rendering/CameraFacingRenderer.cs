@@ -32,7 +32,7 @@ internal sealed unsafe class CameraFacingRenderer
         _textures = textures;
     }
 
-    public void Draw(GameEngine engine, RenderRegistry registry, Camera camera, int mask)
+    public void Draw(GameEngine engine, RenderRegistryView registry, Camera camera, int mask)
     {
         var eye = camera.Transform.Position;
         var right = camera.Transform.Right;
@@ -48,7 +48,7 @@ internal sealed unsafe class CameraFacingRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSprites(RenderRegistry registry, Vector3 eye, Vector3 right, Vector3 up, int mask)
+    private void DrawSprites(RenderRegistryView registry, Vector3 eye, Vector3 right, Vector3 up, int mask)
     {
         _sprites.Clear();
         var list = registry.Sprites;
@@ -70,7 +70,7 @@ internal sealed unsafe class CameraFacingRenderer
         }
     }
 
-    private void DrawParticles(RenderRegistry registry, Vector3 right, Vector3 up, int mask)
+    private void DrawParticles(RenderRegistryView registry, Vector3 right, Vector3 up, int mask)
     {
         var list = registry.Particles;
         for (int i = 0; i < list.Count; i++)
@@ -88,7 +88,7 @@ internal sealed unsafe class CameraFacingRenderer
         }
     }
 
-    private void DrawOverlays(RenderRegistry registry, Vector3 eye, Vector3 right, Vector3 up, int mask)
+    private void DrawOverlays(RenderRegistryView registry, Vector3 eye, Vector3 right, Vector3 up, int mask)
     {
         _overlays.Clear();
         for (int i = 0; i < registry.Bars.Count; i++)

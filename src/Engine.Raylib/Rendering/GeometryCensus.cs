@@ -14,7 +14,7 @@ internal sealed class GeometryCensus
 
     public Counts Take(GameEngine engine)
     {
-        var registry = RenderRegistry.Of(engine);
+        var registry = RenderRegistryView.Of(engine);
         var cameras = Camera.GetAllCameras(engine);
         int meshes = 0;
         long vertices = 0, triangles = 0, unshared = 0;

@@ -81,7 +81,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draws the camera's view into its pixel rectangle; clearing is done by the caller.</summary>
     public void DrawCamera(GameEngine engine, Camera camera)
     {
-        var registry = RenderRegistry.Of(engine);
+        var registry = RenderRegistryView.Of(engine);
         var settings = RenderSettings.Of(engine);
         var viewProjection = camera.ViewProjectionMatrix;
         var frustum = Frustum.From(viewProjection);
@@ -117,7 +117,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void Collect(RenderRegistry registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
+    private void Collect(RenderRegistryView registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
     {
         float fadeStart = shadowDistance * 0.8f, fadeSpan = MathF.Max(1e-3f, shadowDistance - fadeStart);
         _batches.Begin();
@@ -131,7 +131,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             var mesh = r.DrawnMesh;
             if (mesh == null) continue;
-            ref var item = ref r.DrawState;
+            ref var item = ref registry.StateOf(r);
             item.Place(r, mesh);
             if (!frustum.Intersects(item.Centre, item.Radius)) continue;
             var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
@@ -257,7 +257,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static SceneLighting Lighting(RenderRegistry registry, RenderSettings settings, Vector3 eye)
+    private static SceneLighting Lighting(RenderRegistryView registry, RenderSettings settings, Vector3 eye)
     {
         Light? sun = null;
         var lights = registry.Lights;

@@ -7,7 +7,7 @@ namespace Engine;
 /// placement and colours are worked out again only when the transform, mesh or material changed. A field of the
 /// renderer itself, so a renderer first drawn in a running frame allocates nothing.
 /// </summary>
-internal struct DrawState
+public struct DrawState
 {
     // Placement, on the transform's and the mesh's versions.
     public int TransformVersion;

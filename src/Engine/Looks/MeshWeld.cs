@@ -9,7 +9,7 @@ namespace Engine;
 /// normal on a corner no face of another direction uses, copying a corner only when all three are taken. That is
 /// well under half the vertices of a closed low-poly shape.
 /// </summary>
-internal static class MeshWeld
+public static class MeshWeld
 {
     // Corners closer than this (about 15 micrometres in world units) are the same corner computed twice.
     private const float Grid = 65536f;

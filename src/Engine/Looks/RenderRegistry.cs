@@ -13,6 +13,11 @@ internal sealed class RenderRegistry
     public readonly DrawList<WorldBar> Bars = new();
     public readonly DrawList<Light> Lights = new();
 
+    /// <summary>What the platform's renderer may see of this registry.</summary>
+    public readonly RenderRegistryView View;
+
+    private RenderRegistry() => View = new RenderRegistryView(this);
+
     public static RenderRegistry Of(GameEngine engine) => engine.GetService(static _ => new RenderRegistry());
 }
 
@@ -24,6 +29,8 @@ internal sealed class DrawList<T> where T : class, IDrawListItem
 {
     private readonly List<T> _items = new();
     private int _reserved;
+
+    public DrawListView<T> View => new(_items);
 
     public void Reserve()
     {

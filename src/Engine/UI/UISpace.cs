@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Conversions between a canvas's world units and screen pixels.</summary>
-internal static class UISpace
+public static class UISpace
 {
     public static Vector2 WorldToScreen(Canvas? canvas, Vector3 world)
     {

@@ -7,7 +7,7 @@ namespace Game.Content.Facilities;
 /// The thirteen facility definitions, one per facility type, registered as shared assets in the definitions folder
 /// of the resources. The numbers are explained in PACING.md next to this file.
 /// </summary>
-public static class FacilityDefinitions
+internal static class FacilityDefinitions
 {
     public const string PlantationTitle = "Plantation";
     public const string CacaoTitle = "Cacao Processing";

@@ -8,7 +8,7 @@ namespace Game.Content.Facilities;
 /// A progress file written ahead of a run, in the record's own format (enumerations as numbers), so a benchmark or a
 /// test can start the real game with everything bought instead of playing up to it.
 /// </summary>
-public static class PreparedProgress
+internal static class PreparedProgress
 {
     /// <summary>Every facility at <paramref name="level"/> (capped at each one's last level), with money to spare.</summary>
     public static void WriteEveryFacilityAt(string dataFolder, int level, long money = 1000000)

@@ -6,7 +6,7 @@ using GameCore.Blend;
 namespace Game.Content.GameUi;
 
 /// <summary>What the blend popup offers: the plantation's two beans and a few things to go with them, each a plain shape in its colour.</summary>
-public static class BlendIngredients
+internal static class BlendIngredients
 {
     /// <summary>A fresh set, in the order of the popup's row.</summary>
     public static Ingredient[] Create() => new[]

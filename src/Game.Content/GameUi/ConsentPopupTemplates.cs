@@ -12,7 +12,7 @@ namespace Game.Content.GameUi;
 /// opt-out popup (one switch per module) and its row. Each is its own canvas above everything, the loading screen
 /// included, since a decision may be asked for while the game is still loading.
 /// </summary>
-public static class ConsentPopupTemplates
+internal static class ConsentPopupTemplates
 {
     public const int SortingOrder = 2000;
     public const string ConfirmText = "I confirm I am at least 16 years old";

@@ -15,7 +15,7 @@ namespace Game.Content.GameUi;
 /// scene with the host of each window layer. The canvas belongs below the game context's object, so the windows
 /// register with the game context.
 /// </summary>
-public static class GameWindows
+internal static class GameWindows
 {
     public const string ResourcesFolder = "Windows";
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);

@@ -10,7 +10,7 @@ namespace Game.Content.GameUi;
 /// centre that a click closes. On a canvas of their own over the game's windows and the first-run tutorial, so a
 /// notice can be read and closed whatever else is showing; hidden until they have something to say.
 /// </summary>
-public static class SaveStatusUi
+internal static class SaveStatusUi
 {
     public const int SortingOrder = 40;
     public static readonly Vector2 NoticeSize = new(640f, 96f);

@@ -10,7 +10,7 @@ namespace Game.Content.GameUi;
 /// The upgrade popup's buying aids: the button's affordable and muted looks, the "+N lvl" badge, the bubble that says
 /// what is missing after a refused press, and the ×1 / ×10 / max toggle beside the button.
 /// </summary>
-public static class UpgradePurchaseParts
+internal static class UpgradePurchaseParts
 {
     public static readonly Color MutedButton = new(0.66f, 0.62f, 0.56f);
     public static readonly Color ShortPrice = new(0.86f, 0.17f, 0.13f);

@@ -11,7 +11,7 @@ namespace Game.Content.Sound;
 /// the order of <see cref="GameSound"/>, every track in the order of <see cref="GameMusic"/>. Each keeps to its
 /// length and peak below, so nothing is loud and nothing clips.
 /// </summary>
-public static class GameSoundSet
+internal static class GameSoundSet
 {
     public const int Rate = AudioMixer.SampleRate;
 

@@ -5,7 +5,7 @@ using Game.Content.World;
 namespace Game.Content.Startup;
 
 /// <summary>The assets the game loads from the resources: the texts, the facility definitions and the game's window templates.</summary>
-public static class GameAssets
+internal static class GameAssets
 {
     /// <summary>Once per engine, before the application scene boots (the windows package reads its templates then).</summary>
     public static void Register(GameEngine engine)

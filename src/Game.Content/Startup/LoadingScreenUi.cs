@@ -10,7 +10,7 @@ namespace Game.Content.Startup;
 /// The loading screen: a sky-to-meadow gradient, and on it a cream card with the game's title and the two bars
 /// (the plain one in light green jumps, the smooth one in green glides over it).
 /// </summary>
-public static class LoadingScreenUi
+internal static class LoadingScreenUi
 {
     public const string ObjectName = "LoadingScreen";
     public const string Title = "Plantation";

@@ -8,7 +8,7 @@ namespace Game.Content.Startup;
 /// (never forced), the geolocation address and the attribution key are device settings, empty unless set: without
 /// an address the lookup fails at once and every SDK module stays off until a later run can ask.
 /// </summary>
-public static class SdkBundleObject
+internal static class SdkBundleObject
 {
     public const string ObjectName = "OrvexSDK";
     public const string GeolocationAddressKey = "sdkbundle_geolocation_url";

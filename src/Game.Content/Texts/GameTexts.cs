@@ -8,7 +8,7 @@ namespace Game.Content;
 /// file as JSON and added to the engine's <see cref="TextCatalog"/> once. Content code reads its texts through
 /// <see cref="Get"/>, which makes sure the tables are in.
 /// </summary>
-public static class GameTexts
+internal static class GameTexts
 {
     /// <summary>The shipped languages' codes, English (the fallback) first.</summary>
     public static readonly string[] Codes = { "en", "es", "pt" };

@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// focus point to its right (the popup covers the right side) and an animator whose "Work_2" shakes and pumps the
 /// blender while a drink rises in it and three drops circle above, then gives the stand a little bounce.
 /// </summary>
-public static class BlendStation
+internal static class BlendStation
 {
     public const string IdleState = "Idle";
     /// <summary>Seconds of one blend.</summary>

@@ -5,7 +5,7 @@ using GameCore.Facilities;
 namespace Game.Content.World;
 
 /// <summary>The purchase celebration's object: gold and leaf-green confetti that rises and falls, and white-gold sparkles.</summary>
-public static class Celebration
+internal static class Celebration
 {
     public static PurchaseCelebrationView Build(Transform root)
     {

@@ -11,7 +11,7 @@ namespace Game.Content.World;
 /// sign until it is bought, a young plant that grows into a bush, and corner lamps), each switched by its own levels,
 /// and the yard's edge strips and lamp glass marked for the highlight.
 /// </summary>
-public static class FacilitySurroundings
+internal static class FacilitySurroundings
 {
     public const string RootName = "Surroundings";
     /// <summary>Level from which the first and the second corner lamp stand.</summary>

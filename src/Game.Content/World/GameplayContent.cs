@@ -11,7 +11,7 @@ namespace Game.Content.World;
 /// the purchase celebration and the game's sounds. The definitions are registered by
 /// <see cref="RegisterAssets"/> before the scene loads.
 /// </summary>
-public static class GameplayContent
+internal static class GameplayContent
 {
     public sealed record Parts(CameraRig.Parts Camera, List<GameCore.Facilities.FacilityView> Facilities, GameCore.Lorries.LorrysManagerView Lorries)
     {

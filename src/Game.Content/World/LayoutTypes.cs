@@ -13,18 +13,18 @@ public sealed record FacilitySpot(FacilityKind Kind, Vector3 Position, float Yaw
 }
 
 /// <summary>A line of points on the ground (a path or the road) and its width.</summary>
-public sealed record GroundLine(string Name, IReadOnlyList<Vector3> Points, float Width);
+internal sealed record GroundLine(string Name, IReadOnlyList<Vector3> Points, float Width);
 
 /// <summary>A place on the ground with a facing, such as where a lorry waits.</summary>
 public readonly record struct GroundSpot(Vector3 Position, float Yaw);
 
 /// <summary>A plant zone's patch of a plot: its plot kind, its index within the plot and its ground rectangle.</summary>
-public sealed record PlantZoneArea(FacilityKind Plot, int Index, Engine.RectF Area)
+internal sealed record PlantZoneArea(FacilityKind Plot, int Index, Engine.RectF Area)
 {
     public Vector3 Center => new(Area.Center.X, 0f, Area.Center.Y);
 }
 
-public enum DecorationKind { Broadleaf, Palm, Pine, Bush, Rock, Flowers, GrassPatch, Crate, Barrel, WoodPile, Flag, Sign, Bench, Parasol }
+internal enum DecorationKind { Broadleaf, Palm, Pine, Bush, Rock, Flowers, GrassPatch, Crate, Barrel, WoodPile, Flag, Sign, Bench, Parasol }
 
 /// <summary>One decoration of the scatter or the staged props: what, where, facing, size factor and shape variant.</summary>
-public readonly record struct Decoration(DecorationKind Kind, Vector3 Position, float Yaw, float Scale, int Variant);
+internal readonly record struct Decoration(DecorationKind Kind, Vector3 Position, float Yaw, float Scale, int Variant);

@@ -10,7 +10,7 @@ namespace Game.Content.World;
 /// sea until the haze hides it, "In" comes back up the road and pulls into its spot. The lorries' manager runs the lap.
 /// Each lorry is the library's <see cref="LorryModel"/> under a "Body" child that the trips show and hide.
 /// </summary>
-public static class LorryRoad
+internal static class LorryRoad
 {
     public const float OutSeconds = 5.5f;
     public const float InSeconds = 7.5f;

@@ -25,13 +25,13 @@ public sealed class PlantationLayout
     public static PlantationLayout Default => DefaultLayout.Value;
 
     public IReadOnlyList<FacilitySpot> Facilities { get; }
-    public IReadOnlyList<GroundLine> Paths { get; }
-    public GroundLine Road { get; }
+    internal IReadOnlyList<GroundLine> Paths { get; }
+    internal GroundLine Road { get; }
     /// <summary>Where the road leaves the map (the lorries drive out to here and come back from it).</summary>
     public Vector3 RoadExit { get; }
     /// <summary>The two lorries' spots at the loading bay, facing the way out.</summary>
     public IReadOnlyList<GroundSpot> LorrySpots { get; }
-    public IReadOnlyList<PlantZoneArea> PlantZones { get; }
+    internal IReadOnlyList<PlantZoneArea> PlantZones { get; }
     /// <summary>Where idle workers wait.</summary>
     public RectF RestArea { get; }
     /// <summary>The ground the game camera may pan over.</summary>
@@ -39,9 +39,9 @@ public sealed class PlantationLayout
     public Vector3 IslandCenter { get; }
     public Vector2 IslandHalfSize { get; }
     public IReadOnlyList<IReadOnlyList<Vector3>> Fences { get; }
-    public IReadOnlyList<Decoration> Decorations { get; }
+    internal IReadOnlyList<Decoration> Decorations { get; }
     /// <summary>Flags and signs shown only for promotional shots.</summary>
-    public IReadOnlyList<Decoration> Signatures { get; }
+    internal IReadOnlyList<Decoration> Signatures { get; }
 
     public PlantationLayout(int seed)
     {

@@ -80,7 +80,7 @@ public static class PlantationWorld
     }
 
     /// <summary>One decoration's model under <paramref name="parent"/>, placed, turned and scaled.</summary>
-    public static GameObject BuildDecoration(Transform? parent, Decoration d)
+    internal static GameObject BuildDecoration(Transform? parent, Decoration d)
     {
         var go = d.Kind switch
         {

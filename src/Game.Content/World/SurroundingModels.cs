@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// corners, whose glass and strips wear <see cref="Trim"/> (or a material named after it) so the focus highlight can
 /// swap them for <see cref="Glow"/>; and the "for sale" sign of a facility not yet bought.
 /// </summary>
-public static class SurroundingModels
+internal static class SurroundingModels
 {
     /// <summary>The edge of a facility's yard: packed earth, a shade darker than the paths.</summary>
     public static readonly Material Trim = new("Facility Trim", new Color(0.56f, 0.42f, 0.28f));

@@ -7,7 +7,7 @@ namespace GameCore.Agents;
 /// On the object of a jump task: a worker arriving at the task's first position jumps to its second in an arc. The
 /// worker's own behaviour and mover are off during the jump; the landing is cut short by <see cref="cutJumpEndTime"/>.
 /// </summary>
-public class AgentDoJump : View
+internal class AgentDoJump : View
 {
     private static readonly int JumpId = Animator.StringToHash("Jump");
     private static readonly int JumpEndId = Animator.StringToHash("JumpEnd");

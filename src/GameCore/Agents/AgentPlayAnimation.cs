@@ -3,7 +3,7 @@ using Messaging;
 namespace GameCore.Agents;
 
 /// <summary>Plays one animation state on the worker's controller at its first frame.</summary>
-public class AgentPlayAnimation : View
+internal class AgentPlayAnimation : View
 {
     public string animationName = "";
 

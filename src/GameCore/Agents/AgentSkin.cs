@@ -3,7 +3,7 @@ using Messaging;
 
 namespace GameCore.Agents;
 
-public struct ViewStruct
+internal struct ViewStruct
 {
     public CharacterType Type;
     public ViewArea Area;
@@ -11,13 +11,13 @@ public struct ViewStruct
 }
 
 /// <summary>A shared asset: the character meshes by type.</summary>
-public sealed class ViewVariety
+internal sealed class ViewVariety
 {
     public List<ViewStruct> characterViews = new();
 }
 
 /// <summary>Puts the mesh of the worker's character type on its renderer.</summary>
-public class AgentSkin : View
+internal class AgentSkin : View
 {
     public ViewVariety? viewVarieties;
     public CharacterType currentType;

@@ -29,4 +29,4 @@ public enum CharacterType
     maleworker_02, nursery_01, packman_01, storiging_01,
 }
 
-public enum ViewArea { Default = 0 }
+internal enum ViewArea { Default = 0 }

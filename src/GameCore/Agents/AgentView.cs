@@ -48,7 +48,7 @@ public partial class AgentView : View
 
     public AgentTaskPosition? CurrentPoint => _currentPoint;
     public AgentTask? CurrentTask => _currentTask;
-    public AgentSkin? View => _view;
+    internal AgentSkin? View => _view;
     public AgentItemView? ViewItem => _viewItem;
     public AgentEmojiView? ViewEmoji => _viewEmoji;
     public NavMeshAgent? NavAgent => _agent;

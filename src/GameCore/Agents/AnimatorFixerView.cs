@@ -5,7 +5,7 @@ using Messaging;
 namespace GameCore.Agents;
 
 /// <summary>A decorative character held in one pose: its worker behaviour and mover stop at its first frame.</summary>
-public class AnimatorFixerView : View
+internal class AnimatorFixerView : View
 {
     public string animationSet = "";
     public Vector3 offset;

@@ -23,7 +23,7 @@ public class BlendFacilityMediator : Mediator<BlendFacilityView>, IClickReceiver
 
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
-    [Inject] public StartFacilityBlendAnimationSignal StartFacilityBlendAnimationSignal { get; set; } = null!;
+    [Inject] internal StartFacilityBlendAnimationSignal StartFacilityBlendAnimationSignal { get; set; } = null!;
     [Inject] public ISoundOperationsService Sound { get; set; } = null!;
 
     public PositionCameraController? cameraController;

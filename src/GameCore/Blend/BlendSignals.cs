@@ -3,13 +3,13 @@ using Messaging;
 namespace GameCore.Blend;
 
 /// <summary>A slot was selected: every other selected slot lets go.</summary>
-public class ChooseIngredientSlotSignal : Signal { }
+internal class ChooseIngredientSlotSignal : Signal { }
 
 /// <summary>An ingredient button was pressed; only the selected slot, if any, takes it.</summary>
-public class SetIngredientSignal : Signal<Ingredient> { }
+internal class SetIngredientSignal : Signal<Ingredient> { }
 
 /// <summary>The slot with this id was filled.</summary>
-public class CheckBlendButtonSignal : Signal<int> { }
+internal class CheckBlendButtonSignal : Signal<int> { }
 
 /// <summary>The blend button was pressed: the blend facility plays its work and the popup closes.</summary>
-public class StartFacilityBlendAnimationSignal : Signal { }
+internal class StartFacilityBlendAnimationSignal : Signal { }

@@ -3,7 +3,7 @@ using Messaging;
 namespace GameCore.Blend;
 
 /// <summary>An ingredient button: a press offers its ingredient to the selected slot.</summary>
-public class IngredientButtonContainerMediator : Mediator<IngredientButtonContainerView>
+internal class IngredientButtonContainerMediator : Mediator<IngredientButtonContainerView>
 {
     private Action? _click;
 

@@ -7,7 +7,7 @@ namespace GameCore.Blend;
 /// A slot: a click selects it (its images brighten, every other slot lets go) or lets it go again; while selected it
 /// takes the next ingredient pressed, shows it and reports itself filled.
 /// </summary>
-public class IngredientSlotMediator : Mediator<IngredientSlotView>
+internal class IngredientSlotMediator : Mediator<IngredientSlotView>
 {
     private Action? _unselect;
     private Action<Ingredient>? _setIngredient;

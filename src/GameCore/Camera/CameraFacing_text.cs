@@ -5,7 +5,7 @@ namespace GameCore;
 
 /// <summary>Keeps a world-space label parallel to the screen and upright with the main camera.</summary>
 [FixedByContract("the label component's published name")]
-public sealed class CameraFacing_text : Component
+internal sealed class CameraFacing_text : Component
 {
     /// <summary>The main camera's pose, taken when the component starts.</summary>
     public Transform? m_Camera;

@@ -7,7 +7,7 @@ namespace GameCore.Cheats;
 /// <summary>The game's page of the cheat panel: money, progress reset, scenario scenes and the promotional switches.</summary>
 [CheatClass("Game Cheats")]
 [CheatContext(ContextKey)]
-public class GameCheatsService
+internal class GameCheatsService
 {
     public const string ContextKey = "GameContext";
     public const float AddedMoney = 10000f;
@@ -96,4 +96,4 @@ public class GameCheatsService
 }
 
 /// <summary>A signal of the game's cheats that nothing binds, dispatches or hears.</summary>
-public sealed class GameCheatsSignals : Signal { }
+internal sealed class GameCheatsSignals : Signal { }

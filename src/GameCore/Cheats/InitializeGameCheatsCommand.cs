@@ -7,7 +7,7 @@ namespace GameCore.Cheats;
 /// Puts the game's page on the panel: takes off what an earlier run registered for the game context, then registers
 /// and shows it again, so a reloaded game scene shows the page once.
 /// </summary>
-public sealed class InitializeGameCheatsCommand : Command
+internal sealed class InitializeGameCheatsCommand : Command
 {
     [Inject] public ICheatService Service { get; set; } = null!;
     [Inject] public IMainCheatView CheatView { get; set; } = null!;

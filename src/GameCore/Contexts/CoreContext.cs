@@ -6,7 +6,7 @@ namespace GameCore;
 /// The core scene's context. It lives for the rest of the run and owns the game signals every context can reach
 /// (the application context's cheats dispatch them); once mapped it loads the game scene.
 /// </summary>
-public sealed class CoreContext : GameSceneContext
+internal sealed class CoreContext : GameSceneContext
 {
     public CoreContext(CoreRoot view) : base(view) { }
 

@@ -15,7 +15,7 @@ namespace GameCore;
 /// The game scene's bindings in small groups, written once: the game context and the windows installer bind them
 /// for the game, and tests that stand one context in for the game bind the groups they need.
 /// </summary>
-public static class GameBindings
+internal static class GameBindings
 {
     /// <summary>The surroundings' model and service (the props and lit yards round the facilities).</summary>
     public static void BindSurroundings(IInjectionBinder binder)

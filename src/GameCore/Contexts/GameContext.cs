@@ -15,7 +15,7 @@ namespace GameCore;
 /// starts the game (progress loaded, balance initialised) before any view of the scene has started, so the first
 /// mediator that registers finds the models ready. It lives as long as the game scene.
 /// </summary>
-public sealed class GameContext : GameSceneContext
+internal sealed class GameContext : GameSceneContext
 {
     public GameContext(GameRoot view) : base(view) { }
 

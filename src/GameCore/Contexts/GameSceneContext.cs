@@ -9,7 +9,7 @@ namespace GameCore;
 /// that finds itself the first context of the run warns and switches to the application scene, from which the normal
 /// start follows.
 /// </summary>
-public abstract class GameSceneContext : InstallerContext
+internal abstract class GameSceneContext : InstallerContext
 {
     public const string SwitchingMessage = "App Context scene must be initialized first! Switching scene...";
 

@@ -6,7 +6,7 @@ using Messaging;
 namespace GameCore;
 
 /// <summary>Game start, first step: the definitions and the saved progress.</summary>
-public sealed class InitializeGameDataCommand : Command
+internal sealed class InitializeGameDataCommand : Command
 {
     [Inject] public GameDataModel GDModel { get; set; } = null!;
 
@@ -14,7 +14,7 @@ public sealed class InitializeGameDataCommand : Command
 }
 
 /// <summary>Game start, second step: one facility model per definition, at its loaded level.</summary>
-public sealed class InitializeBalanceCommand : Command
+internal sealed class InitializeBalanceCommand : Command
 {
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
 
@@ -22,7 +22,7 @@ public sealed class InitializeBalanceCommand : Command
 }
 
 /// <summary>Boot step of the game's windows: asks for the money counter.</summary>
-public sealed class InitializeWindowCommand : Command
+internal sealed class InitializeWindowCommand : Command
 {
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
 

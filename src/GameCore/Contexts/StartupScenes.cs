@@ -3,7 +3,7 @@ using Engine;
 namespace GameCore;
 
 /// <summary>The build indices of the three start-up scenes, in the order a cold start opens them.</summary>
-public static class StartupScenes
+internal static class StartupScenes
 {
     public const int App = 0;
     public const int Core = 1;

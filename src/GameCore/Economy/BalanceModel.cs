@@ -8,7 +8,7 @@ namespace GameCore.Economy;
 /// (identity, not contents) and enumerated in definition order; answers the game's questions about levels and
 /// module progress. Each <see cref="Init"/> replaces every model: whoever cached one must fetch it again.
 /// </summary>
-public class BalanceModel : Model
+internal class BalanceModel : Model
 {
     [Inject] public GameDataModel GDModel { get; set; } = null!;
 

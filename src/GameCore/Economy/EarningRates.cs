@@ -8,7 +8,7 @@ namespace GameCore.Economy;
 /// <see cref="Agents.FacilityAnimationStarterMediator.EarnSeconds"/> each time) and the lorry loop. They register
 /// here while they run, so what is not in the scene earns nothing here either.
 /// </summary>
-public sealed class EarningRates
+internal sealed class EarningRates
 {
     private sealed class Source
     {

@@ -7,7 +7,7 @@ namespace GameCore.Economy;
 /// context. They are bound as ready-made instances because each injects the other; a model being replaced (the game
 /// scene started again) saves its progress first, so the new one loads the latest levels.
 /// </summary>
-public static class EconomyBindings
+internal static class EconomyBindings
 {
     public static void BindModels(IInjectionBinder injectionBinder)
     {

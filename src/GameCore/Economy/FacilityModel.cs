@@ -8,7 +8,7 @@ namespace GameCore.Economy;
 /// upgrade rules. Levels 0 and 1 share the base values; each level above 1 multiplies the upgrade price by the
 /// definition's factor and adds its income step, in single precision, one step per level.
 /// </summary>
-public class FacilityModel : Model
+internal class FacilityModel : Model
 {
     [Inject] public GameDataModel GDModel { get; set; } = null!;
 

@@ -34,9 +34,9 @@ public partial class GameDataModel : Model
 
     [Inject] public ISaveService SaveService { get; set; } = null!;
     [Inject] public IEngineEventsProvider EventsProvider { get; set; } = null!;
-    [Inject] public BalanceModel BalanceModel { get; set; } = null!;
-    [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;
-    [Inject] public ChangeMoneySignal ChangeMoneySignal { get; set; } = null!;
+    [Inject] internal BalanceModel BalanceModel { get; set; } = null!;
+    [Inject] internal GameResetSignal GameResetSignal { get; set; } = null!;
+    [Inject] internal ChangeMoneySignal ChangeMoneySignal { get; set; } = null!;
     [Inject] public IAutosaveService? Autosave { get; set; }
 
     /// <summary>Raised by every write of <see cref="Money"/> with the new value.</summary>

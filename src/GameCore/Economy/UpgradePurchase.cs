@@ -1,7 +1,7 @@
 namespace GameCore.Economy;
 
 /// <summary>How many levels one press of the upgrade button asks for.</summary>
-public enum UpgradeAmount
+internal enum UpgradeAmount
 {
     One,
     Ten,
@@ -9,7 +9,7 @@ public enum UpgradeAmount
 }
 
 /// <summary>What a press would do now: the levels it buys and their total price, or, when it buys none, what is missing.</summary>
-public readonly record struct UpgradePlan(int Levels, float Cost, float NextPrice, float Missing, bool AtMax)
+internal readonly record struct UpgradePlan(int Levels, float Cost, float NextPrice, float Missing, bool AtMax)
 {
     public bool CanBuy => Levels > 0;
 }
@@ -18,7 +18,7 @@ public readonly record struct UpgradePlan(int Levels, float Cost, float NextPric
 /// Buying several levels at once. The plan follows the model's own price steps and arithmetic, so it agrees with
 /// what <see cref="FacilityModel.TryBuyUpgrade"/> then does; the batch itself is nothing but repeated single purchases.
 /// </summary>
-public static class UpgradePurchase
+internal static class UpgradePurchase
 {
     public static int Wanted(UpgradeAmount amount) => amount switch
     {

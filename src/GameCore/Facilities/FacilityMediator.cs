@@ -13,7 +13,7 @@ namespace GameCore.Facilities;
 /// facility counts as a tap only in a scene without a tap dispatcher, so a tap focuses once and a press that starts
 /// a pan opens nothing.
 /// </summary>
-public class FacilityMediator : Mediator<FacilityView>, IClickReceiver_2, IPointerDownHandler
+internal class FacilityMediator : Mediator<FacilityView>, IClickReceiver_2, IPointerDownHandler
 {
     private static readonly Action NoCallback = static () => { };
     private Action<FacilityClass>? _focusHandler;

@@ -4,13 +4,13 @@ using Messaging;
 namespace GameCore.Facilities;
 
 /// <summary>A facility was tapped (in the world or in the popup's list); every facility hears it, the named one answers.</summary>
-public class FocusAtFacilitySignal : Signal<FacilityClass> { }
+internal class FocusAtFacilitySignal : Signal<FacilityClass> { }
 
 /// <summary>The popup should show this facility now.</summary>
-public class UpdateFacilityUpgradePopupSignal : Signal<FacilityClass> { }
+internal class UpdateFacilityUpgradePopupSignal : Signal<FacilityClass> { }
 
 /// <summary>A facility was bought or upgraded from the popup.</summary>
-public class OnUpgradeFacilitySignal : Signal<FacilityClass> { }
+internal class OnUpgradeFacilitySignal : Signal<FacilityClass> { }
 
 /// <summary>The upgrade popup closed.</summary>
-public class OnCloseFacilityUpgradePopupSignal : Signal { }
+internal class OnCloseFacilityUpgradePopupSignal : Signal { }

@@ -1,14 +1,14 @@
 namespace GameCore.Facilities;
 
 /// <summary>Whether a facility is bought; the state has no look of its own (the surroundings show that).</summary>
-public interface IFacilityState
+internal interface IFacilityState
 {
     void Select();
     void Unselect();
     void Buy();
 }
 
-public sealed class BoughtFacilityState : IFacilityState
+internal sealed class BoughtFacilityState : IFacilityState
 {
     public readonly FacilityMediator facility;
 
@@ -19,7 +19,7 @@ public sealed class BoughtFacilityState : IFacilityState
     public void Buy() { }
 }
 
-public sealed class UnboughtFacilityState : IFacilityState
+internal sealed class UnboughtFacilityState : IFacilityState
 {
     public readonly FacilityMediator facility;
 

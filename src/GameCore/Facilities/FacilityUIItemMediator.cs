@@ -7,7 +7,7 @@ namespace GameCore.Facilities;
 /// Fills a list item from its facility's model, refreshes it after upgrades, and focuses the facility when pressed. Its
 /// pointer marks, as the money changes, a facility that can be bought or upgraded right now.
 /// </summary>
-public class FacilityUIItemMediator : Mediator<FacilityUIItemView>
+internal class FacilityUIItemMediator : Mediator<FacilityUIItemView>
 {
     private Action<FacilityClass>? _updateHandler;
     private Action? _clickHandler;

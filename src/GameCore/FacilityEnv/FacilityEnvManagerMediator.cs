@@ -7,7 +7,7 @@ namespace GameCore.FacilityEnv;
 /// Gathers the switchers below the manager (inactive ones too, in scene order) into the service, wakes each so it
 /// registers and sets its prop from the saved level, then has the service follow upgrades.
 /// </summary>
-public class FacilityEnvManagerMediator : Mediator<FacilityEnvManagerView>
+internal class FacilityEnvManagerMediator : Mediator<FacilityEnvManagerView>
 {
     /// <summary>Injected with the game's models; the gathering does not need it.</summary>
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;

@@ -4,7 +4,7 @@ using Engine;
 
 namespace GameCore.FacilityEnv;
 
-public enum MaterialState
+internal enum MaterialState
 {
     Default = 0,
     Unbought = 1,
@@ -16,7 +16,7 @@ public enum MaterialState
 /// of its origin material in every slot that held the "Mars_unlit" material. The bought look pulses while selected.
 /// Further meshes in <see cref="controlledObjects"/> follow this one. Its operations are called by scene events.
 /// </summary>
-public class FacilityEnvMatControl : Component
+internal class FacilityEnvMatControl : Component
 {
     [FixedByContract("the material control's published names")]
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]

@@ -11,7 +11,7 @@ namespace GameCore.FacilityEnv;
 /// back the default copy (or the material of their own they had) when another facility is focused or the upgrade popup closes. Only the manager's own copies
 /// change colour, never the shared materials; one colour write a frame drives every lit mesh.
 /// </summary>
-public class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatControlManagerView>
+internal class FacilityEnvMatControlManagerMediator : Mediator<FacilityEnvMatControlManagerView>
 {
     public const string CopySuffix = "_Copy";
     public static readonly int MainColor = Shader.PropertyToID(Material.MainColorProperty);

@@ -4,7 +4,7 @@ using Messaging;
 namespace GameCore.FacilityEnv;
 
 /// <summary>The switchers of one facility: its definition, their views and their mediators, each in arrival order.</summary>
-public sealed class SwitcherObject
+internal sealed class SwitcherObject
 {
     public FacilityScriptable facilityScriptable = null!;
     public List<FacilityEnvSwitcherView> switcherViews = new();
@@ -15,7 +15,7 @@ public sealed class SwitcherObject
 /// The game scene's prop switchers grouped by facility: one record per definition, in the order the definitions were
 /// first seen. A facility is found by its class object (identity), as everywhere in the game.
 /// </summary>
-public class FacilityEnvModel
+internal class FacilityEnvModel
 {
     public List<SwitcherObject> switcherObjects = new();
 

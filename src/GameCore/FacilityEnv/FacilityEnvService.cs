@@ -8,7 +8,7 @@ namespace GameCore.FacilityEnv;
 /// Keeps the props of every facility in step with its level: after each upgrade, the upgraded facility's switchers
 /// show or hide their props for the new level.
 /// </summary>
-public class FacilityEnvService
+internal class FacilityEnvService
 {
     private Action<FacilityClass>? _upgradeHandler;
 

@@ -8,7 +8,7 @@ namespace GameCore.FacilityEnv;
 /// Shows or hides one prop by its facility's level: at registration from the level the game started with, after an
 /// upgrade from the new level, with a short vertical squash when the prop shows (or stays) then.
 /// </summary>
-public class FacilityEnvSwitcherMediator : Mediator<FacilityEnvSwitcherView>
+internal class FacilityEnvSwitcherMediator : Mediator<FacilityEnvSwitcherView>
 {
     public const float SquashScale = 0.9f;
     public const float SquashSeconds = 0.1f;

@@ -2,7 +2,7 @@ using GameCore.Economy;
 
 namespace GameCore.Goals;
 
-public enum GoalKind
+internal enum GoalKind
 {
     Buy,
     Level,
@@ -10,7 +10,7 @@ public enum GoalKind
 }
 
 /// <summary>One next step for the player: what to reach and the money it pays once reached.</summary>
-public readonly record struct Goal(GoalKind Kind, FacilityScriptable? Facility, int Level, double Amount, float Reward)
+internal readonly record struct Goal(GoalKind Kind, FacilityScriptable? Facility, int Level, double Amount, float Reward)
 {
     /// <summary>Read from the balance's models as they are now (the reset cheat makes new ones).</summary>
     public bool IsMet(BalanceModel balance, double totalEarned)

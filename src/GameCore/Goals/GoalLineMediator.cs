@@ -10,7 +10,7 @@ namespace GameCore.Goals;
 /// Keeps the goal line and the goals model going: money and upgrades check the goal, a met goal shows its moment, the
 /// goals are saved at quit as the progress is, and the reset cheat starts them again.
 /// </summary>
-public class GoalLineMediator : Mediator<GoalLineView>
+internal class GoalLineMediator : Mediator<GoalLineView>
 {
     private Action<float>? _moneyHandler;
     private Action<FacilityClass>? _upgradeHandler;

@@ -7,7 +7,7 @@ namespace GameCore.Goals;
 /// its last level; then earn ever larger totals (1M, 5M, 25M, ...), so there is always a next goal. Each pays about a
 /// fifth of what reaching it cost.
 /// </summary>
-public static class GoalList
+internal static class GoalList
 {
     public static readonly int[] LevelSteps = { 5, 10, 15 };
     public const double FirstEarnGoal = 1_000_000d;

@@ -6,7 +6,7 @@ using GameCore.Guidance;
 namespace GameCore.Goals;
 
 /// <summary>The goal line's texts: their keys in the game's language tables, the English words, and how a goal reads.</summary>
-public static class GoalTexts
+internal static class GoalTexts
 {
     public const string BuyKey = "goals.buy";
     public const string Buy = "Buy {name}";

@@ -11,7 +11,7 @@ namespace GameCore.Goals;
 /// comes (an old save, several levels bought at once) is passed without pay, so a reward is always for something the
 /// player just did.
 /// </summary>
-public class GoalsModel : Model
+internal class GoalsModel : Model
 {
     private List<FacilityScriptable> _ordered = new();
     private GoalsData _data = new();

@@ -7,7 +7,7 @@ using Messaging;
 namespace GameCore.Guidance;
 
 /// <summary>Shows a facility built or unbuilt by its level; when it is bought, raises the building out of its foundation.</summary>
-public class FacilityBuildUpMediator : Mediator<FacilityBuildUpView>
+internal class FacilityBuildUpMediator : Mediator<FacilityBuildUpView>
 {
     private Action<FacilityClass>? _upgradeHandler;
     private Action? _resetHandler;

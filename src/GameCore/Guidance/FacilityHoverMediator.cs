@@ -13,7 +13,7 @@ namespace GameCore.Guidance;
 /// Finds the facility under the mouse each frame (none while a button is held, over a popup or a button): frames it,
 /// labels it with its name and level (or, not bought yet, that it is for sale and its price), and asks for the hand cursor.
 /// </summary>
-public class FacilityHoverMediator : Mediator<FacilityHoverView>
+internal class FacilityHoverMediator : Mediator<FacilityHoverView>
 {
     public const string LabelKey = "hover.label";
     public const string LabelFormat = "{name}  \u00b7  lvl {level}";

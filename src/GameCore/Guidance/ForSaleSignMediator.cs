@@ -5,7 +5,7 @@ using Messaging;
 namespace GameCore.Guidance;
 
 /// <summary>Writes the sign's name and price, and tells it as the money changes whether the player can buy now.</summary>
-public class ForSaleSignMediator : Mediator<ForSaleSignView>
+internal class ForSaleSignMediator : Mediator<ForSaleSignView>
 {
     private Action<float>? _moneyHandler;
 

@@ -7,7 +7,7 @@ namespace GameCore.Guidance;
 /// A player-visible text by key from the localisation package, with its English words as the fallback (a context
 /// without the package, a key the tables lack), and the named values "{name}" filled in.
 /// </summary>
-public static class Wording
+internal static class Wording
 {
     public static string Of(ILocalization? localization, string key, string english)
     {

@@ -19,7 +19,7 @@ public abstract class ICComponent : Component
     protected IdleCameraController? controller => _controller ??= GetComponentInParent<IdleCameraController>();
 
     /// <summary>The controller's state model, once it is injected.</summary>
-    protected IdleCameraModel? model => controller?.IdleCameraModel;
+    private protected IdleCameraModel? model => controller?.IdleCameraModel;
 
     /// <summary>Whether the listeners are on.</summary>
     public bool listenersEnabled => _enabledListeners;
@@ -96,5 +96,5 @@ public abstract class ICInputComponent : ICComponent
     }
 
     /// <summary>The controller's pointer signals, once it is injected.</summary>
-    protected IdleCameraPointerSignals? pointer => controller?.PointerSignals;
+    private protected IdleCameraPointerSignals? pointer => controller?.PointerSignals;
 }

@@ -5,7 +5,7 @@ using Messaging;
 namespace GameCore.IdleCamera;
 
 /// <summary>Steers the idle camera from anywhere in the application.</summary>
-public interface IIdleCameraBehaviour
+internal interface IIdleCameraBehaviour
 {
     /// <summary>Glides to the point and zooms to <paramref name="zoomCenter"/>; <paramref name="onAction"/> runs as the zoom starts.</summary>
     void Zoom(Transform point, float zoomCenter, Action? onAction);
@@ -15,7 +15,7 @@ public interface IIdleCameraBehaviour
 /// The glide takes longer the farther it goes (0.05 s close by up to 0.5 s from 30 units on); the zoom starts three
 /// quarters of the way into the glide and lasts as long.
 /// </summary>
-public sealed class IdleCameraBehaviour : IIdleCameraBehaviour
+internal sealed class IdleCameraBehaviour : IIdleCameraBehaviour
 {
     public const float NearDistance = 0f, FarDistance = 30f, ShortestGlide = 0.05f, LongestGlide = 0.5f, ZoomStartShare = 0.75f;
 

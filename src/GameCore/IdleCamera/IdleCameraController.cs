@@ -21,11 +21,11 @@ public sealed class IdleCameraController : View
 
     private bool _subscribed;
 
-    [Inject] public IdleCameraPointerSignals PointerSignals { get; set; } = null!;
-    [Inject] public MoveToCameraSignal MoveToCameraSignal { get; set; } = null!;
-    [Inject] public ZoomToCameraSignal ZoomToCameraSignal { get; set; } = null!;
+    [Inject] internal IdleCameraPointerSignals PointerSignals { get; set; } = null!;
+    [Inject] internal MoveToCameraSignal MoveToCameraSignal { get; set; } = null!;
+    [Inject] internal ZoomToCameraSignal ZoomToCameraSignal { get; set; } = null!;
     [Inject] public ZoomToDefoultCameraSignal ZoomToDefoultCameraSignal { get; set; } = null!;
-    [Inject] public IdleCameraModel IdleCameraModel { get; set; } = null!;
+    [Inject] internal IdleCameraModel IdleCameraModel { get; set; } = null!;
 
     /// <summary>Dispatched once, when the controller is ready.</summary>
     public Signal OnReadySignal { get; } = new();

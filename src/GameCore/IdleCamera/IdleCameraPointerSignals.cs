@@ -8,7 +8,7 @@ namespace GameCore.IdleCamera;
 /// pointer dispatches them: a full-screen pointer catcher can hand its own five signals to the constructor and be
 /// bound in their place, and <see cref="InputPointerFeed"/> fills them from the engine's input state.
 /// </summary>
-public sealed class IdleCameraPointerSignals
+internal sealed class IdleCameraPointerSignals
 {
     public IdleCameraPointerSignals()
         : this(new Signal<PointerEventData>(), new Signal<PointerEventData>(), new Signal<PointerEventData>(),

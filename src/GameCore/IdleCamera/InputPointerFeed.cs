@@ -20,7 +20,7 @@ public sealed class InputPointerFeed : View, IFrameSystem
     private readonly Dictionary<int, int> _seen = new();
     private int _frame;
 
-    [Inject] public IdleCameraPointerSignals Signals { get; set; } = null!;
+    [Inject] internal IdleCameraPointerSignals Signals { get; set; } = null!;
 
     protected override void OnEnable()
     {

@@ -12,7 +12,7 @@ namespace GameCore.Lorries;
 /// into the lap, with a coin; each lorry sounds its horn as it sets off back. The loop runs as long as the mediator's object and is not saved: every game start begins a lap.
 /// </summary>
 [FixedByContract("the lorries mediator's published name")]
-public class LorrysManagerMediator : Mediator<LorrysManagerView>
+internal class LorrysManagerMediator : Mediator<LorrysManagerView>
 {
     public const string OutState = "Out";
     public const string InState = "In";

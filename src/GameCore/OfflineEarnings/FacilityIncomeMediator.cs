@@ -9,7 +9,7 @@ namespace GameCore.OfflineEarnings;
 /// Fills the income lines for the facility the popup shows: its income per second now and one level up, and how long
 /// the next purchase takes to pay for itself out of what it adds. Rewritten only when the facility or its level changed.
 /// </summary>
-public class FacilityIncomeMediator : Mediator<FacilityIncomeView>
+internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
 {
     [Inject] public EarningRates EarningRates { get; set; } = null!;
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;

@@ -11,7 +11,7 @@ public class IncomePerSecondView : View
 }
 
 /// <summary>Writes the plantation's income per second in the compact money format whenever it changes.</summary>
-public class IncomePerSecondMediator : Mediator<IncomePerSecondView>
+internal class IncomePerSecondMediator : Mediator<IncomePerSecondView>
 {
     [Inject] public Economy.EarningRates EarningRates { get; set; } = null!;
     [Inject] public ILocalization Localization { get; set; } = null!;

@@ -15,7 +15,7 @@ namespace GameCore.OfflineEarnings;
 /// saved at once, the reward being already marked collected on disk, so it is paid once whatever happens next.
 /// While a tutorial holds the windows the summary waits for it, rather than being refused and shown only next time.
 /// </summary>
-public class OfflineEarningsMediator : Mediator<OfflineEarningsView>
+internal class OfflineEarningsMediator : Mediator<OfflineEarningsView>
 {
     [Inject] public IOfflineRewardService OfflineReward { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;

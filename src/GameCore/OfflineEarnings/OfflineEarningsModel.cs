@@ -1,7 +1,7 @@
 namespace GameCore.OfflineEarnings;
 
 /// <summary>The reward for the time away on offer now: what the summary shows and what collecting pays.</summary>
-public sealed class OfflineEarningsModel
+internal sealed class OfflineEarningsModel
 {
     /// <summary>
     /// Time away earns this part of what the plantation earns per second while playing: enough to be worth coming

@@ -11,7 +11,7 @@ namespace GameCore.OfflineEarnings;
 /// Fills the summary and collects the reward however the summary is left: the button, Esc, a click on the dimming,
 /// so closing it never loses the reward. Collecting twice pays once (the reward service marks it collected).
 /// </summary>
-public class OfflineEarningsPopupMediator : Mediator<OfflineEarningsPopupView>
+internal class OfflineEarningsPopupMediator : Mediator<OfflineEarningsPopupView>
 {
     [Inject] public IOfflineRewardService OfflineReward { get; set; } = null!;
     [Inject] public OfflineEarningsModel Model { get; set; } = null!;

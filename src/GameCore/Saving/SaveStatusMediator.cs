@@ -9,7 +9,7 @@ namespace GameCore.Saving;
 /// Shows the autosave's mark and the save notices. Notices made before the game scene started (an unreadable file
 /// found at load) are waiting in the service and are shown when this registers; each is shown once.
 /// </summary>
-public class SaveStatusMediator : Mediator
+internal class SaveStatusMediator : Mediator
 {
     [Inject] public SaveStatusView View { get; set; } = null!;
     [Inject] public IAutosaveService Autosave { get; set; } = null!;

@@ -3,7 +3,7 @@ using Core.API.Save;
 namespace GameCore.Saving;
 
 /// <summary>The keys of the texts the player reads about saves.</summary>
-public static class SaveStatusTexts
+internal static class SaveStatusTexts
 {
     public const string Saved = "save.saved";
     public const string RestoredFromBackup = "save.restored";

@@ -7,7 +7,7 @@ namespace GameCore.Shell;
 /// The volumes and mutes the player chose, in the device settings under the keys the sound package reads at its start,
 /// and handed to the sound service at once when changed.
 /// </summary>
-public static class AudioSettings
+internal static class AudioSettings
 {
     public const string MasterVolumeKey = "audio.master_volume";
     public const string MusicVolumeKey = "audio.music_volume";

@@ -13,7 +13,7 @@ public class ControlsWindowView : ShellWindow<ControlsWindowOptions>
 }
 
 /// <summary>Esc closes the controls list.</summary>
-public class ControlsWindowMediator : Mediator<ControlsWindowView>
+internal class ControlsWindowMediator : Mediator<ControlsWindowView>
 {
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
 

@@ -3,7 +3,7 @@ using Engine;
 namespace GameCore.Shell;
 
 /// <summary>Why the game's clock is stopped; each holds the pause on its own.</summary>
-public enum PauseReason
+internal enum PauseReason
 {
     /// <summary>The player pressed the pause key.</summary>
     Player = 1,
@@ -15,7 +15,7 @@ public enum PauseReason
 /// Stops the game's clock (time scale 0, so workers, lorries, growth and earning all stop) while any reason holds it,
 /// and gives back the time scale that ran before once the last reason lets go.
 /// </summary>
-public sealed class GamePause
+internal sealed class GamePause
 {
     private readonly GameEngine _engine;
     private PauseReason _reasons;

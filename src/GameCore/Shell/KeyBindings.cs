@@ -3,7 +3,7 @@ using Engine;
 namespace GameCore.Shell;
 
 /// <summary>What a key does in the game.</summary>
-public enum ShellAction
+internal enum ShellAction
 {
     PanUp,
     PanDown,
@@ -22,10 +22,10 @@ public enum ShellAction
 /// One action, the keys that do it, the names of those keys as the player reads them (empty: shown in the row of the
 /// binding before it), and its text's key.
 /// </summary>
-public sealed record KeyBinding(ShellAction Action, Key[] Keys, string KeyNames, string TextKey);
+internal sealed record KeyBinding(ShellAction Action, Key[] Keys, string KeyNames, string TextKey);
 
 /// <summary>One mouse action as the player reads it: the gesture's text key and the action's text key.</summary>
-public sealed record MouseBinding(string GestureTextKey, string TextKey);
+internal sealed record MouseBinding(string GestureTextKey, string TextKey);
 
 /// <summary>
 /// The game's controls, in one table: the keys the game listens to are read from here, and the controls window and
@@ -33,7 +33,7 @@ public sealed record MouseBinding(string GestureTextKey, string TextKey);
 /// </summary>
 public static class KeyBindings
 {
-    public static readonly KeyBinding[] All =
+    internal static readonly KeyBinding[] All =
     {
         // The four pan directions share one row of the controls list: the first names the keys of all four.
         new(ShellAction.PanUp, new[] { Key.W, Key.UpArrow }, "W A S D / arrows", "controls.pan"),
@@ -49,7 +49,7 @@ public static class KeyBindings
         new(ShellAction.AddMoney, new[] { Key.M }, "M", "controls.add_money"),
     };
 
-    public static readonly MouseBinding[] Mouse =
+    internal static readonly MouseBinding[] Mouse =
     {
         new("controls.mouse_left", "controls.click"),
         new("controls.mouse_drag", "controls.drag"),
@@ -66,7 +66,7 @@ public static class KeyBindings
         return rows;
     }
 
-    public static KeyBinding Of(ShellAction action)
+    internal static KeyBinding Of(ShellAction action)
     {
         foreach (var b in All) if (b.Action == action) return b;
         throw new ArgumentOutOfRangeException(nameof(action), action, "no key for this action");
@@ -83,7 +83,7 @@ public static class KeyBindings
     }
 
     /// <summary>Whether any key of the action went down this frame.</summary>
-    public static bool Pressed(InputState input, ShellAction action)
+    internal static bool Pressed(InputState input, ShellAction action)
     {
         var keys = KeysOf[(int)action];
         for (int i = 0; i < keys.Length; i++) if (input.GetKeyDown(keys[i])) return true;
@@ -91,7 +91,7 @@ public static class KeyBindings
     }
 
     /// <summary>Whether any key of the action is held.</summary>
-    public static bool Held(InputState input, ShellAction action)
+    internal static bool Held(InputState input, ShellAction action)
     {
         var keys = KeysOf[(int)action];
         for (int i = 0; i < keys.Length; i++) if (input.GetKey(keys[i])) return true;

@@ -37,7 +37,7 @@ public class PauseMenuView : ShellWindow<PauseMenuOptions>
 /// Saves the game each time the menu opens, and runs its buttons; Esc closes it unless a window opened from it is
 /// on top (that window takes the Esc).
 /// </summary>
-public class PauseMenuMediator : Mediator<PauseMenuView>
+internal class PauseMenuMediator : Mediator<PauseMenuView>
 {
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;

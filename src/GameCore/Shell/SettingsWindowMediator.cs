@@ -8,7 +8,7 @@ using static GameCore.Shell.AudioSettings;
 namespace GameCore.Shell;
 
 /// <summary>Shows the stored settings when the window opens and stores and applies each change as it is made.</summary>
-public class SettingsWindowMediator : Mediator<SettingsWindowView>
+internal class SettingsWindowMediator : Mediator<SettingsWindowView>
 {
     [Inject] public ISoundOperationsService Sound { get; set; } = null!;
     [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;

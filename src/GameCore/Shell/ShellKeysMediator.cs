@@ -10,7 +10,7 @@ namespace GameCore.Shell;
 /// popup takes the Esc and closes), the pause key stops and restarts the game's clock, the pan keys move the view on
 /// the real clock (so a paused game can still be looked over), the zoom keys zoom and Home brings the first framing back.
 /// </summary>
-public class ShellKeysMediator : Mediator<ShellKeysView>
+internal class ShellKeysMediator : Mediator<ShellKeysView>
 {
     // The layers whose windows take Esc themselves; the money counter is always open and takes none.
     private static readonly WindowLayers[] EscLayers =

@@ -13,7 +13,7 @@ namespace GameCore.Sound;
 /// for every button, a sound for each popup that opens or closes (not the money counter, which is always there), and
 /// the buy or upgrade chime when a facility gains a level.
 /// </summary>
-public class GameSoundsMediator : Mediator<GameSoundsView>
+internal class GameSoundsMediator : Mediator<GameSoundsView>
 {
     [Inject] public ISoundOperationsService Sound { get; set; } = null!;
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;

@@ -7,7 +7,7 @@ namespace GameCore.Stats;
 /// What the plant staging needs of a growth bar: its switch, which restarts the growth display when set again.
 /// The plant zones' bars carry it; the staging knows nothing else of them.
 /// </summary>
-public interface IPlantGrowthDisplay
+internal interface IPlantGrowthDisplay
 {
     bool IsActive { get; set; }
 }
@@ -21,7 +21,7 @@ public class ADPlantsView : View
 }
 
 /// <summary>On <see cref="GrowAllPlantsSignal"/> hides the task markers and restarts every listed growth bar from the start.</summary>
-public class ADPlantsMediator : Mediator<ADPlantsView>
+internal class ADPlantsMediator : Mediator<ADPlantsView>
 {
     private Action? _plant;
 

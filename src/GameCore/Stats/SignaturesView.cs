@@ -10,7 +10,7 @@ public class SignaturesView : View
 }
 
 /// <summary>Flips the signatures on every <see cref="SwitchSignaturesSignal"/>.</summary>
-public class SignaturesMediator : Mediator<SignaturesView>
+internal class SignaturesMediator : Mediator<SignaturesView>
 {
     private Action? _switch;
 

@@ -4,7 +4,7 @@ using Messaging;
 namespace GameCore.Stats;
 
 /// <summary>Opens the stats popup when the stats button is pressed.</summary>
-public class StatsButtonMediator : Mediator<StatsButtonView>
+internal class StatsButtonMediator : Mediator<StatsButtonView>
 {
     private Action? _open;
 

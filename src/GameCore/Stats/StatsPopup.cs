@@ -14,7 +14,7 @@ public class StatsPopupManager : BaseWindowManager
 }
 
 /// <summary>Empty on purpose: the stats features bind no signal of their own.</summary>
-public class StatsSignals { }
+internal class StatsSignals { }
 
 /// <summary>A popup with one big statistics picture; which of its two pictures shows is its mediator's choice.</summary>
 public class StatsPopupView : BaseOptionsWindow<StatsPopupOptions>
@@ -36,7 +36,7 @@ public class StatsPopupView : BaseOptionsWindow<StatsPopupOptions>
 }
 
 /// <summary>Alternates the popup's picture at every opening: blue first, then red, for as long as the window lives.</summary>
-public class StatsPopupMediator : Mediator<StatsPopupView>
+internal class StatsPopupMediator : Mediator<StatsPopupView>
 {
     private Action? _switch;
 

@@ -24,7 +24,7 @@ public partial class FirstRunTutorialMediator
     private bool[] _free = Array.Empty<bool>();
 
     /// <summary>The facility the steps are about, once chosen.</summary>
-    public FacilityModel? Target => _target;
+    internal FacilityModel? Target => _target;
 
     private TutorialScript BuildScript()
     {

@@ -29,11 +29,11 @@ public partial class FirstRunTutorialMediator : Mediator<FirstRunTutorialView>
     [Inject] public ITutorialComponentsService TutorialComponents { get; set; } = null!;
     [Inject] public Core.API.Localization.ILocalization Localization { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;
-    [Inject] public BalanceModel BalanceModel { get; set; } = null!;
-    [Inject] public FocusAtFacilitySignal FocusAtFacilitySignal { get; set; } = null!;
-    [Inject] public OnCloseFacilityUpgradePopupSignal OnCloseFacilityUpgradePopupSignal { get; set; } = null!;
-    [Inject] public DNDPlaneOnSignal DNDPlaneOnSignal { get; set; } = null!;
-    [Inject] public DNDPlaneOffSignal DNDPlaneOffSignal { get; set; } = null!;
+    [Inject] internal BalanceModel BalanceModel { get; set; } = null!;
+    [Inject] internal FocusAtFacilitySignal FocusAtFacilitySignal { get; set; } = null!;
+    [Inject] internal OnCloseFacilityUpgradePopupSignal OnCloseFacilityUpgradePopupSignal { get; set; } = null!;
+    [Inject] internal DNDPlaneOnSignal DNDPlaneOnSignal { get; set; } = null!;
+    [Inject] internal DNDPlaneOffSignal DNDPlaneOffSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
 
     /// <summary>The facility the upgrade popup was last opened for, while it is open.</summary>

@@ -77,14 +77,15 @@ public class UpgradePurchaseTests
     }
 
     [Theory]
-    // Level 1 upgrades cost 50, then × 1.15 a level: ten cost 1015.2, nineteen 4410.in all.
-    [InlineData(UpgradeAmount.Ten, 5000f, 11)]
-    [InlineData(UpgradeAmount.Ten, 200f, 4)]
-    [InlineData(UpgradeAmount.Max, 1e9f, 20)]
-    [InlineData(UpgradeAmount.Max, 400f, 6)]
-    [InlineData(UpgradeAmount.One, 5000f, 2)]
-    public void TheAmountToggle_BuysThatManyLevelsOrWhatTheMoneyAllows_AndTheFileKeepsThem(UpgradeAmount amount, float money, int level)
+    // Level 1 upgrades cost 50, then × 1.15 a level: ten cost 1015.2 in all.
+    [InlineData(nameof(UpgradeAmount.Ten), 5000f, 11)]
+    [InlineData(nameof(UpgradeAmount.Ten), 200f, 4)]
+    [InlineData(nameof(UpgradeAmount.Max), 1e9f, 20)]
+    [InlineData(nameof(UpgradeAmount.Max), 400f, 6)]
+    [InlineData(nameof(UpgradeAmount.One), 5000f, 2)]
+    public void TheAmountToggle_BuysThatManyLevelsOrWhatTheMoneyAllows_AndTheFileKeepsThem(string amountName, float money, int level)
     {
+        var amount = Enum.Parse<UpgradeAmount>(amountName);
         using var world = TwoInAModule(level: 1);
         world.Data.Money = money;
         var popup = Open(world, FacilityType.CacaoFermentation);

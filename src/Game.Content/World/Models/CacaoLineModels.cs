@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// The cacao line's four buildings, in the order of the work, each about 5 x 4 m, centred on its root, front towards -Z,
 /// with the anchors "Entrance" (on the ground before the door) and "Top" (above the roof); the roaster also has "SmokeAnchor".
 /// </summary>
-public static class CacaoLineModels
+internal static class CacaoLineModels
 {
     /// <summary>Fermentation: a row of wooden sweat boxes full of beans (one covered with banana leaves) before an open shed.</summary>
     public static GameObject Fermentation(Transform? parent)

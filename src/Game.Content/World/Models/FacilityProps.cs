@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Content.World;
 
 /// <summary>One prop of a facility's surroundings: shown from <see cref="AppearLevel"/> on, at a spot relative to the facility's root.</summary>
-public sealed record LevelProp(string Name, int AppearLevel, Vector3 Position, float Yaw, Func<Transform?, GameObject> Build);
+internal sealed record LevelProp(string Name, int AppearLevel, Vector3 Position, float Yaw, Func<Transform?, GameObject> Build);
 
 /// <summary>
 /// The props that gather round each facility as it levels up (crates, barrels, sacks, baskets, extra racks).
@@ -110,7 +110,7 @@ public static class FacilityProps
     };
 
     /// <summary>The props of <paramref name="kind"/>, in the order they appear.</summary>
-    public static IReadOnlyList<LevelProp> For(FacilityKind kind) => Table.TryGetValue(kind, out var list) ? list : Array.Empty<LevelProp>();
+    internal static IReadOnlyList<LevelProp> For(FacilityKind kind) => Table.TryGetValue(kind, out var list) ? list : Array.Empty<LevelProp>();
 
     /// <summary>Every prop of <paramref name="kind"/> under <paramref name="facilityRoot"/>, each with the level it appears at.</summary>
     public static List<(GameObject Prop, int AppearLevel)> BuildAll(FacilityKind kind, Transform facilityRoot)

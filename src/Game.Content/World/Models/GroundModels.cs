@@ -10,7 +10,7 @@ namespace Game.Content.World;
 /// <c>Island</c> (the grass island with a beach and cliffs in a sea) and <c>Patch</c> (a flat patch of colour).
 /// Flat parts cast no contact shadow, and each layer lies a little higher than the one under it so none flickers.
 /// </summary>
-public static class GroundModels
+internal static class GroundModels
 {
     public const float PathWidth = 1.6f;
     public const float RoadWidth = 4.2f;

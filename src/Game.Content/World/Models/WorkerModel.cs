@@ -24,7 +24,7 @@ public static class WorkerModel
         Build(parent, style.Shirt, style.Hat, style.HatStyle, style.Trousers, style.Skin, style.Name);
 
     /// <summary>A worker in a <paramref name="shirt"/> and a hat of <paramref name="hat"/> colour; the shared material of each colour is used.</summary>
-    public static GameObject Build(Transform? parent, Color shirt, Color hat, HatStyle hatStyle = HatStyle.Straw,
+    internal static GameObject Build(Transform? parent, Color shirt, Color hat, HatStyle hatStyle = HatStyle.Straw,
         Color? trousers = null, Color? skin = null, string name = "Worker")
     {
         var shirtPaint = Palette.SwatchFor(shirt);

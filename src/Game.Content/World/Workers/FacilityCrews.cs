@@ -13,7 +13,7 @@ namespace Game.Content.World;
 /// seconds), the load pile (carrying the facility's product) and a rest spot; one loop takes about
 /// <see cref="CycleSeconds"/>. The facility's intake spot is where the other routes deliver.
 /// </summary>
-public static class FacilityCrews
+internal static class FacilityCrews
 {
     /// <summary>
     /// One loop as the crews really walk it: the 14 s of stays, the walk between the three spots, starting and

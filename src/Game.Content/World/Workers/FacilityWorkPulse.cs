@@ -7,7 +7,7 @@ namespace Game.Content.World;
 /// A facility building's work animation: a short squash and stretch of its model, stronger at higher levels. The states
 /// are named by level ("Work", "Work Busy", "Work Busiest"), which the facility's work starter picks from.
 /// </summary>
-public static class FacilityWorkPulse
+internal static class FacilityWorkPulse
 {
     public static readonly string[] States = { "Work", "Work Busy", "Work Busiest" };
     public const float Seconds = 1.2f;

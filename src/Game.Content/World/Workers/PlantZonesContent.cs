@@ -14,7 +14,7 @@ namespace Game.Content.World;
 /// route a dropped worker takes: into the zone, two picks, then the basket to the line's first building (when bought)
 /// and to the storage.
 /// </summary>
-public static class PlantZonesContent
+internal static class PlantZonesContent
 {
     public const float BarHeight = 3.4f;
 

@@ -5,7 +5,7 @@ using GameCore.Agents;
 namespace Game.Content.World;
 
 /// <summary>The few calls the world's routes are made of: positions on the ground, tasks over them, lists of tasks.</summary>
-public static class RouteParts
+internal static class RouteParts
 {
     public static AgentTaskPosition Spot(Transform parent, string name, Vector3 at, Vector3 faceToward, float wait,
         float waitRange = 0f, string animation = "", ItemViewTypes item = ItemViewTypes.None, bool keepItem = false)

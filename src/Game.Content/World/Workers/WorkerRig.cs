@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// animator and <see cref="WorkerMotion"/>) and under it the library's worker model in a "Look" child, which a drag
 /// lifts. The root stands on the ground; the model faces the root's forward.
 /// </summary>
-public static class WorkerRig
+internal static class WorkerRig
 {
     public const string PickAnimation = "Pick";
     public const string WorkAnimation = "Work";

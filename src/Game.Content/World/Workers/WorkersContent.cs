@@ -9,7 +9,7 @@ namespace Game.Content.World;
 /// The plantation's workers and everything they walk through: the walkable ground, the drag plane, every facility's
 /// crew and spots (switched on when the facility is bought), the plots' plant zones, the field hands and the runners.
 /// </summary>
-public static class WorkersContent
+internal static class WorkersContent
 {
     public sealed record Parts(IReadOnlyDictionary<FacilityType, FacilityCrews.Crew> Crews, IReadOnlyList<PlantZonesContent.Zone> Zones,
         PlantZoneManager ZoneManager, AgentTaskList FieldHandsRoute, IReadOnlyList<AgentView> FieldHands,

@@ -9,7 +9,7 @@ namespace GameCore.Agents;
 /// Gives the drag handle the camera manager and turns its drag start and landing into the drag-plane signals, with the
 /// pick-up and drop sounds.
 /// </summary>
-public class AgentDragAndDropMediator : Mediator<AgentDragAndDrop>
+internal class AgentDragAndDropMediator : Mediator<AgentDragAndDrop>
 {
     [Inject] public ICameraManager CameraManager { get; set; } = null!;
     [Inject] public DNDPlaneOnSignal DNDPlaneOnSignal { get; set; } = null!;

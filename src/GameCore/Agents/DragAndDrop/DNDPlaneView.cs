@@ -9,7 +9,7 @@ public class DNDPlaneView : View
     public GameObject? plane;
 }
 
-public class DNDPlaneMediator : Mediator<DNDPlaneView>
+internal class DNDPlaneMediator : Mediator<DNDPlaneView>
 {
     [Inject] public DNDPlaneOnSignal DNDPlaneOnSignal { get; set; } = null!;
     [Inject] public DNDPlaneOffSignal DNDPlaneOffSignal { get; set; } = null!;

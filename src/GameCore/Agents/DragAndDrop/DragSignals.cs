@@ -3,10 +3,10 @@ using Messaging;
 namespace GameCore.Agents;
 
 /// <summary>A worker is being dragged: show the drag plane.</summary>
-public class DNDPlaneOnSignal : Signal { }
+internal class DNDPlaneOnSignal : Signal { }
 
 /// <summary>A dragged worker has landed: hide the drag plane.</summary>
-public class DNDPlaneOffSignal : Signal { }
+internal class DNDPlaneOffSignal : Signal { }
 
 /// <summary>Holder of the drag signals; it has no members of its own.</summary>
-public class AgentDragAndDropSignals { }
+internal class AgentDragAndDropSignals { }

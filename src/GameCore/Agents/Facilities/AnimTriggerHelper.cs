@@ -7,7 +7,7 @@ namespace GameCore.Agents;
 /// Holds a scene animation (boolean <see cref="animName"/>) on from <see cref="delay"/> seconds after a worker arrives at
 /// <see cref="triggerPos"/> until it leaves; a worker that leaves earlier never starts it.
 /// </summary>
-public class AnimTriggerHelper : View
+internal class AnimTriggerHelper : View
 {
     public Animator? animator;
     public AgentTaskPosition? triggerPos;

@@ -11,7 +11,7 @@ namespace GameCore.Agents;
 /// of real time, credited at the end with a coin and the amount floating up over the facility. A start within a running
 /// window replays the animation but does not extend it.
 /// </summary>
-public class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarter>
+internal class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarter>
 {
     public const float EarnSeconds = 10f;
 

@@ -15,7 +15,7 @@ public class FacilityWorkSpotsView : View
     public GameObject[] objects = Array.Empty<GameObject>();
 }
 
-public class FacilityWorkSpotsMediator : Mediator<FacilityWorkSpotsView>
+internal class FacilityWorkSpotsMediator : Mediator<FacilityWorkSpotsView>
 {
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public OnUpgradeFacilitySignal OnUpgradeFacilitySignal { get; set; } = null!;

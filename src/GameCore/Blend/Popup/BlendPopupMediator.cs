@@ -9,7 +9,7 @@ namespace GameCore.Blend.Popup;
 /// the blend button starts the blend whether or not they are (the colour is a hint). Esc closes the popup through the
 /// windows manager, as its shading does. The marks stay with the window instance.
 /// </summary>
-public class BlendPopupMediator : Mediator<BlendPopupView>
+internal class BlendPopupMediator : Mediator<BlendPopupView>
 {
     private Action<int>? _check;
     private Action? _blend;

@@ -8,7 +8,7 @@ namespace GameCore.Economy.MoneyCounter;
 /// Shows the money in the compact format and follows every change, a gain with the counter's bump and count
 /// (<see cref="MoneyCounterFeel"/>, when the counter has one); the M key adds 100 (a development shortcut).
 /// </summary>
-public class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
+internal class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 {
     public const float ShortcutAmount = 100f;
 

@@ -10,7 +10,7 @@ namespace GameCore.Facilities;
 /// bigger burst with sparkles instead of the squash, as the building rises then. Several levels bought at once
 /// celebrate once per frame and facility.
 /// </summary>
-public class PurchaseCelebrationMediator : Mediator<PurchaseCelebrationView>
+internal class PurchaseCelebrationMediator : Mediator<PurchaseCelebrationView>
 {
     private const int MaxSquashes = 8;
 

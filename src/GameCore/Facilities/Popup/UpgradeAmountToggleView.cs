@@ -11,19 +11,19 @@ public class UpgradeAmountToggleView : Component
 
     private Action? _onClick;
 
-    public UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
+    internal UpgradeAmount Amount { get; private set; } = UpgradeAmount.One;
 
     /// <summary>Raised after the choice changed.</summary>
     public Action? OnAmountChanged;
 
-    public void Select(UpgradeAmount amount)
+    internal void Select(UpgradeAmount amount)
     {
         Amount = amount;
         if (label != null) label.Value = LabelOf(amount);
         OnAmountChanged?.Invoke();
     }
 
-    public static string LabelOf(UpgradeAmount amount) => amount switch
+    internal static string LabelOf(UpgradeAmount amount) => amount switch
     {
         UpgradeAmount.Ten => PurchaseTexts.AmountTen,
         UpgradeAmount.Max => PurchaseTexts.AmountMax,

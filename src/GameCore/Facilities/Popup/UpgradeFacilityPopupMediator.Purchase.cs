@@ -10,7 +10,7 @@ namespace GameCore.Facilities.Popup;
 /// press buys. The panel's own texts stay as the refresh rule sets them, except the price and the level it leads to,
 /// which are the chosen batch's.
 /// </summary>
-public partial class UpgradeFacilityPopupMediator
+internal partial class UpgradeFacilityPopupMediator
 {
     private Action<float>? _moneyHandler;
     private Action? _amountHandler;

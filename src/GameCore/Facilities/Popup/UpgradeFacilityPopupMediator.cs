@@ -12,7 +12,7 @@ namespace GameCore.Facilities.Popup;
 /// the module's facilities; the button buys or upgrades; Esc closes it through the windows manager, as its shading does;
 /// at closing the list goes and the close is announced.
 /// </summary>
-public partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
+internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPopupView>
 {
     public const string BuyLabel = "BUY";
     public const string UpgradeLabel = "UPGRADE";

@@ -6,5 +6,5 @@ namespace GameCore.Facilities.Popup;
 /// <summary>The facility the upgrade popup opens on.</summary>
 public class UpgradeFacilityPopupOptions : WindowOptions
 {
-    public FacilityModel? facilityModel;
+    internal FacilityModel? facilityModel;
 }

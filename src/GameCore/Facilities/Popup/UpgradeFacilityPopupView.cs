@@ -33,7 +33,7 @@ public class UpgradeFacilityPopupView : BaseOptionsWindow<UpgradeFacilityPopupOp
     /// <summary>How many levels a press buys.</summary>
     public UpgradeAmountToggleView? amountToggle;
     /// <summary>The facility shown; set at run time.</summary>
-    [NonSerialized] public FacilityModel? currentFacilityModel;
+    [NonSerialized] internal FacilityModel? currentFacilityModel;
 
     /// <summary>Raised every time the window is enabled, after it has taken its facility from the options.</summary>
     public Action? OnEnableAction;
