@@ -4,7 +4,7 @@ using Engine;
 namespace GameCore.Tutorial;
 
 /// <summary>Where the tutorial's pin stands against what it points at.</summary>
-public enum PointerSide
+internal enum PointerSide
 {
     /// <summary>Over the middle, pointing down.</summary>
     Above,
@@ -21,7 +21,7 @@ public enum PointerSide
 public sealed class TutorialRectFollower : Component
 {
     public RectTransform? target;
-    public PointerSide side;
+    internal PointerSide side;
     /// <summary>How far inside the edge the pin's foot stands, in canvas units, for the sides.</summary>
     public float edgeInset = 30f;
 
