@@ -45,6 +45,7 @@ internal static class TutorialOverlayUi
         view.pulseTemplate = TutorialViewsUi.PulseTemplate();
         view.pointerTemplate = TutorialViewsUi.PointerTemplate();
         view.dialogueTemplate = TutorialViewsUi.DialogueTemplate();
+        // The face's own disc: the portrait's features are drawn over it.
         view.portrait = Sprite.Create("Grower", SpriteShape.Circle, Color.White, new Vector2(128, 128));
         view.continueButton = continueButton;
         view.skipButton = SkipButton(root);
