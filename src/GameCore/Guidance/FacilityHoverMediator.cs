@@ -92,8 +92,9 @@ internal class FacilityHoverMediator : Mediator<FacilityHoverView>
     {
         _shownLevel = level;
         if (View.label == null) return;
+        string name = FacilityTexts.Name(Localization, d);
         View.label.Text = level <= 0
-            ? Wording.Of(Localization, ForSaleKey, ForSaleFormat, ("name", d.FacilityName), ("price", StringFormatter.ToIdleFormat(d.BuyCost, false, 2, 1)))
-            : Wording.Of(Localization, LabelKey, LabelFormat, ("name", d.FacilityName), ("level", level.ToString(CultureInfo.InvariantCulture)));
+            ? Wording.Of(Localization, ForSaleKey, ForSaleFormat, ("name", name), ("price", StringFormatter.ToIdleFormat(d.BuyCost, false, 2, 1)))
+            : Wording.Of(Localization, LabelKey, LabelFormat, ("name", name), ("level", level.ToString(CultureInfo.InvariantCulture)));
     }
 }

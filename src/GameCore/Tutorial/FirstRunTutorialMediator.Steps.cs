@@ -49,7 +49,7 @@ public partial class FirstRunTutorialMediator
         var facility = FocusOnTarget();
         if (facility == null) return;
         PointAtWorld(facility.GameObject, 0f, blocking: true);
-        Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, _target!.facilityScriptable.FacilityName), shade: false, click: false);
+        Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, FacilityTexts.Name(Localization, _target!.facilityScriptable)), shade: false, click: false);
     }
 
     private void EnterBuy()
@@ -72,7 +72,7 @@ public partial class FirstRunTutorialMediator
     private void EnterUpgrade()
     {
         _target ??= ResumedTarget();
-        Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, _target?.facilityScriptable.FacilityName ?? ""), shade: false, click: false);
+        Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, FacilityTexts.Name(Localization, _target?.facilityScriptable)), shade: false, click: false);
         _pointingAtPopup = null;
         PointAtUpgrade();
     }
