@@ -209,9 +209,10 @@ public class GameTextFitTests
     {
         var line = game.FindOpen<GoalLineView>()!;
         var texts = Texts(game);
-        // Every goal of the list: each facility's purchase and level steps, then the money totals up to the largest.
+        // Every goal of the list: each facility's purchase and level steps, then the rounds of money totals (the
+        // total, then each module's) up to the largest.
         var ordered = GoalList.Order(game.Data.FacilityScriptableList);
-        int count = ordered.Count * (GoalList.LevelSteps.Length + 2) + GoalList.MaxEarnPower + 2;
+        int count = ordered.Count * (GoalList.LevelSteps.Length + 2) + (GoalList.MaxEarnPower + 2) * GoalList.RoundLength(ordered);
         var goals = Enumerable.Range(0, count).Select(i => GoalList.At(i, ordered)).ToList();
         sweep.Each(line.goalText!, goals.Select(g => GoalTexts.Describe(g, texts)));
         sweep.Each(line.goalText!, goals.Select(g => GoalTexts.CompleteLine(g, texts)));

@@ -8,7 +8,7 @@ namespace Game.Content.World;
 /// What a facility flies past its tenth level, tall and bright enough to read from the first view of the island: a
 /// flag on a high pole, strings of bunting along its yard, and at the last level a gold flag with a star.
 /// </summary>
-public static class LevelMarkModels
+internal static class LevelMarkModels
 {
     public const float FlagHeight = 4.4f;
     public const float BuntingHeight = 2.3f;
