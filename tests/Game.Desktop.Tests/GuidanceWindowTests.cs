@@ -133,7 +133,24 @@ public class GuidanceWindowTests
         return n;
     }
 
-    private static string Play(bool tutorialDone, string click)
+    // The popup of the same facility in the other languages, chosen in the device settings as the settings window stores it.
+    [XvfbFact]
+    public void The_upgrade_popup_reads_in_spanish_and_portuguese()
+    {
+        foreach (var code in new[] { "es", "pt" })
+        {
+            var dir = Play(tutorialDone: true, click: "yes", language: code);
+            var popup = Keep(dir, "popup.png", $"upgrade-popup-{code}.png");
+            int panel = DesktopSmokeTests.CountNear(popup, Palette.Cream, Width / 2, 120, Width - 40, 620, 6);
+            int muted = DesktopSmokeTests.CountNear(popup, UpgradePurchaseParts.MutedButton, Width / 2, 300, Width - 40, 620, 12);
+            Assert.True(panel > 60000 && muted > 5000, $"{code}: {panel} pixels of the panel, {muted} of the button");
+            var log = File.ReadAllText(Path.Combine(dir, "data", "Logs", "player.log"));
+            Assert.DoesNotContain("text for \"", log);
+            Assert.Equal(code, File.ReadAllLines(Path.Combine(dir, "data", "settings.prefs")).Single(l => l.StartsWith("ui.language=", StringComparison.Ordinal))[12..]);
+        }
+    }
+
+    private static string Play(bool tutorialDone, string click, string? language = null)
     {
         Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
         Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
@@ -141,6 +158,8 @@ public class GuidanceWindowTests
         var dir = Path.Combine(Path.GetTempPath(), "plantation-guidance", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         if (tutorialDone) PreparedProgress.WriteFirstRunTutorialDone(Path.Combine(dir, "data"));
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        if (language != null) File.WriteAllText(Path.Combine(dir, "data", "settings.prefs"), $"ui.language={language}\n");
         var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
             "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), click);
         var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";
