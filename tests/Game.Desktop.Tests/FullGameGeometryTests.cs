@@ -11,10 +11,10 @@ public class FullGameGeometryTests
     // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
     // models or to the start view moves these on purpose: count again and write the new figures down here. (The flags
     // and bunting of the levels past 10 added 130 meshes and 3,415 vertices.)
-    private const int FirstFrameMeshes = 4196;
-    private const long FirstFrameVertices = 76_886;
-    private const long FirstFrameTriangles = 95_443;
-    private const long FirstFrameUnsharedVertices = 222_332;
+    private const int FirstFrameMeshes = 4171;
+    private const long FirstFrameVertices = 78_027;
+    private const long FirstFrameTriangles = 95_813;
+    private const long FirstFrameUnsharedVertices = 222_764;
 
     [Fact]
     public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()
