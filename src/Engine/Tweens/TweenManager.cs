@@ -61,12 +61,9 @@ public sealed partial class TweenManager
                 if (elapsed < e.Duration - Tolerance)
                 {
                     e.Elapsed = elapsed;
-                    float t = (float)(elapsed / e.Duration);
-                    // The default curve and the straight line without a call, in the curve table's own arithmetic.
-                    float p = e.Ease == Ease.OutQuad ? 1f - (1f - t) * (1f - t)
-                        : e.Ease == Ease.Linear ? t
-                        : Shaped(e.Ease) ? Easing.Evaluate(e.Ease, t, _extra[i].Overshoot, _extra[i].Period)
-                        : Easing.Evaluate(e.Ease, t);
+                    float p = Shaped(e.Ease)
+                        ? Easing.Evaluate(e.Ease, (float)(elapsed / e.Duration), _extra[i].Overshoot, _extra[i].Period)
+                        : Easing.Evaluate(e.Ease, (float)(elapsed / e.Duration));
                     var v = p == 1f ? e.To : e.From + (e.To - e.From) * p;
                     var transform = e.Transform!;
                     switch (e.Kind)
