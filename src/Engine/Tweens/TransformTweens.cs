@@ -83,6 +83,7 @@ public static class TransformTweens
         ref var e = ref t.Engine.Tweens.RunAt(index);
         e.To[axis] = end;
         e.Axis = (sbyte)axis;
+        e.Flags &= ~TweenFlags.Whole;
         return tween;
     }
 

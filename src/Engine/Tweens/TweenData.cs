@@ -26,6 +26,8 @@ internal enum TweenFlags : ushort
     WatchObject = 256,
     /// <summary>The tween's own transform is what it watches (the usual case, read in the loop anyway).</summary>
     WatchTransform = 512,
+    /// <summary>Moves or scales its transform as a whole vector (no single axis).</summary>
+    Whole = 1024,
 }
 
 /// <summary>
