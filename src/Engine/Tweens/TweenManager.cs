@@ -53,7 +53,7 @@ public sealed partial class TweenManager
 
             // The common case first, with one test of the flags: a started whole-vector move or scale of a live
             // transform, mid-way, playing, without a per-frame callback. Anything else takes the full path below.
-            if ((e.Flags & ~(TweenFlags.Unscaled | TweenFlags.SpeedBased)) == FastFlags && e.FirstFrame <= frame && !e.Transform!.IsDestroyed)
+            if ((e.Flags & ~(TweenFlags.Unscaled | TweenFlags.SpeedBased)) == FastFlags && !e.Transform!.IsDestroyed)
             {
                 double elapsed = e.Elapsed + ((e.Flags & TweenFlags.Unscaled) != 0 ? unscaled : scaled);
                 if (elapsed < e.Duration - Tolerance)
@@ -74,7 +74,12 @@ public sealed partial class TweenManager
                 }
             }
 
-            if ((e.Flags & TweenFlags.Dead) != 0 || e.FirstFrame > frame) continue;
+            if ((e.Flags & TweenFlags.Dead) != 0) continue;
+            if ((e.Flags & TweenFlags.Fresh) != 0)
+            {
+                if (_extra[i].FirstFrame > frame) continue;
+                e.Flags &= ~TweenFlags.Fresh;
+            }
             if (WatchDestroyed(ref e, i)) { End(i); continue; }
             if ((e.Flags & TweenFlags.Paused) != 0) continue;
             Advance(i, (e.Flags & TweenFlags.Unscaled) != 0 ? unscaled : scaled);
@@ -157,14 +162,15 @@ public sealed partial class TweenManager
         _run[index] = new RunningTween
         {
             Duration = duration,
-            FirstFrame = _engine.Time.FrameCount + 1,
             Ease = DefaultEase,
             Kind = kind,
-            Axis = -1,
+            Flags = TweenFlags.Fresh,
         };
         _extra[index] = new TweenExtra
         {
             Slot = slot,
+            FirstFrame = _engine.Time.FrameCount + 1,
+            Axis = -1,
             Overshoot = Easing.DefaultOvershoot,
             Period = Easing.DefaultPeriod,
         };
