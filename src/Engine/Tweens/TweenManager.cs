@@ -41,6 +41,9 @@ public sealed partial class TweenManager
     /// <summary>Tweens alive (not yet completed or killed).</summary>
     public int Count => _live;
 
+    /// <summary>Tweens made since the engine started: a frame that made one and finished another leaves <see cref="Count"/> as it was.</summary>
+    public long Made { get; private set; }
+
     internal void Tick()
     {
         var time = _engine.Time;
@@ -175,6 +178,7 @@ public sealed partial class TweenManager
             Period = Easing.DefaultPeriod,
         };
         _live++;
+        Made++;
         return new Tween(this, slot, generation);
     }
 

@@ -27,7 +27,17 @@ namespace Game.Desktop.Tests.Texts;
 /// </summary>
 public class GameTextFitTests
 {
-    public static TheoryData<string> Languages() => new(GameTexts.Codes);
+    /// <summary>Every language at the reference size and at the smallest window the game allows.</summary>
+    public static TheoryData<string, int, int> Cases()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var code in GameTexts.Codes)
+        {
+            cases.Add(code, 1280, 720);
+            cases.Add(code, 960, 600);
+        }
+        return cases;
+    }
 
     /// <summary>
     /// Texts with no box of their own: the hover label floats over the world and is as wide as its words. The common
@@ -36,8 +46,8 @@ public class GameTextFitTests
     private static readonly string[] NoBox = { "hover.label", "common.close", "common.back", "common.on", "common.off" };
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void Every_text_fits_its_box_and_every_text_of_the_tables_is_laid_out(string code)
+    [MemberData(nameof(Cases))]
+    public void Every_text_fits_its_box_and_every_text_of_the_tables_is_laid_out(string code, int width, int height)
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         var sweep = new TextSweep(code);
@@ -47,7 +57,7 @@ public class GameTextFitTests
             {
                 BeforeStart = e =>
                 {
-                    e.Application.SetScreenSize(1280, 720);
+                    e.Application.SetScreenSize(width, height);
                     e.Settings.SetString(TextCatalog.LanguageKey, code);
                 },
             });

@@ -32,10 +32,14 @@ public sealed class LanguageSwitchTests : IDisposable
         game.Host.StepSeconds(1f);
         var popup = game.FindOpen<UpgradeFacilityPopupView>()!;
         var goal = game.FindOpen<GoalLineView>()!;
-        // ×1, ×10, then the word for all the player can pay for.
+        // ×1, ×10, then the word for all the player can pay for: with a fortune, the price of every level.
         game.ClickUi(popup.amountToggle!.button!);
         game.ClickUi(popup.amountToggle.button!);
+        game.Data.Money = 1e6f;
+        game.Step(1);
         var english = Shown(popup, goal);
+        var price = popup.upgradeCostTextOnButton!.Value;
+        Assert.Matches(@"^\d+\.\d+K$", price);
         Assert.Equal(new[]
         {
             "Plantation", "Cacao Plot", "Rows of cacao trees heavy with yellow and orange pods.", "lvl. 0", "BUY", "MAX", "Income",
@@ -50,6 +54,8 @@ public sealed class LanguageSwitchTests : IDisposable
             "Plantación", "Parcela de cacao", "Hileras de árboles de cacao cargados de mazorcas amarillas y anaranjadas.", "niv. 0", "COMPRAR",
             "MÁX", "Ingresos", "Compra Parcela de cacao",
         }, Shown(popup, goal));
+        // Numbers as the language's culture writes them.
+        Assert.Equal(price.Replace('.', ','), popup.upgradeCostTextOnButton.Value);
 
         languages.SetLanguageByCode("pt");
         game.Step(1);
@@ -58,6 +64,7 @@ public sealed class LanguageSwitchTests : IDisposable
             "Plantação", "Lote de cacau", "Fileiras de cacaueiros carregados de frutos amarelos e laranja.", "nív. 0", "COMPRAR", "MÁX",
             "Renda", "Compre Lote de cacau",
         }, Shown(popup, goal));
+        Assert.Equal(price.Replace('.', ','), popup.upgradeCostTextOnButton.Value);
 
         // Bought to the top in Portuguese, the plate's own label shows in the language of the moment it appears.
         game.Get<BalanceModel>().FacilityModels[game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass].CalculateCurrentData(20);
@@ -74,6 +81,7 @@ public sealed class LanguageSwitchTests : IDisposable
         languages.SetLanguageByCode("en");
         game.Step(1);
         Assert.Equal(english, Shown(popup, goal));
+        Assert.Equal(price, popup.upgradeCostTextOnButton.Value);
         // No text was missing from any of the three tables on the way.
         Assert.DoesNotContain(game.Host.LogLines(LogLevel.Warning), l => l.Contains("text for \"", StringComparison.Ordinal));
     }

@@ -26,7 +26,6 @@ public class MoneyPopTextView : View
     // Room for the whole pool from the start, so the first text retired (or two at once) grows nothing in a running frame.
     private readonly List<Pop> _idle = new(PoolLimit);
     private readonly List<Pop> _live = new(PoolLimit);
-    private string? _amountText, _shownText;
 
     /// <summary>Texts on show now.</summary>
     public int LiveCount => _live.Count;
@@ -37,14 +36,11 @@ public class MoneyPopTextView : View
         if (!(amount > 0f) || IsDestroyed) return null;
         var pop = Take();
         var label = pop.Label;
-        // The same pay shows the same text: the string is made again only when the amount's text changes.
-        var amountText = StringFormatter.ToIdleFormat(amount);
-        if (!string.Equals(amountText, _amountText, StringComparison.Ordinal))
-        {
-            _amountText = amountText;
-            _shownText = "+" + amountText;
-        }
-        label.Text = _shownText!;
+        // Written into the label's own buffer: a pay of a new amount makes no string.
+        Span<char> text = stackalloc char[48];
+        text[0] = '+';
+        if (StringFormatter.TryWriteIdleFormat(amount, text[1..], out int n)) label.SetText(text[..(n + 1)]);
+        else label.Text = "+" + StringFormatter.ToIdleFormat(amount);
         label.Size = size;
         label.Color = color;
         pop.Outline = label.OutlineColor;
