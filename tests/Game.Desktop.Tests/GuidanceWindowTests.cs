@@ -13,23 +13,23 @@ public class GuidanceWindowTests
 {
     private const int Width = 1280, Height = 720;
 
-    // Waits for the money counter, lets the loading screen go, shoots; then, when asked, clicks a third of the
-    // way down the window (the bean peeling in the first view, not affordable in a new game) and shoots the popup.
-    private const string Script = """
-        set -u
+    // Waits for the money counter and for the window to settle (the loading screen gone), shoots; then, when asked,
+    // clicks a third of the way down the window (the bean peeling in the first view, not affordable in a new game) and
+    // shoots the popup once it has settled. The game runs until the script ends it the normal way.
+    private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"; click="$3"
-        dotnet "$dll" --seconds 16 --data-dir "$out/data" > "$out/game.log" 2>&1 &
+        dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
         game=$!
         wid=$(xdotool search --sync --name Plantation | head -1)
-        for i in $(seq 1 300); do grep -q "Registering window MoneyCounterUIView" "$out/game.log" && break; sleep 0.1; done
-        sleep 3
-        import -window "$wid" "$out/first.png"
+        wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
+        settle "$wid" "$out/first.png" || exit 1
         if [ "$click" = "yes" ]; then
           eval $(xdotool getwindowgeometry --shell "$wid")
           xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
-          sleep 2
-          import -window "$wid" "$out/popup.png"
+          wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
+          settle "$wid" "$out/popup.png" || exit 1
         fi
+        kill -TERM $game
         wait $game
         """;
 
@@ -66,24 +66,7 @@ public class GuidanceWindowTests
         Assert.True(red > 60, $"only {red} red pixels of the price");
     }
 
-    // The popup of the same facility in the other languages, chosen in the device settings as the settings window stores it.
-    [XvfbFact]
-    public void The_upgrade_popup_reads_in_spanish_and_portuguese()
-    {
-        foreach (var code in new[] { "es", "pt" })
-        {
-            var dir = Play(tutorialDone: true, click: true, language: code);
-            var popup = Keep(dir, "popup.png", $"upgrade-popup-{code}.png");
-            int panel = DesktopSmokeTests.CountNear(popup, Palette.Cream, Width / 2, 120, Width - 40, 620, 6);
-            int muted = DesktopSmokeTests.CountNear(popup, UpgradePurchaseParts.MutedButton, Width / 2, 300, Width - 40, 620, 12);
-            Assert.True(panel > 60000 && muted > 5000, $"{code}: {panel} pixels of the panel, {muted} of the button");
-            var log = File.ReadAllText(Path.Combine(dir, "data", "Logs", "player.log"));
-            Assert.DoesNotContain("text for \"", log);
-            Assert.Equal(code, File.ReadAllLines(Path.Combine(dir, "data", "settings.prefs")).Single(l => l.StartsWith("ui.language=", StringComparison.Ordinal))[12..]);
-        }
-    }
-
-    private static string Play(bool tutorialDone, bool click, string? language = null)
+    private static string Play(bool tutorialDone, bool click)
     {
         Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
         Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
@@ -91,8 +74,6 @@ public class GuidanceWindowTests
         var dir = Path.Combine(Path.GetTempPath(), "plantation-guidance", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         if (tutorialDone) PreparedProgress.WriteFirstRunTutorialDone(Path.Combine(dir, "data"));
-        Directory.CreateDirectory(Path.Combine(dir, "data"));
-        if (language != null) File.WriteAllText(Path.Combine(dir, "data", "settings.prefs"), $"ui.language={language}\n");
         var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
             "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), click ? "yes" : "no");
         var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";

@@ -201,13 +201,17 @@ public class GameTextFitTests
     // As the consent feature shows them: a copy of each popup resource, filled with the modules.
     private static void Consent(PlayableGame game, TextSweep sweep)
     {
-        var modules = new Dictionary<string, bool> { ["Analytics"] = false, ["AdsMediation"] = true };
+        var modules = new Dictionary<string, bool> { ["Analytics"] = false, ["AdsMediationModule"] = true, ["Acquisition"] = true };
         foreach (var resource in new[] { GDPRConsentLaw.ConsentResource, GDPRConsentLaw.OptOutResource })
         {
             var copy = GameObject.Instantiate(game.Host.Engine.Resources.Load<GameObject>(resource)!);
             copy.SetActive(true);
             copy.GetComponentInChildren<OrvexSDK.UserConsent.Popups.ConsentLawPopup>()!.Init(null, modules);
             game.Step(2);
+            // The opt-out rows name each module in the language, not by its identifier (English keeps the identifier).
+            var names = copy.GetComponentsInChildren<OrvexSDK.UserConsent.Popups.ConsentSliderController>().Select(r => r.moduleName!.Value);
+            if (resource == GDPRConsentLaw.OptOutResource)
+                Assert.Equal(modules.Keys.Select(id => Texts(game).GetTranslation("consent.module." + id)), names);
             sweep.Shown(copy.Transform);
             GameObject.Destroy(copy);
             game.Step(1);

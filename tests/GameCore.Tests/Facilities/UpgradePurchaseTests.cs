@@ -108,14 +108,12 @@ public class UpgradePurchaseTests
         bool FileHoldsIt()
             => File.Exists(world.SaveFile) && Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!["facilityLevelsVal"]!
                 .Values<int>().Contains(level);
-        // The write happens on the save thread: give it real time between frames, but stay well inside the
-        // periodic autosave's 30 s of game time so a second save cannot come from there.
-        for (int frame = 0; !FileHoldsIt(); frame++)
-        {
-            Assert.True(frame < 60 * 10, "the autosave did not write the batch's levels within 10 s of game time");
-            world.Host.Step();
-            Thread.Sleep(5);
-        }
+        // The purchase's autosave comes within the autosave's minimum gap of game time, well inside the periodic
+        // autosave's 30 s so a second save cannot come from there; its write happens on the save thread, and is
+        // waited for rather than given so much real time.
+        world.Host.StepSeconds(1.1f);
+        world.Get<Core.SaveService.LocalStorageSaveService>().FlushAutosaves();
+        Assert.True(FileHoldsIt(), "the autosave did not write the batch's levels within a second of game time");
         world.Host.StepSeconds(0.5f);
         Assert.InRange(Saves() - savesBefore, 0, 1);
         world.Restart();
