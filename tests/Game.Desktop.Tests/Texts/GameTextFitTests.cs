@@ -40,10 +40,11 @@ public class GameTextFitTests
     }
 
     /// <summary>
-    /// Texts with no box of their own: the hover label floats over the world and is as wide as its words. The common
-    /// words are in the tables for windows to come; no screen shows them yet.
+    /// Texts with no box of their own: the hover label (a facility's level, or its price while it is for sale) floats
+    /// over the world and is as wide as its words. The common words are in the tables for windows to come; no screen
+    /// shows them yet.
     /// </summary>
-    private static readonly string[] NoBox = { "hover.label", "common.close", "common.back", "common.on", "common.off" };
+    private static readonly string[] NoBox = { "hover.label", "hover.for_sale", "common.close", "common.back", "common.on", "common.off" };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -69,6 +70,7 @@ public class GameTextFitTests
             Assert.Equal(code, TextCatalog.Of(host.Engine).CurrentCode);
 
             sweep.Screen(host);
+            sweep.WorldLabels(host);
             StaticLabels(game, sweep);
             UpgradePopup(game, sweep);
             BlendPopup(game, sweep);
@@ -222,9 +224,10 @@ public class GameTextFitTests
     {
         var line = game.FindOpen<GoalLineView>()!;
         var texts = Texts(game);
-        // Every goal of the list: each facility's purchase and level steps, then the money totals up to the largest.
+        // Every goal of the list: each facility's purchase and level steps, then the rounds of money totals (the
+        // total, then each module's) up to the largest.
         var ordered = GoalList.Order(game.Data.FacilityScriptableList);
-        int count = ordered.Count * (GoalList.LevelSteps.Length + 2) + GoalList.MaxEarnPower + 2;
+        int count = ordered.Count * (GoalList.LevelSteps.Length + 2) + (GoalList.MaxEarnPower + 2) * GoalList.RoundLength(ordered);
         var goals = Enumerable.Range(0, count).Select(i => GoalList.At(i, ordered)).ToList();
         sweep.Each(line.goalText!, goals.Select(g => GoalTexts.Describe(g, texts)));
         sweep.Each(line.goalText!, goals.Select(g => GoalTexts.CompleteLine(g, texts)));

@@ -135,6 +135,34 @@ public class UpgradePurchaseTests
         Assert.True(popup.buttonState.levelsBadge!.ActiveSelf);
     }
 
+    [Theory]
+    // Level 1 upgrades cost 50, then × 1.15 a level: 50, 57.5, 66.1, 76.0, 87.5, ...; ten cost 1015.2, nineteen 4410.
+    [InlineData(5000f, new[] { "1 > 2 50", "1 > 11 1.01K +10 lvl", "1 > 20 4.41K +19 lvl", "1 > 2 50" })]
+    [InlineData(200f, new[] { "1 > 2 50", "1 > 4 173 +3 lvl", "1 > 4 173 +3 lvl", "1 > 2 50" })]
+    [InlineData(110f, new[] { "1 > 2 50", "1 > 3 107 +2 lvl", "1 > 3 107 +2 lvl", "1 > 2 50" })]
+    [InlineData(20f, new[] { "1 > 2 50", "1 > 2 50", "1 > 2 50", "1 > 2 50" })]
+    public void TheLevelBoxesAndThePrice_AreThoseOfTheLevelsAPressBuys_AsTheToggleGoesRound(float money, string[] shown)
+    {
+        using var world = TwoInAModule(level: 1);
+        world.Data.Money = money;
+        var popup = Open(world, FacilityType.CacaoFermentation);
+        string Shown()
+        {
+            var badge = popup.buttonState!.levelsBadge!.ActiveSelf ? " " + popup.buttonState.levelsText!.Value : "";
+            return $"{popup.currentLevelText!.Value} > {popup.nextLevelText!.Value} {popup.upgradeCostTextOnButton!.Value}{badge}";
+        }
+
+        var seen = new List<string> { Shown() };
+        for (int i = 0; i < 3; i++)
+        {
+            world.ClickUi(popup.amountToggle!.button!);
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(shown, seen);
+        Assert.Equal(money, world.Data.Money);
+    }
+
     [Fact]
     public void TheModulesButtons_MarkWhatCanBeBoughtNow_AsTheMoneyChanges()
     {
