@@ -9,6 +9,8 @@ namespace Engine.Testing;
 public sealed class TestHost : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
+    /// <summary>Every test engine draws the same chance, so a test plays out the same on every run.</summary>
+    public const int DefaultSeed = 1;
 
     private GameEngine.Scope _scope;
     private Vector2 _mouse;
@@ -19,12 +21,16 @@ public sealed class TestHost : IDisposable
     public string? ContentPath { get; }
     public bool KeepDataFolder { get; set; }
     public float FrameTime { get; set; } = DefaultFrame;
+    /// <summary>The seed of every engine this host starts (a restart starts the same sequence again).</summary>
+    public int Seed { get; }
 
     /// <param name="dataPath">The data folder; a fresh temporary one when null (and then removed at the end).</param>
     /// <param name="contentPath">The content folder; the test binaries' folder when null, where the content files are copied.</param>
-    public TestHost(string? dataPath = null, string? contentPath = null)
+    /// <param name="seed">The seed of the engine's <see cref="GameEngine.Random"/>.</param>
+    public TestHost(string? dataPath = null, string? contentPath = null, int seed = DefaultSeed)
     {
         ContentPath = contentPath;
+        Seed = seed;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
         KeepDataFolder = dataPath != null;
         StartEngine();
@@ -141,7 +147,7 @@ public sealed class TestHost : IDisposable
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Engine))]
     private void StartEngine()
     {
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath });
+        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath, RandomSeed = Seed });
         Engine.Log.AddSink(Log);
         _scope = Engine.Enter();
     }

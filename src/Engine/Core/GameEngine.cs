@@ -29,6 +29,11 @@ public sealed class EngineOptions
     /// from frame times (the executable's setting; a test host keeps its exact, stepped clock).
     /// </summary>
     public bool RealtimeFromProcessClock { get; init; }
+    /// <summary>
+    /// The seed of <see cref="GameEngine.Random"/>: a run with the same seed and the same frame times plays out the same
+    /// (tests, repeatable headless runs). None, as for players, takes a new seed every run.
+    /// </summary>
+    public int? RandomSeed { get; init; }
 }
 
 /// <summary>
@@ -57,6 +62,8 @@ public sealed class GameEngine : IDisposable
     public TweenManager Tweens { get; }
     public DeviceSettings Settings { get; }
     public AppInfo Application { get; }
+    /// <summary>The game's chance (agents' choices, waits); seeded from <see cref="EngineOptions.RandomSeed"/> when given.</summary>
+    public Random Random { get; }
     internal Lifecycle Lifecycle { get; }
     public bool InFrame { get; private set; }
     public bool IsShutDown { get; private set; }
@@ -65,6 +72,7 @@ public sealed class GameEngine : IDisposable
     {
         options ??= new EngineOptions();
         Time.RealtimeFromProcessClock = options.RealtimeFromProcessClock;
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Directory.CreateDirectory(dataPath);
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
