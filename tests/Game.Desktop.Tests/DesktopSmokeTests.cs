@@ -112,7 +112,7 @@ public class DesktopSmokeTests
         try
         {
             // The popup waits for the server's answer, which comes off the frame loop: shot once it is up and settled.
-            var shot = ShootWhenSettled(dir, "consent.png", "User consent set to UNKNOWN");
+            var shot = ShootWhenSettled(dir, "consent.png", "User consent set to UNKNOWN", "[Boot] Loading screen gone");
             Assert.NotEmpty(geolocation.Requests);
 
             // The money counter sits under the backdrop: its cream must show only as cream seen through the dark brown.
@@ -132,26 +132,27 @@ public class DesktopSmokeTests
         }
     }
 
-    // Runs the game in a window until a line has come in its log and the window has settled, shoots the window from
-    // the X server and ends the run the normal way.
-    private static PngImage ShootWhenSettled(string dir, string name, string line)
+    // Runs the game in a window until the lines have come in its log and the window has settled (the loading screen
+    // gone), shoots the window from the X server and ends the run the normal way.
+    private static PngImage ShootWhenSettled(string dir, string name, string line, string alsoLine)
     {
         Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
         Assert.True(VirtualDisplay.Find("import") != null, "ImageMagick's import is missing; CI must install it (.ci/run installs imagemagick)");
         var shot = Path.Combine(dir, name);
         const string script = "set -u\n" + WindowScript.Helpers + """
-            out="$1"; dll="$2"; shot="$3"; line="$4"
+            out="$1"; dll="$2"; shot="$3"; line="$4"; also="$5"
             dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
             game=$!
             wid=$(xdotool search --sync --name Plantation | head -1)
             wait_for_line "$line" "$out/game.log" || exit 1
+            wait_for_line "$also" "$out/game.log" || exit 1
             settle "$wid" "$out/settled.png" || exit 1
             import -window "$wid" -depth 8 "png24:$shot"
             kill -TERM $game
             wait $game
             """;
         var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash", "-c", script, "script",
-            dir, DesktopDll(), shot, line);
+            dir, DesktopDll(), shot, line, alsoLine);
         var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";
         Assert.True(code == 0, $"exit code {code}:\n{output}\n{log}");
         Assert.True(File.Exists(shot), "no screenshot:\n" + output);
