@@ -36,7 +36,7 @@ internal static class GameRun
 
         // The game's own boot and ready condition, on a host whose engine the window draws. A new game here is a first
         // start: the first-run tutorial's record is not written.
-        var game = PlayableGame.Start(new TestHost(data, AppContext.BaseDirectory), new GameStartOptions
+        var game = PlayableGame.Start(new TestHost(data, AppContext.BaseDirectory, fullCollections: true), new GameStartOptions
         {
             FirstRunTutorial = true,
             Prepare = level is { } l ? dir => PreparedProgress.WriteEveryFacilityAt(dir, l) : null,

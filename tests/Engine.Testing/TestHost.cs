@@ -19,11 +19,15 @@ public sealed class TestHost : IDisposable
     public string? ContentPath { get; }
     public bool KeepDataFolder { get; set; }
     public float FrameTime { get; set; } = DefaultFrame;
+    /// <summary>Off: the boot's full collections would stop every other test's thread (see <see cref="EngineOptions.FullCollections"/>).</summary>
+    public bool FullCollections { get; }
 
     /// <param name="dataPath">The data folder; a fresh temporary one when null (and then removed at the end).</param>
     /// <param name="contentPath">The content folder; the test binaries' folder when null, where the content files are copied.</param>
-    public TestHost(string? dataPath = null, string? contentPath = null)
+    /// <param name="fullCollections">Whether the engine runs the full collections its boot asks for.</param>
+    public TestHost(string? dataPath = null, string? contentPath = null, bool fullCollections = false)
     {
+        FullCollections = fullCollections;
         ContentPath = contentPath;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
         KeepDataFolder = dataPath != null;
@@ -141,7 +145,7 @@ public sealed class TestHost : IDisposable
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Engine))]
     private void StartEngine()
     {
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath });
+        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath, FullCollections = FullCollections });
         Engine.Log.AddSink(Log);
         _scope = Engine.Enter();
     }

@@ -1,15 +1,12 @@
+using Engine;
 using Messaging;
 
 namespace Core.Installers;
 
-/// <summary>Forces a full garbage collection twice in a row, once the boot is over.</summary>
+/// <summary>Forces a full garbage collection twice in a row, once the boot is over (through the engine, whose options may turn it off).</summary>
 public sealed class ForceGCCollectCommand : Command
 {
-    public override void Execute()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-    }
+    public override void Execute() => (Engine ?? GameEngine.Current)?.CollectGarbage();
 }
 
 /// <summary>Dispatches the injected signal.</summary>
