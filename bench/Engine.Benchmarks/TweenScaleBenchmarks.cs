@@ -71,8 +71,13 @@ public class TweenScaleBenchmarks
         }
     }
 
+    /// <summary>A whole engine frame: the tweens and the engine's fixed cost of a step.</summary>
     [Benchmark]
     public void Tweens() => _tweens.Step(Frame);
+
+    /// <summary>The tween manager's part of the frame alone (on the last frame's clock).</summary>
+    [Benchmark]
+    public void TweenTick() => _tweens.Tweens.Tick();
 
     [GlobalCleanup]
     public void Cleanup()

@@ -23,6 +23,7 @@ public partial class LocalStorageSaveService : ISaveService, IAutosaveService
     private SaveStore? _store;
     private SaveLog? _log;
     private BackgroundSaveWriter? _writer;
+    private SaveWarmUp? _warmUp;
     private AutosaveSystem? _system;
     private Action? _splitFrom;
     private Delegate[] _split = Array.Empty<Delegate>();
@@ -47,6 +48,9 @@ public partial class LocalStorageSaveService : ISaveService, IAutosaveService
     internal SaveStore Store => _store ?? throw new InvalidOperationException("The save service is not initialised");
     internal BackgroundSaveWriter Writer => _writer ?? throw new InvalidOperationException("The save service is not initialised");
 
+    /// <summary>Completes when every warm-up asked for so far has run.</summary>
+    internal Task WarmUpsDone => _warmUp?.Idle ?? Task.CompletedTask;
+
     /// <summary>Reads the build stamp, creates the save folder and listens to the application. Runs once, after injection.</summary>
     [PostConstruct]
     public void Initialize()
@@ -59,6 +63,9 @@ public partial class LocalStorageSaveService : ISaveService, IAutosaveService
         _writer = new BackgroundSaveWriter(_store, p => new LocalSaveData
             { BuildVersionData = _currentBuildVersionData, SaveVersion = p.SaveVersion, Save = p.Record });
         _currentBuildVersionData = new BuildVersionData(ReadVersion(), ReadBuildNumber());
+        // The envelope every record travels in, ready before the first save of the boot.
+        _warmUp = new SaveWarmUp(_store);
+        _warmUp.Queue(new LocalSaveData { BuildVersionData = _currentBuildVersionData, SaveVersion = 0 }, nameof(LocalSaveData));
 
         try { _store.EnsureFolder(); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -137,6 +144,14 @@ public partial class LocalStorageSaveService : ISaveService, IAutosaveService
         var envelope = new LocalSaveData { BuildVersionData = _currentBuildVersionData, SaveVersion = version, Save = data };
         Writer.WriteNow(key, extension ?? "", envelope, data);
         _log!.Drain();
+    }
+
+    public void WarmUp(object sample, string key, string extension)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
+        EnsureInitialized();
+        var envelope = new LocalSaveData { BuildVersionData = _currentBuildVersionData, SaveVersion = 0, Save = sample };
+        _warmUp!.Queue(envelope, sample.GetType().Name, string.IsNullOrEmpty(key) ? null : key, extension ?? "");
     }
 
     public bool TryToLoad<T>(string key, out T? save, bool isExplicit, string extension)

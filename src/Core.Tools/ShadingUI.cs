@@ -18,6 +18,11 @@ public class ShadingUI : View, IPointerClickHandler
     private readonly UIEvent _clickEvent = new();
     private bool _isClickable = true;
     private Tween? _tween;
+    // The fade's accessors, made once per image: showing and hiding then allocate nothing.
+    private Image? _fadedImage;
+    private Func<Color>? _getColour;
+    private Action<Color>? _setColour;
+    private Action? _deactivate;
 
     /// <summary>Raised on an accepted click.</summary>
     public UIEvent ClickEvent => _clickEvent;
@@ -74,12 +79,21 @@ public class ShadingUI : View, IPointerClickHandler
             return;
         }
         var image = _image;
-        var tween = Engine.Tweens.ToAlpha(() => image.Color, c => image.Color = c, alpha, _duration).SetTarget(image);
-        if (deactivateAtEnd) tween.OnComplete(Deactivate);
+        if (!ReferenceEquals(_fadedImage, image)) MakeAccessors(image);
+        var tween = Engine.Tweens.ToAlpha(_getColour!, _setColour!, alpha, _duration).SetTarget(image);
+        if (deactivateAtEnd) tween.OnComplete(_deactivate ??= Deactivate);
         _tween = tween;
     }
 
     private void Deactivate() => GameObject.SetActive(false);
+
+    // Apart from Fade: a lambda's captured local would cost its closure on every call of the method holding it.
+    private void MakeAccessors(Image image)
+    {
+        _fadedImage = image;
+        _getColour = () => image.Color;
+        _setColour = c => image.Color = c;
+    }
 
     private IEnumerator ClickCooldown()
     {

@@ -48,6 +48,9 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>The key that toggles full screen, handled here before the game sees it.</summary>
     public const Key FullScreenKey = Key.F11;
 
+    // Made from the moment the backend exists, while the scenes load and the window opens.
+    private readonly PicturePreparation _pictures = new PicturePreparation().Start();
+
     public RaylibBackend(RaylibWindowOptions? options = null) => _options = options ?? new RaylibWindowOptions();
 
     public bool CloseRequested => _open && RL.WindowShouldClose();
@@ -112,7 +115,7 @@ public sealed class RaylibBackend : IPlatformBackend
         ApplyFrameRate();
         prefs.Changed += ApplyPreferences;
         if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
-        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot, _options.ShareFlatCorners);
+        _renderer = new FrameRenderer(engine.Log, _options.ContentRoot, _options.ShareFlatCorners, _pictures);
         UpdateScreen();
     }
 
@@ -244,6 +247,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _input.StopRecording();
         _renderer?.Dispose();
         _renderer = null;
+        _pictures.Dispose();
         if (_open) RL.CloseWindow();
         _open = false;
     }

@@ -12,6 +12,7 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
+    public string? UntilSceneDrawn { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Cheats { get; private set; }
@@ -22,6 +23,7 @@ internal sealed class DesktopOptions
         "  --frames N          quit the normal way after N frames\n" +
         "  --seconds S         quit the normal way after S seconds\n" +
         "  --frame-time S      advance the game S seconds every frame, however long frames take (repeatable shots)\n" +
+        "  --until-drawn NAME  quit the normal way once the first frame of scene NAME is drawn (GameScene: time the start)\n" +
         "  --screenshot FILE   save the last drawn frame as PNG before quitting (needs a window)\n" +
         "  --data-dir DIR      keep saves, settings and logs in DIR instead of the user's data folder\n" +
         "  --scene NAME        start a developer scene instead of the game (lookbook, models, world, tutorial; world@X,Z,DIST sets the view;\n" +
@@ -60,6 +62,10 @@ internal sealed class DesktopOptions
                     if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > 1f)
                         return (null, $"--frame-time needs a number above 0 and at most 1, not '{ft}'");
                     o.FrameTime = step;
+                    break;
+                case "--until-drawn":
+                    if (!TryValue(args, ref i, a, out var drawn, out var e7)) return (null, e7);
+                    o.UntilSceneDrawn = drawn;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, a, out var shot, out var e3)) return (null, e3);

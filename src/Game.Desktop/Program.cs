@@ -75,14 +75,20 @@ using (engine.Enter())
 {
     // First line of every run's log: which build, on what, so a player's log says what they were running.
     engine.Log.Info($"{engine.Application.ProductName} {BuildInfo.Full} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
-    if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
-    if (devScene != null) engine.Scenes.Register(devScene);
-    else GameScenes.Register(engine);
-    engine.Scenes.LoadScene(0);
+    // Made first: the window's pictures are prepared on other threads while the scenes load.
     IPlatformBackend backend = options.Headless
         ? new HeadlessBackend()
         : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
-    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot });
+    if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
+    if (devScene != null) engine.Scenes.Register(devScene);
+    else GameScenes.Register(engine);
+    if (options.UntilSceneDrawn is { } until && engine.Scenes.GetBuildIndex(until) < 0)
+    {
+        engine.Log.Error($"--until-drawn: no scene '{until}' in this run");
+        return 2;
+    }
+    engine.Scenes.LoadScene(0);
+    var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot, UntilSceneDrawn = options.UntilSceneDrawn });
     host.Run();
     if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");
     engine.Log.Info($"Quit after {host.FramesRun} frames");

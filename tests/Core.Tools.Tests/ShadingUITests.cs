@@ -121,4 +121,32 @@ public sealed class ShadingUITests : IDisposable
 
         Assert.True(_shading.IsClickable);
     }
+
+    [Fact]
+    public void ShowingAndHidingAgain_AllocatesNothing()
+    {
+        // The first fade in and out makes the accessors; later ones, through real frames, only reuse them.
+        _shading.Show();
+        _host.StepSeconds(0.6f);
+        _shading.Hide();
+        _host.StepSeconds(0.6f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            _shading.Show();
+            _host.StepSeconds(0.6f);
+            _shading.Hide();
+            _host.StepSeconds(0.2f);
+            _shading.Show(); // during the fade out
+            _host.StepSeconds(0.6f);
+            _shading.Hide();
+            _host.StepSeconds(0.6f);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(_shading.GameObject.ActiveSelf);
+        Assert.Equal(0f, _image.Color.A);
+        Assert.Equal(0, bytes);
+    }
 }

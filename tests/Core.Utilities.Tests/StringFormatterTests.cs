@@ -39,6 +39,9 @@ public class StringFormatterTests
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(expected, StringFormatter.ToIdleFormat(value, toNearest, digits, skipThousand));
+        Span<char> text = stackalloc char[32];
+        Assert.True(StringFormatter.TryWriteIdleFormat(value, text, out int n, toNearest, digits, skipThousand));
+        Assert.Equal(expected, text[..n].ToString());
     }
 
     [Theory]
@@ -56,6 +59,44 @@ public class StringFormatterTests
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(expected, StringFormatter.ToIdleFormat(value, false, 2, 1));
+        Span<char> text = stackalloc char[32];
+        Assert.True(StringFormatter.TryWriteIdleFormat(value, text, out int n, false, 2, 1));
+        Assert.Equal(expected, text[..n].ToString());
+    }
+
+    [Theory]
+    [InlineData(1500f, 4, true, "1.5K")]
+    [InlineData(1500f, 3, false, "")]
+    [InlineData(1234567f, 8, true, "1.23M")] // the number is written in full ("1.234567") before it is cut
+    [InlineData(1234567f, 5, false, "")]
+    [InlineData(0f, 1, true, "0")]
+    [InlineData(0f, 0, false, "")]
+    public void Writing_into_a_buffer_too_short_for_the_text_says_so(float value, int room, bool fits, string expected)
+    {
+        using var _ = new CultureScope("en-US");
+        Span<char> text = stackalloc char[room];
+        Assert.Equal(fits, StringFormatter.TryWriteIdleFormat(value, text, out int n));
+        Assert.Equal(expected, fits ? text[..n].ToString() : "");
+    }
+
+    [Fact]
+    public void Writing_a_changing_amount_into_a_buffer_allocates_nothing()
+    {
+        using var _ = new CultureScope("de-DE");
+        Span<char> text = stackalloc char[32];
+        StringFormatter.TryWriteIdleFormat(1234.5f, text, out int first); // the culture's number data, read once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int written = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            StringFormatter.TryWriteIdleFormat(1000f + i * 37.5f, text, out int n);
+            StringFormatter.TryWriteIdleFormat(0.25 + i * 1e9, text, out int m);
+            written += n + m;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(written > first);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

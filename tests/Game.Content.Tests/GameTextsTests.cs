@@ -33,4 +33,31 @@ public class GameTextsTests
             }
         }
     }
+
+    // The code keeps the English words as its fallback; they must be the English table's, so no context shows other words.
+    [Fact]
+    public void The_english_table_holds_the_words_the_definitions_and_the_code_fall_back_to()
+    {
+        var english = LanguageTable.Parse(GameTexts.Read("en")!).Texts;
+        var pairs = new List<(string key, string words)>();
+        foreach (var d in Facilities.FacilityDefinitions.Create())
+        {
+            pairs.Add((d.NameKey, d.FacilityName));
+            pairs.Add((d.DescriptionKey, d.Description));
+            pairs.Add((d.ModuleTitleKey, d.ModuleTitle));
+        }
+        foreach (var i in GameUi.BlendIngredients.Create()) pairs.Add((i.nameKey, i.ingredientName));
+        pairs.Add((GameCore.Facilities.Popup.UpgradeFacilityPopupMediator.BuyKey, GameCore.Facilities.Popup.UpgradeFacilityPopupMediator.BuyLabel));
+        pairs.Add((GameCore.Facilities.Popup.UpgradeFacilityPopupMediator.UpgradeKey, GameCore.Facilities.Popup.UpgradeFacilityPopupMediator.UpgradeLabel));
+        pairs.Add((GameCore.Facilities.Popup.UpgradeFacilityPopupMediator.LevelKey,
+            GameCore.Facilities.Popup.UpgradeFacilityPopupMediator.LevelFormat.Replace("{0}", "{level}", StringComparison.Ordinal)));
+        pairs.Add((GameCore.Facilities.Popup.PurchaseTexts.AmountMaxKey, GameCore.Facilities.Popup.PurchaseTexts.AmountMax));
+
+        Assert.Equal(13 * 3 + 5 + 4, pairs.Count);
+        foreach (var (key, words) in pairs)
+        {
+            Assert.True(english.TryGetValue(key, out var text), $"no \"{key}\" in the English table");
+            Assert.Equal(words, text);
+        }
+    }
 }

@@ -5,7 +5,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = DesktopOptions.Parse(new[] { "--frames", "30", "--seconds", "2.5", "--screenshot", "out/shot.png", "--data-dir", "/tmp/p", "--scene", "lookbook", "--frame-time", "0.02" });
+        var (o, error) = DesktopOptions.Parse(new[] { "--frames", "30", "--seconds", "2.5", "--screenshot", "out/shot.png", "--data-dir", "/tmp/p", "--scene", "lookbook", "--frame-time", "0.02", "--until-drawn", "GameScene" });
 
         Assert.Null(error);
         Assert.Equal(0.02f, o!.FrameTime);
@@ -14,6 +14,7 @@ public class DesktopOptionsTests
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.Equal("/tmp/p", o.DataDir);
         Assert.Equal("lookbook", o.Scene);
+        Assert.Equal("GameScene", o.UntilSceneDrawn);
         Assert.False(o.Headless);
         Assert.False(o.Help);
     }
@@ -54,6 +55,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time needs a number above 0 and at most 1, not '0'")]
     [InlineData(new[] { "--frame-time", "5" }, "--frame-time needs a number above 0 and at most 1, not '5'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--until-drawn" }, "--until-drawn needs a value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
@@ -66,7 +68,7 @@ public class DesktopOptionsTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--frame-time", "--screenshot", "--data-dir", "--scene", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--frame-time", "--screenshot", "--data-dir", "--scene", "--until-drawn", "--help" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }

@@ -10,10 +10,10 @@ public class FullGameGeometryTests
     // The fully bought game at the start view in its first frame, before any worker has chosen where to walk (their
     // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
     // models or to the start view moves these on purpose: count again and write the new figures down here.
-    private const int FirstFrameMeshes = 4066;
-    private const long FirstFrameVertices = 73_471;
-    private const long FirstFrameTriangles = 91_927;
-    private const long FirstFrameUnsharedVertices = 214_046;
+    private const int FirstFrameMeshes = 4041;
+    private const long FirstFrameVertices = 74_612;
+    private const long FirstFrameTriangles = 92_297;
+    private const long FirstFrameUnsharedVertices = 214_478;
 
     [Fact]
     public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()

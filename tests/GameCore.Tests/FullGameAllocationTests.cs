@@ -14,7 +14,12 @@ public class FullGameAllocationTests
         // Every facility at level 20 and nothing else written, as before the harness: the tutorial decides for itself.
         using var game = PlayableGame.Start(options: new GameStartOptions { FirstRunTutorial = true, Prepare = dir => PreparedProgress.WriteEveryFacilityAt(dir, 20) });
         var host = game.Host;
-        host.Step(60 * 45); // every facility has started and every worker walked its route
+        host.Step(60 * 45 - 120); // every facility has started and every worker walked its route
+        // The half-minute autosave's write ends on the writer's thread whenever the disk lets it; its news then shows the
+        // saved mark for the first time (a one-time cost of the mark). Both are over before the measured frames.
+        var app = host.Scenes.FindFirstObjectByType<Core.AppContext.AppRoot>()!;
+        app.Context!.InjectionBinder.GetInstance<Core.SaveService.LocalStorageSaveService>().FlushAutosaves();
+        host.Step(120);
         var data = game.Data;
 
         // A frame that schedules or finishes delayed calls (a plant's growth steps) makes tween objects by design;

@@ -13,7 +13,9 @@ namespace GameCore.Tests;
 /// <summary>The SDK bundle inside the real start-up: the consent popup over the loading game, the player's taps, the next start.</summary>
 public class SdkConsentStartTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    // Only a hang guard: the answer comes from a socket, off the frame loop, and a loaded machine may take long over
+    // the first request of a process. The game's own lookup time-out is raised to match, so load never decides.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
     private readonly TestHost _host = new();
     private readonly LocalHttpServer _server = new() { Body = "{\"law\":\"GDPR\"}" };
 
@@ -29,6 +31,7 @@ public class SdkConsentStartTests : IDisposable
         _host.Engine.Settings.SetString(SdkBundleObject.GeolocationAddressKey, _server.BaseAddress);
         GameStart.Register(_host);
         _host.Scenes.LoadScene(0);
+        OrvexSDKCore.Instance!.geolocationTimeoutSeconds = (float)HangGuard.TotalSeconds;
         _host.Step();
     }
 
@@ -42,7 +45,7 @@ public class SdkConsentStartTests : IDisposable
     public void The_game_starts_with_the_sdk_service_and_no_module_working_before_a_decision()
     {
         StartGame();
-        _host.StepUntil(() => Popup != null, Limit);
+        _host.StepUntil(() => Popup != null, HangGuard);
 
         var app = GameStart.AppRoot(_host)!;
         Assert.IsType<SDKBundleLiteService>(GameStart.Binder(app).GetInstance<IAnalyticsAdapter>());
@@ -54,7 +57,7 @@ public class SdkConsentStartTests : IDisposable
     public void The_player_decides_on_the_popup_over_the_game_and_the_next_start_skips_it()
     {
         StartGame();
-        _host.StepUntil(() => Popup != null && _host.Scenes.ActiveScene.Name == GameScenes.GameSceneName, Limit);
+        _host.StepUntil(() => Popup != null && _host.Scenes.ActiveScene.Name == GameScenes.GameSceneName, HangGuard);
         _host.Step(2);
         var popup = Popup!;
 

@@ -17,6 +17,13 @@ public interface ISaveService
     void SetSaveState(bool isActive);
 
     /// <summary>
+    /// Gets saving records shaped like <paramref name="sample"/> under this key ready off the main thread (while the
+    /// loading screen shows), so that the first real save of the run costs what later ones do. Nothing is written
+    /// anywhere; the sample must be a throwaway that the caller never touches again.
+    /// </summary>
+    void WarmUp(object sample, string key, string extension) { }
+
+    /// <summary>
     /// Like <see cref="TryToLoad{T}(string, out T, bool, string)"/>, but a record that <paramref name="check"/> finds
     /// wrong (it returns what is wrong, or null when the record is sound) counts as unreadable, exactly like a damaged file.
     /// </summary>

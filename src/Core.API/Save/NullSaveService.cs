@@ -16,6 +16,8 @@ public class NullSaveService : ISaveService
 
     public void SaveAll(bool forceSave) => PrintDebugWarning();
 
+    public void WarmUp(object sample, string key, string extension) => PrintDebugWarning();
+
     public bool TryToLoad<T>(string key, out T? save, bool isExplicit, string extension)
     {
         PrintDebugWarning();

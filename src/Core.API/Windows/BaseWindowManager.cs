@@ -104,9 +104,9 @@ public abstract class BaseWindowManager : View, IWindowManager
                 transform.LocalScale = Vector3.Zero;
                 tween = transform.TweenScale(Vector3.One, _tweenDuration).SetEase(Ease.OutBack);
             }
-            if (tween != null)
+            if (tween is { } shown)
             {
-                tween.OnComplete(() => { onShowAnimationEvent?.Invoke(); window.CompleteShowEvent.Invoke(); });
+                shown.OnComplete(() => { onShowAnimationEvent?.Invoke(); window.CompleteShowEvent.Invoke(); });
                 return;
             }
         }
@@ -129,9 +129,9 @@ public abstract class BaseWindowManager : View, IWindowManager
             var tween = window.HideAnimation();
             if (tween == null && transform != null)
                 tween = transform.TweenScale(Vector3.Zero, _tweenDuration).SetEase(Ease.InBack);
-            if (tween != null)
+            if (tween is { } hiding)
             {
-                tween.OnComplete(() => { onHideAnimationEvent?.Invoke(); OnCloseHandler(window); });
+                hiding.OnComplete(() => { onHideAnimationEvent?.Invoke(); OnCloseHandler(window); });
                 return;
             }
         }

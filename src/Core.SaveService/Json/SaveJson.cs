@@ -32,6 +32,17 @@ internal static class SaveJson
         return JsonSerializer.Create(settings);
     }
 
+    /// <summary>
+    /// Serialises into memory only, with a serializer of its own on the same settings: the JSON library's shared
+    /// contracts and this code get built and compiled, on whatever thread calls it, without touching the one that saves.
+    /// </summary>
+    public static int Rehearse(object value)
+    {
+        using var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        JsonSerializer.Create(Settings(TypeNameHandling.None)).Serialize(text, value);
+        return System.Text.Encoding.UTF8.GetByteCount(text.ToString());
+    }
+
     public static string Serialize(object? value)
     {
         using var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);

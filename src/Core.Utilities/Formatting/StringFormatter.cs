@@ -36,48 +36,81 @@ public static class StringFormatter
 
     public static string ToIdleFormat(float value, bool toNearest = false, int digits = 2, int skipThousand = 1)
     {
-        // NaN fails the comparison too, so it reads as nothing rather than "NaN".
-        if (!(value > 0f)) return "0";
-        if (float.IsPositiveInfinity(value)) return NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol;
+        // Written into a buffer first: the text a counter shows is mostly the one it already showed.
+        Span<char> text = stackalloc char[96];
+        if (TryWriteIdleFormat(value, text, out int n, toNearest, digits, skipThousand)) return RecentStrings.Get(text[..n]);
+        var (scaled, e, decimals) = Scale(value, toNearest, digits, skipThousand);
+        return (scaled < 1f ? CutFraction(scaled, decimals) : DotFormat(scaled, decimals)) + Units[e];
+    }
 
+    public static string ToIdleFormat(double value, bool toNearest = false, int digits = 2, int skipThousand = 1)
+    {
+        Span<char> text = stackalloc char[96];
+        if (TryWriteIdleFormat(value, text, out int n, toNearest, digits, skipThousand)) return RecentStrings.Get(text[..n]);
+        var (scaled, e, decimals) = Scale(value, toNearest, digits, skipThousand);
+        return (scaled < 1d ? CutFraction(scaled, decimals) : DotFormat(scaled, decimals)) + Units[e];
+    }
+
+    /// <summary>
+    /// Writes the text <see cref="ToIdleFormat(float, bool, int, int)"/> makes into <paramref name="destination"/>
+    /// without making a string (for a label shown every frame); false when it does not fit. The number is written in
+    /// full before its fraction is cut, so give room for all its digits: 32 characters always do.
+    /// </summary>
+    public static bool TryWriteIdleFormat(float value, Span<char> destination, out int written, bool toNearest = false, int digits = 2, int skipThousand = 1)
+    {
+        // NaN fails the comparison too, so it reads as nothing rather than "NaN".
+        if (!(value > 0f)) return TryCopy("0", destination, out written);
+        if (float.IsPositiveInfinity(value)) return TryCopy(NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol, destination, out written);
+        var (scaled, e, decimals) = Scale(value, toNearest, digits, skipThousand);
+        // Below 1 the general format would use an exponent; the decimal keeps the same digits in plain notation.
+        bool fits = scaled < 1f
+            ? ((decimal)scaled).TryFormat(destination, out written, default, CultureInfo.CurrentCulture)
+            : scaled.TryFormat(destination, out written, "G7", CultureInfo.CurrentCulture);
+        return fits && Finish(destination, ref written, decimals, Units[e]);
+    }
+
+    /// <inheritdoc cref="TryWriteIdleFormat(float, Span{char}, out int, bool, int, int)"/>
+    public static bool TryWriteIdleFormat(double value, Span<char> destination, out int written, bool toNearest = false, int digits = 2, int skipThousand = 1)
+    {
+        if (!(value > 0d)) return TryCopy("0", destination, out written);
+        if (double.IsPositiveInfinity(value)) return TryCopy(NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol, destination, out written);
+        var (scaled, e, decimals) = Scale(value, toNearest, digits, skipThousand);
+        bool fits = scaled < 1d
+            ? ((decimal)scaled).TryFormat(destination, out written, default, CultureInfo.CurrentCulture)
+            : scaled.TryFormat(destination, out written, "G15", CultureInfo.CurrentCulture);
+        return fits && Finish(destination, ref written, decimals, Units[e]);
+    }
+
+    // The value divided down to its unit, the unit's index and the places kept.
+    private static (float Scaled, int Unit, int Decimals) Scale(float value, bool toNearest, int digits, int skipThousand)
+    {
         // Below 1 there is no unit to scale to: a negative power would turn 0.001 into "1".
         int e = Math.Clamp((int)(MathF.Log10(value) / 3f), 0, MaxUnitIndex);
         value /= MathF.Pow(10f, 3 * e);
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         // MathF.Round takes at most 6 places; more are meaningless in single precision anyway.
         if (toNearest) value = MathF.Round(value, Math.Min(decimals, 6), MidpointRounding.ToEven);
-        // Written into a buffer first: the text a counter shows is mostly the one it already showed.
-        return Written(value, value < 1f ? (decimal)value : null, "G7", decimals, e)
-            ?? (value < 1f ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
+        return (value, e, decimals);
     }
 
-    public static string ToIdleFormat(double value, bool toNearest = false, int digits = 2, int skipThousand = 1)
+    private static (double Scaled, int Unit, int Decimals) Scale(double value, bool toNearest, int digits, int skipThousand)
     {
-        if (!(value > 0d)) return "0";
-        if (double.IsPositiveInfinity(value)) return NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol;
-
         int e = Math.Clamp((int)(Math.Log10(value) / 3d), 0, MaxUnitIndex);
         value /= Math.Pow(10d, 3 * e);
         int decimals = e < skipThousand ? 0 : Math.Max(0, digits);
         if (toNearest) value = Math.Round(value, Math.Min(decimals, 15), MidpointRounding.ToEven);
-        return Written(value, value < 1d ? (decimal)value : null, "G15", decimals, e)
-            ?? (value < 1d ? CutFraction(value, decimals) : DotFormat(value, decimals)) + Units[e];
+        return (value, e, decimals);
     }
 
-    // The number (as a decimal below 1, where the general format would use an exponent) written into a stack buffer
-    // and finished there; null when it does not fit.
-    private static string? Written<T>(T value, decimal? belowOne, string format, int decimals, int unit) where T : ISpanFormattable
+    private static bool TryCopy(string text, Span<char> destination, out int written)
     {
-        Span<char> text = stackalloc char[96];
-        bool written = belowOne is { } small
-            ? small.TryFormat(text, out int n, default, CultureInfo.CurrentCulture)
-            : value.TryFormat(text, out n, format, CultureInfo.CurrentCulture);
-        return written ? Finish(text, n, decimals, Units[unit]) : null;
+        written = text.TryCopyTo(destination) ? text.Length : 0;
+        return written == text.Length;
     }
 
-    // What DotFormat and the unit do to a written number, in place, then the string: the fraction cut to
-    // `digits` places without rounding, its trailing zeros and a bare separator dropped; null when it does not fit.
-    private static string? Finish(Span<char> text, int n, int digits, string unit)
+    // What DotFormat and the unit do to a written number, in place: the fraction cut to `digits` places without
+    // rounding, its trailing zeros and a bare separator dropped, the unit appended; false when the unit does not fit.
+    private static bool Finish(Span<char> text, ref int n, int digits, string unit)
     {
         var written = text[..n];
         char separator = written.Contains(',') ? ',' : '.';
@@ -89,9 +122,10 @@ public static class StringFormatter
             while (n > 0 && text[n - 1] == '0') n--;
             while (n > 0 && text[n - 1] == separator) n--;
         }
-        if (n + unit.Length > text.Length) return null;
+        if (n + unit.Length > text.Length) return false;
         unit.AsSpan().CopyTo(text[n..]);
-        return RecentStrings.Get(text[..(n + unit.Length)]);
+        n += unit.Length;
+        return true;
     }
 
     // The general format writes values below 0.0001 with an exponent ("1E-06"), which has no fraction to cut. The

@@ -99,7 +99,7 @@ internal sealed unsafe class CameraFacingRenderer
         for (int i = 0; i < registry.Labels.Count; i++)
         {
             var l = registry.Labels[i];
-            if (l.Text.Length > 0 && (mask & (1 << l.GameObject.Layer)) != 0) _overlays.Add((l, Vector3.DistanceSquared(eye, l.Transform.Position)));
+            if (l.Chars.Length > 0 && (mask & (1 << l.GameObject.Layer)) != 0) _overlays.Add((l, Vector3.DistanceSquared(eye, l.Transform.Position)));
         }
         _overlays.Sort(FarFirst);
         for (int i = 0; i < _overlays.Count; i++)
@@ -141,17 +141,17 @@ internal sealed unsafe class CameraFacingRenderer
         float size = label.Size * label.Transform.LossyScale.Y;
         var font = _fonts.Large;
         float scale = size / font.BaseSize;
-        float width = TextWidth(font, label.Text) * scale;
+        float width = TextWidth(font, label.Chars) * scale;
         var origin = label.Transform.Position - r * (width * 0.5f) + u * (size * 0.5f);
         if (label.OutlineColor.A > 0f)
         {
             var shadow = origin + (r - u) * (size * 0.06f);
-            Glyphs(font, label.Text, shadow, r, u, scale, label.OutlineColor);
+            Glyphs(font, label.Chars, shadow, r, u, scale, label.OutlineColor);
         }
-        Glyphs(font, label.Text, origin, r, u, scale, label.Color);
+        Glyphs(font, label.Chars, origin, r, u, scale, label.Color);
     }
 
-    private static float TextWidth(Font font, string text)
+    private static float TextWidth(Font font, ReadOnlySpan<char> text)
     {
         float w = 0f;
         foreach (var ch in text)
@@ -162,7 +162,7 @@ internal sealed unsafe class CameraFacingRenderer
         return w;
     }
 
-    private static void Glyphs(Font font, string text, Vector3 topLeft, Vector3 r, Vector3 u, float scale, Color color)
+    private static void Glyphs(Font font, ReadOnlySpan<char> text, Vector3 topLeft, Vector3 r, Vector3 u, float scale, Color color)
     {
         float pen = 0f;
         float texW = font.Texture.Width, texH = font.Texture.Height;

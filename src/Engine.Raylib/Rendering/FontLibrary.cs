@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -11,25 +10,28 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    private const string FontResource = "Fonts.Quicksand-Bold.ttf";
-    private const int SmallSize = 32, LargeSize = 72;
+    private const string FontResource = PicturePreparation.FontResource;
+    private const int SmallSize = PicturePreparation.SmallSize, LargeSize = PicturePreparation.LargeSize;
 
     public Font Small { get; }
     public Font Large { get; }
     public float Spacing => 0.5f;
 
-    public FontLibrary(EngineLog log)
+    /// <summary>The font at both sizes, from glyphs rasterised ahead (or now, when nothing was prepared).</summary>
+    public FontLibrary(EngineLog log, PicturePreparation? prepared = null)
     {
-        var bytes = ReadFont();
-        var codepoints = Codepoints();
-        if (bytes == null)
+        using var own = prepared == null ? new PicturePreparation() : null;
+        var pictures = prepared ?? own!;
+        var small = pictures.Font(SmallSize);
+        var large = pictures.Font(LargeSize);
+        if (small == null || large == null)
         {
             log.Error($"Font {FontResource} is missing; text uses the built-in font");
             Small = Large = RL.GetFontDefault();
             return;
         }
-        Small = Load(bytes, SmallSize, codepoints);
-        Large = Load(bytes, LargeSize, codepoints);
+        Small = Load(small);
+        Large = Load(large);
     }
 
     /// <summary>The atlas that draws text of this pixel height best.</summary>
@@ -46,33 +48,9 @@ internal sealed class FontLibrary : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
         => RL.DrawTextEx(For(size), text, topLeft, size, Spacing * size / SmallSize, color);
 
-    private static Font Load(byte[] bytes, int size, int[] codepoints)
-    {
-        var font = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
-        var tex = font.Texture;
-        RL.GenTextureMipmaps(ref tex);
-        font.Texture = tex;
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
+    private static Font Load(PicturePreparation.FontImages glyphs) => glyphs.Upload();
 
-    private static byte[]? ReadFont()
-    {
-        using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream(FontResource);
-        if (s == null) return null;
-        using var ms = new MemoryStream();
-        s.CopyTo(ms);
-        return ms.ToArray();
-    }
-
-    internal static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2022, 0x2026, 0x20AC, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014 });
-        return list.ToArray();
-    }
+    internal static int[] Codepoints() => PicturePreparation.Codepoints();
 
     public void Dispose()
     {

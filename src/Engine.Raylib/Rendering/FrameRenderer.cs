@@ -15,10 +15,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(EngineLog log, string contentRoot, bool shareFlatCorners = true)
+    public FrameRenderer(EngineLog log, string contentRoot, bool shareFlatCorners = true, PicturePreparation? prepared = null)
     {
-        _fonts = new FontLibrary(log);
-        _textures = new TextureLibrary(log, contentRoot);
+        _fonts = new FontLibrary(log, prepared);
+        _textures = new TextureLibrary(log, contentRoot, prepared);
         _world = new WorldRenderer(log, _fonts, _textures, shareFlatCorners);
         _ui = new UiRenderer(_fonts, _textures);
     }

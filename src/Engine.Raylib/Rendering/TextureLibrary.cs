@@ -9,19 +9,21 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
-    private const int Size = 128;
+    private const int Size = PicturePreparation.ShapeSize;
     private readonly Texture2D[] _shapes;
     private readonly Dictionary<string, Texture2D?> _files = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private readonly string _contentRoot;
 
-    public TextureLibrary(EngineLog log, string contentRoot)
+    /// <summary>The shapes' pictures from pixels made ahead (or now, when nothing was prepared).</summary>
+    public TextureLibrary(EngineLog log, string contentRoot, PicturePreparation? prepared = null)
     {
         _log = log;
         _contentRoot = contentRoot;
         var shapes = Enum.GetValues<SpriteShape>();
+        var pictures = prepared?.Shapes();
         _shapes = new Texture2D[shapes.Length];
-        foreach (var s in shapes) _shapes[(int)s] = Make(s);
+        foreach (var s in shapes) _shapes[(int)s] = (pictures?[(int)s] ?? Picture(s)).Upload();
     }
 
     public Texture2D Shape(SpriteShape shape) => _shapes[(int)shape];
@@ -49,10 +51,17 @@ internal sealed unsafe class TextureLibrary : IDisposable
         return tex;
     }
 
-    private static Texture2D Make(SpriteShape shape)
+    /// <summary>A white shape on a clear ground with its mipmaps, in main memory; needs no window.</summary>
+    internal static PicturePreparation.Picture Picture(SpriteShape shape)
     {
-        var img = RL.GenImageColor(Size, Size, new Raylib_cs.Color(255, 255, 255, 0));
-        var px = (Raylib_cs.Color*)img.Data;
+        var (pixels, levels) = Mipmaps.Chain(Pixels(shape), Size, Size, 4);
+        return new PicturePreparation.Picture(pixels, Size, Size, levels, PixelFormat.UncompressedR8G8B8A8);
+    }
+
+    // RGBA, rows from the top.
+    private static byte[] Pixels(SpriteShape shape)
+    {
+        var px = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
@@ -60,15 +69,14 @@ internal sealed unsafe class TextureLibrary : IDisposable
                 float u = (x + 0.5f) / Size * 2f - 1f, v = (y + 0.5f) / Size * 2f - 1f;
                 var (grey, alpha) = Pixel(shape, u, v);
                 byte g = (byte)(Math.Clamp(grey, 0f, 1f) * 255f);
-                px[y * Size + x] = new Raylib_cs.Color(g, g, g, (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
+                int at = (y * Size + x) * 4;
+                px[at] = g;
+                px[at + 1] = g;
+                px[at + 2] = g;
+                px[at + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
             }
         }
-
-        var tex = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
-        RL.GenTextureMipmaps(&tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-        return tex;
+        return px;
     }
 
     // Grey level and coverage of a shape at (u, v) in -1..1; edges are smoothed over about one pixel.

@@ -119,7 +119,7 @@ internal sealed unsafe class UiRenderer
 
     private void DrawText(Text text)
     {
-        if (text.Value.Length == 0 && !(FindField(text, out var f) && f!.CaretVisible)) return;
+        if (text.Chars.Length == 0 && !(FindField(text, out var f) && f!.CaretVisible)) return;
         var color = text.DrawColor;
         if (color.A <= 0f) return;
         var rt = text.RectTransform;
@@ -159,7 +159,7 @@ internal sealed unsafe class UiRenderer
     {
         if (!_layouts.TryGetValue(text, out var layout)) { layout = new TextLayout(); _layouts[text] = layout; }
         layout.LastUsed = _frame;
-        if (!layout.Matches(text.Value, size, width, text.Wrap)) layout.Build(_fonts, text.Value, size, width, text.Wrap);
+        if (!layout.Matches(text.Chars, size, width, text.Wrap)) layout.Build(_fonts, text.Chars, size, width, text.Wrap);
         if (_frame - layout.FieldCheckedAt > 30)
         {
             layout.Field = null;

@@ -23,6 +23,7 @@ public abstract class Component
     private bool _enabled = true;
 
     internal bool Awoken;
+    internal bool AttachedCalled;
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;
@@ -61,6 +62,18 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>Before its serialized fields are copied onto a copy: state held in another form is written back.</summary>
+    internal virtual void BeforeCopy() { }
+
+    /// <summary>
+    /// Once, when the component joins its engine's lifecycle (added to an object outside every template, or its copy
+    /// registered), active or not: room an engine keeps for it is taken here, so a first showing in a running frame
+    /// grows nothing. <see cref="Detached"/> follows on destruction, whether Awake ever ran or not.
+    /// </summary>
+    internal virtual void Attached() { }
+
+    internal virtual void Detached() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -26,7 +26,11 @@ internal static class Instantiation
         map = new FieldCopier.Map();
         var pairs = new List<(Component from, Component to)>();
         var root = CloneTree(original, engine, map, pairs);
-        foreach (var (from, to) in pairs) FieldCopier.CopyFields(from, to, map);
+        foreach (var (from, to) in pairs)
+        {
+            from.BeforeCopy();
+            FieldCopier.CopyFields(from, to, map);
+        }
 
         Scene? scene;
         if (parent != null)

@@ -45,6 +45,11 @@ internal sealed class Lifecycle
     public void OnComponentAdded(Component c)
     {
         if (c.GameObject.IsTemplate || c.GameObject.LifecycleSuspended) return;
+        if (!c.AttachedCalled)
+        {
+            c.AttachedCalled = true;
+            c.Attached();
+        }
         if (_batchDepth > 0) { _deferred.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
@@ -234,6 +239,7 @@ internal sealed class Lifecycle
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.AttachedCalled) c.Detached();
         }
     }
 
@@ -244,6 +250,7 @@ internal sealed class Lifecycle
         _engine.Routines.StopAll(c);
         c.IsDestroyed = true;
         if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.AttachedCalled) c.Detached();
         c.GameObject.RemoveComponentInternal(c);
     }
 

@@ -14,6 +14,8 @@ public sealed class RunLimits
     /// always shows the same moment (recordings, screenshots on slow machines). Real time still runs as measured.
     /// </summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>Quit the normal way once the first frame with this scene active has been drawn (to time the start).</summary>
+    public string? UntilSceneDrawn { get; init; }
 }
 
 /// <summary>
@@ -33,6 +35,9 @@ public sealed class GameHost
     private readonly GameEngine _engine;
     private readonly IPlatformBackend _backend;
     private readonly RunLimits _limits;
+
+    private Scene? _drawnScene;
+    private bool _untilSceneDrawn;
 
     public int FramesRun { get; private set; }
 
@@ -60,6 +65,7 @@ public sealed class GameHost
                 // A shot the game asked for waits a frame when the run's own last-frame shot takes this one.
                 _backend.Draw(_engine, limitShot ?? ScreenCapture.Of(_engine).TakeNext());
                 captured |= limitShot != null;
+                NoteDrawnScene();
             }
             // Closed from outside the loop's own limits: draw once more so the screenshot still shows the last frame.
             if (!captured && _limits.ScreenshotPath != null) _backend.Draw(_engine, _limits.ScreenshotPath);
@@ -72,8 +78,20 @@ public sealed class GameHost
         }
     }
 
+    // The boot log's last figure: when the player first saw each scene, in real time since the program started.
+    private void NoteDrawnScene()
+    {
+        var scene = _engine.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, _drawnScene)) return;
+        _drawnScene = scene;
+        _engine.Log.Info($"[Boot] First frame of {scene.Name} drawn - {(int)(ProcessClock.Seconds * 1000)}ms");
+        if (_limits.UntilSceneDrawn != null && string.Equals(scene.Name, _limits.UntilSceneDrawn, StringComparison.Ordinal))
+            _untilSceneDrawn = true;
+    }
+
     private bool LimitReached()
     {
+        if (_untilSceneDrawn) return true;
         if (_limits.Frames is { } f && FramesRun >= f) return true;
         if (_limits.Seconds is { } s && FramesRun > 0 && _engine.Time.UnscaledTime >= s - 1e-4f) return true;
         return false;

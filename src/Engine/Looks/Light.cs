@@ -16,8 +16,8 @@ public sealed class Light : Component, IDrawListItem
 
     public System.Numerics.Vector3 Direction => Transform.Forward;
 
-    protected internal override void Awake() => RenderRegistry.Of(Engine).Lights.Reserve();
-    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Lights.Release();
+    internal override void Attached() => RenderRegistry.Of(Engine).Lights.Reserve();
+    internal override void Detached() => RenderRegistry.Of(Engine).Lights.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Lights.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Lights.Remove(this);
 }

@@ -24,7 +24,8 @@ public sealed class ParticleSystem : Component, IDrawListItem
     private int _count;
     private float _emitDebt;
     private float _time;
-    private Random? _random;
+    private ParticleRandom _random;
+    private bool _seeded;
     private bool _seedFixed;
     private int _seedUsed;
     private string? _nameUsed;
@@ -57,8 +58,9 @@ public sealed class ParticleSystem : Component, IDrawListItem
         set
         {
             field = value;
-            // Sized while set up, so the first emission in a running frame has nothing left to allocate.
-            if (_count == 0 && _particles.Length > 0) EnsureCapacity();
+            // Sized while set up, so a system first shown in a running frame (a plant reaching a stage) has nothing
+            // left to allocate, not even in its deferred Awake.
+            EnsureCapacity();
         }
     } = 100;
     [field: SerializeField] public float Duration { get; set; } = 5f;
@@ -118,11 +120,14 @@ public sealed class ParticleSystem : Component, IDrawListItem
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn(origin, up);
     }
 
+    internal override void Attached() => RenderRegistry.Of(Engine).Particles.Reserve();
+
+    internal override void Detached() => RenderRegistry.Of(Engine).Particles.Release();
+
     protected internal override void Awake()
     {
-        RenderRegistry.Of(Engine).Particles.Reserve();
         EnsureCapacity();
-        _random = NewRandom();
+        NewRandom();
     }
 
     protected internal override void OnEnable()
@@ -131,8 +136,6 @@ public sealed class ParticleSystem : Component, IDrawListItem
         RenderRegistry.Of(Engine).Particles.Add(this);
         if (PlayOnAwake) Play();
     }
-
-    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Particles.Release();
 
     protected internal override void OnDisable()
     {
@@ -194,10 +197,10 @@ public sealed class ParticleSystem : Component, IDrawListItem
         if (!_seedFixed)
         {
             // The sequence is seeded as of the first particle: made again only if the seed or name changed since Awake.
-            if (_random == null || _seedUsed != RandomSeed || !ReferenceEquals(_nameUsed, GameObject.Name)) _random = NewRandom();
+            if (!_seeded || _seedUsed != RandomSeed || !ReferenceEquals(_nameUsed, GameObject.Name)) NewRandom();
             _seedFixed = true;
         }
-        var random = _random!;
+        ref var random = ref _random;
         float jitter = 1f + (float)(random.NextDouble() * 2 - 1) * Randomness;
         var dir = RandomInCone(up, SpreadAngle * MathF.PI / 180f);
         var start = origin;
@@ -213,11 +216,12 @@ public sealed class ParticleSystem : Component, IDrawListItem
         };
     }
 
-    private Random NewRandom()
+    private void NewRandom()
     {
         _seedUsed = RandomSeed;
         _nameUsed = GameObject.Name;
-        return new Random(RandomSeed != 0 ? RandomSeed : StableSeed(_nameUsed));
+        _random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : StableSeed(_nameUsed));
+        _seeded = true;
     }
 
     // Size variation derived from the lifetime jitter, so no per-particle field is needed.
@@ -225,7 +229,7 @@ public sealed class ParticleSystem : Component, IDrawListItem
 
     private Vector3 RandomInCone(Vector3 axis, float halfAngle)
     {
-        var r = _random!;
+        ref var r = ref _random;
         float cos = 1f - (float)r.NextDouble() * (1f - MathF.Cos(halfAngle));
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float phi = (float)r.NextDouble() * 2f * MathF.PI;
@@ -256,5 +260,26 @@ internal sealed class ParticleSimulation : IFrameSystem
             var ps = list[i];
             ps.Simulate(ps.UseUnscaledTime ? engine.Time.UnscaledDeltaTime : engine.Time.DeltaTime);
         }
+    }
+}
+
+/// <summary>
+/// The particles' random sequence, held in the system itself (a value, not an object), so seeding it when a system
+/// first wakes in a running frame allocates nothing. SplitMix64: one seed gives one sequence on every machine.
+/// </summary>
+internal struct ParticleRandom
+{
+    private ulong _state;
+
+    public ParticleRandom(int seed) => _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL;
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public double NextDouble()
+    {
+        ulong z = _state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (z >> 11) * (1.0 / (1UL << 53));
     }
 }

@@ -86,8 +86,8 @@ public abstract class Renderer : Component, IDrawListItem
         }
     }
 
-    protected internal override void Awake() => RenderRegistry.Of(Engine).Renderers.Reserve();
-    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Renderers.Release();
+    internal override void Attached() => RenderRegistry.Of(Engine).Renderers.Reserve();
+    internal override void Detached() => RenderRegistry.Of(Engine).Renderers.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Renderers.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Renderers.Remove(this);
 

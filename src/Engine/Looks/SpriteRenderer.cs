@@ -28,8 +28,8 @@ public sealed class SpriteRenderer : Component, IDrawListItem
         }
     }
 
-    protected internal override void Awake() => RenderRegistry.Of(Engine).Sprites.Reserve();
-    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Sprites.Release();
+    internal override void Attached() => RenderRegistry.Of(Engine).Sprites.Reserve();
+    internal override void Detached() => RenderRegistry.Of(Engine).Sprites.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Sprites.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Sprites.Remove(this);
 }

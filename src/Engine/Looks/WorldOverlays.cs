@@ -7,7 +7,33 @@ public sealed class WorldLabel : Component, IDrawListItem
 {
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    [field: SerializeField] public string Text { get; set; } = "";
+    [SerializeField] private string _text = "";
+    private TextBuffer _buffer;
+
+    /// <summary>The string shown (never null). Made on first read after <see cref="SetText"/>.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_buffer.Holds) _text = _buffer.TakeString();
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _buffer.Release();
+        }
+    }
+
+    /// <summary>The characters shown, without making a string (what drawing reads).</summary>
+    public ReadOnlySpan<char> Chars => _buffer.Holds ? _buffer.Chars : _text;
+
+    /// <summary>Shows these characters, copied into a buffer the label keeps: a changing text allocates nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars)) return;
+        _buffer.Set(text);
+    }
     /// <summary>Height of a line in world units.</summary>
     [field: SerializeField] public float Size { get; set; } = 0.5f;
     [field: SerializeField] public Color Color { get; set; } = Color.White;
@@ -16,8 +42,10 @@ public sealed class WorldLabel : Component, IDrawListItem
     /// <summary>Facing the camera; otherwise it lies in its transform's XY plane.</summary>
     [field: SerializeField] public bool Billboard { get; set; } = true;
 
-    protected internal override void Awake() => RenderRegistry.Of(Engine).Labels.Reserve();
-    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Labels.Release();
+    internal override void BeforeCopy() => _ = Text;
+
+    internal override void Attached() => RenderRegistry.Of(Engine).Labels.Reserve();
+    internal override void Detached() => RenderRegistry.Of(Engine).Labels.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Labels.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Labels.Remove(this);
 }
@@ -38,8 +66,8 @@ public sealed class WorldBar : Component, IDrawListItem
     [field: SerializeField] public Color BorderColor { get; set; } = new(1f, 0.97f, 0.88f);
     [field: SerializeField] public bool Billboard { get; set; } = true;
 
-    protected internal override void Awake() => RenderRegistry.Of(Engine).Bars.Reserve();
-    protected internal override void OnDestroy() => RenderRegistry.Of(Engine).Bars.Release();
+    internal override void Attached() => RenderRegistry.Of(Engine).Bars.Reserve();
+    internal override void Detached() => RenderRegistry.Of(Engine).Bars.Release();
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Bars.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Bars.Remove(this);
 }

@@ -12,9 +12,35 @@ public sealed class Text : Graphic
 {
     [SerializeField] private string _value = "";
     [SerializeField] private int _fontSize = 14;
+    private TextBuffer _buffer;
 
-    /// <summary>The string shown (never null).</summary>
-    public string Value { get => _value; set => _value = value ?? ""; }
+    /// <summary>The string shown (never null). Made on first read after <see cref="SetValue"/>.</summary>
+    public string Value
+    {
+        get
+        {
+            if (_buffer.Holds) _value = _buffer.TakeString();
+            return _value;
+        }
+        set
+        {
+            _value = value ?? "";
+            _buffer.Release();
+        }
+    }
+
+    /// <summary>The characters shown, without making a string (what drawing reads).</summary>
+    public ReadOnlySpan<char> Chars => _buffer.Holds ? _buffer.Chars : _value;
+
+    /// <summary>
+    /// Shows these characters. They are copied into a buffer the text keeps, so a text that changes every frame
+    /// (a counter written with <c>TryFormat</c> into a stack buffer) allocates nothing once the buffer is long enough.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars)) return;
+        _buffer.Set(text);
+    }
     public int FontSize { get => _fontSize; set => _fontSize = value < 1 ? 1 : value; }
     [field: SerializeField] public FontStyle FontStyle { get; set; } = FontStyle.Normal;
     [field: SerializeField] public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -27,5 +53,8 @@ public sealed class Text : Graphic
 
     public Text() => Color = new Color(0.196f, 0.196f, 0.196f, 1f);
 
-    public override string ToString() => $"{base.ToString()} \"{_value}\"";
+    // A copy takes the serialized string, so the characters become one first.
+    internal override void BeforeCopy() => _ = Value;
+
+    public override string ToString() => $"{base.ToString()} \"{Value}\"";
 }

@@ -90,6 +90,9 @@ internal static class FacilityDefinitions
         FacilityName = r.Name,
         Description = r.Description,
         ModuleTitle = TitleOf(r.Module),
+        NameKey = KeyOf(r.Type) + ".name",
+        DescriptionKey = KeyOf(r.Type) + ".description",
+        ModuleTitleKey = KeyOf(r.Module),
         BuyCost = r.Buy,
         UpgradeCost = r.Upgrade,
         UpgradeCostFactor = UpgradeFactor,
@@ -99,6 +102,23 @@ internal static class FacilityDefinitions
         MaxLevel = MaxLevel,
         MainImage = FacilityPictures.For(r.Type),
     };
+
+    /// <summary>The start of a facility's keys in the text tables: "facility.cacao_fermentation".</summary>
+    public static string KeyOf(FacilityType type) => "facility." + Snake(type.ToString());
+
+    /// <summary>A module title's key in the text tables: "module.cacao_processing".</summary>
+    public static string KeyOf(FacilityModule module) => "module." + Snake(module.ToString());
+
+    private static string Snake(string name)
+    {
+        var sb = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (char.IsUpper(name[i]) && i > 0) sb.Append('_');
+            sb.Append(char.ToLowerInvariant(name[i]));
+        }
+        return sb.ToString();
+    }
 
     public static string TitleOf(FacilityModule module) => module switch
     {

@@ -18,9 +18,13 @@ internal static class BlendIngredients
         Make("Vanilla", SpriteShape.Star, Palette.PodYellow),
     };
 
+    /// <summary>An ingredient name's key in the text tables: "blend.ingredient.milk".</summary>
+    public static string KeyOf(string name) => "blend.ingredient." + name.ToLowerInvariant();
+
     private static Ingredient Make(string name, SpriteShape shape, Color color) => new()
     {
         ingredientName = name,
+        nameKey = KeyOf(name),
         ingredientPic = Sprite.Create(name, shape, color, new Vector2(96, 96)),
     };
 }

@@ -28,8 +28,8 @@ internal static class BlendPopupTemplate
         var root = go.Transform;
 
         view.CloseButton = CloseButton(root);
-        Label(root, "Title", "BLEND", 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(400f, 42f), bold: true);
-        Label(root, "Hint", "Tap a cup, then pick what goes in it", 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -64f),
+        ShellParts.Text(root, "Title", "blend.title", 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(400f, 42f), bold: true);
+        ShellParts.Text(root, "Hint", "blend.hint", 19, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -64f),
             new Vector2(480f, 28f)).Color = Palette.Wood;
 
         Slot(root, 0, new Vector2(-120f, -192f));
@@ -102,7 +102,7 @@ internal static class BlendPopupTemplate
         picture.RectTransform.OffsetMin = new Vector2(16f, 16f);
         picture.RectTransform.OffsetMax = new Vector2(-16f, -16f);
         picture.PreserveAspect = true;
-        Label(rect.Transform, "Name", ingredient.ingredientName, 17, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 0f),
+        ShellParts.Text(rect.Transform, "Name", BlendIngredients.KeyOf(ingredient.ingredientName), 17, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 0f),
             new Vector2(side + 12f, 22f), bold: true);
     }
 
@@ -118,7 +118,7 @@ internal static class BlendPopupTemplate
         button.TargetGraphic = up;
         button.Colors = new ColorBlock(Color.White, new Color(1.1f, 1.1f, 1.1f), new Color(0.82f, 0.82f, 0.82f), Color.White, Color.White);
         button.OnClick.AddPersistentListener(view, nameof(BlendPopupView.OnClickBlendButton));
-        Label(up.Transform, "Label", "BLEND", 30, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(280f, 64f), bold: true)
+        ShellParts.Text(up.Transform, "Label", "blend.button", 30, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(280f, 64f), bold: true)
             .Color = Color.White;
 
         view.blendButtonUp = up;

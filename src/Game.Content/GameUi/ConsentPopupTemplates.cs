@@ -15,8 +15,6 @@ namespace Game.Content.GameUi;
 internal static class ConsentPopupTemplates
 {
     public const int SortingOrder = 2000;
-    public const string ConfirmText = "I confirm I am at least 16 years old";
-    public const string ConsentText = "I agree that my data is used for analytics and personalised ads";
     /// <summary>The full-screen backdrop behind each popup: a warm dark brown, a little over half opaque.</summary>
     public static readonly Color BackdropColor = new(0.1f, 0.07f, 0.04f, 0.55f);
     private static readonly Vector2 PanelSize = new(680f, 440f);
@@ -37,18 +35,18 @@ internal static class ConsentPopupTemplates
 
     private static GameObject ConsentCanvas(GameEngine engine)
     {
-        var (go, panel) = CanvasWithPanel(engine, "GDPRCanvas", "Your privacy");
+        var (go, panel) = CanvasWithPanel(engine, "GDPRCanvas", "consent.title");
         var popup = go.AddComponent<GDPRConsentPopup>();
         popup.canvasScaler = go.GetComponent<CanvasScaler>();
-        Label(panel, "Body", "We use analytics and ad partners to improve the game. Turn on both switches to continue.", 22,
+        ShellParts.Text(panel, "Body", "consent.body", 22,
             TextAnchor.UpperCenter, new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(600f, 60f));
-        (popup.confirmSlider, popup.confirmSliderFill, popup.confirmSliderButton) = Switch(panel, ConfirmText, -160f);
-        (popup.consentSlider, popup.consentSliderFill, popup.consentSliderButton) = Switch(panel, ConsentText, -230f);
-        popup.warningText = Label(panel, "Warning", "Both switches must be on", 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f),
+        (popup.confirmSlider, popup.confirmSliderFill, popup.confirmSliderButton) = Switch(panel, "consent.confirm", -160f);
+        (popup.consentSlider, popup.consentSliderFill, popup.consentSliderButton) = Switch(panel, "consent.agree", -230f);
+        popup.warningText = ShellParts.Text(panel, "Warning", "consent.warning", 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f),
             new Vector2(0f, 118f), new Vector2(600f, 28f));
         popup.warningText.Color = Palette.Terracotta;
-        popup.privatePolicyLink = TextButton(panel, "PrivacyPolicy", "Privacy policy", new Vector2(-150f, 52f));
-        popup.validateBtn = TextButton(panel, "Validate", "OK", new Vector2(150f, 52f));
+        popup.privatePolicyLink = TextButton(panel, "PrivacyPolicy", "consent.policy", new Vector2(-150f, 52f));
+        popup.validateBtn = TextButton(panel, "Validate", "consent.ok", new Vector2(150f, 52f));
         // The phone build rescales a portrait popup narrower than 1125 units; the landscape window keeps its layout.
         popup.popupTransform = null;
         go.SetActive(false);
@@ -57,7 +55,7 @@ internal static class ConsentPopupTemplates
 
     private static GameObject OptOutCanvas(GameEngine engine)
     {
-        var (go, panel) = CanvasWithPanel(engine, "GDPROptOutCanvas", "Privacy choices");
+        var (go, panel) = CanvasWithPanel(engine, "GDPROptOutCanvas", "consent.choices_title");
         var popup = go.AddComponent<GDPROptOutPopup>();
         popup.canvasScaler = go.GetComponent<CanvasScaler>();
         var zone = Rect("Modules", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(600f, 240f));
@@ -65,7 +63,7 @@ internal static class ConsentPopupTemplates
         layout.Spacing = 10f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         popup.sliderZone = zone.Transform;
-        popup.validateBtn = TextButton(panel, "Validate", "OK", new Vector2(0f, 52f));
+        popup.validateBtn = TextButton(panel, "Validate", "consent.ok", new Vector2(0f, 52f));
         go.SetActive(false);
         return go;
     }
@@ -85,7 +83,7 @@ internal static class ConsentPopupTemplates
         return go;
     }
 
-    private static (GameObject go, Transform panel) CanvasWithPanel(GameEngine engine, string name, string title)
+    private static (GameObject go, Transform panel) CanvasWithPanel(GameEngine engine, string name, string titleKey)
     {
         var go = GameObject.CreateTemplate(name, engine);
         go.AddComponent<RectTransform>();
@@ -100,15 +98,15 @@ internal static class ConsentPopupTemplates
         Image(go.Transform, "Backdrop", null, BackdropColor, raycast: true);
         var panel = Rect("Panel", go.Transform, new Vector2(0.5f), Vector2.Zero, PanelSize);
         Panel(panel, 26f, PanelColor);
-        Label(panel.Transform, "Title", title, 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -36f),
+        ShellParts.Text(panel.Transform, "Title", titleKey, 32, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -36f),
             new Vector2(600f, 44f), bold: true);
         return (go, panel.Transform);
     }
 
-    private static (Slider, Image, Button) Switch(Transform panel, string text, float y)
+    private static (Slider, Image, Button) Switch(Transform panel, string key, float y)
     {
         var row = Rect("Switch", panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(600f, 56f));
-        Label(row.Transform, "Label", text, 20, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(480f, 52f));
+        ShellParts.Text(row.Transform, "Label", key, 20, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(480f, 52f));
         var (slider, fill) = SwitchBody(row.Transform, new Vector2(0f, 0.5f), new Vector2(50f, 0f));
         // A tap anywhere on the row flips the switch; the slider itself does not follow the pointer.
         var hit = Image(row.Transform, "Tap", null, new Color(1f, 1f, 1f, 0f), raycast: true);
@@ -135,11 +133,11 @@ internal static class ConsentPopupTemplates
         return (slider, fill);
     }
 
-    private static Button TextButton(Transform panel, string name, string text, Vector2 position)
+    private static Button TextButton(Transform panel, string name, string key, Vector2 position)
     {
         var rect = Rect(name, panel, new Vector2(0.5f, 0f), position, new Vector2(220f, 60f));
         var button = GreenButton(rect, 18f);
-        Label(rect.Transform, "Text", text, 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 60f), bold: true)
+        ShellParts.Text(rect.Transform, "Text", key, 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 60f), bold: true)
             .Color = Color.White;
         return button;
     }

@@ -9,7 +9,8 @@ namespace Game.Content.GameUi;
 /// <summary>The goal line: a cream pill at the top middle of the game canvas with the next goal, a coin and its reward.</summary>
 internal static class GoalLineUi
 {
-    public static readonly Vector2 Size = new(520f, 52f);
+    // Room for the longest goal of every language and a reward of nine characters ("+381.46Aa").
+    public static readonly Vector2 Size = new(660f, 52f);
 
     /// <summary>Under the canvas's other children, so every popup's dimming covers it.</summary>
     public static GoalLineView Build(Transform canvas)
@@ -22,10 +23,10 @@ internal static class GoalLineUi
         view.goalColor = TextColor;
         view.completeColor = Palette.LeafDark;
         view.goalText = Label(rect.Transform, "Goal", "", 22, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(22f, 0f),
-            new Vector2(360f, 44f), new Vector2(0f, 0.5f), bold: true);
-        Coin(rect.Transform, new Vector2(1f, 0.5f), new Vector2(-112f, 0f), 30f);
-        view.rewardText = Label(rect.Transform, "Reward", "", 22, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(-92f, 0f),
-            new Vector2(84f, 44f), new Vector2(0f, 0.5f), bold: true);
+            new Vector2(460f, 44f), new Vector2(0f, 0.5f), bold: true);
+        Coin(rect.Transform, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), 30f);
+        view.rewardText = Label(rect.Transform, "Reward", "", 22, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(-122f, 0f),
+            new Vector2(114f, 44f), new Vector2(0f, 0.5f), bold: true);
         view.rewardText.Color = Palette.Wood;
         return view;
     }

@@ -43,10 +43,10 @@ internal static class ShellTemplates
         float y = -92f;
         for (int i = 0; i < rows.Count; i++, y -= 38f)
         {
-            var (keys, textKey, mouse) = rows[i];
+            var (keys, textKey, keysIsTextKey) = rows[i];
             var row = Rect("Row" + i, panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(ControlsSize.X - 60f, 36f));
             var keyBox = new Vector2(250f, 36f);
-            if (mouse) Text(row.Transform, "Keys", keys, 19, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), Vector2.Zero, keyBox, new Vector2(0f, 0.5f), bold: true);
+            if (keysIsTextKey) Text(row.Transform, "Keys", keys, 19, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), Vector2.Zero, keyBox, new Vector2(0f, 0.5f), bold: true);
             else Label(row.Transform, "Keys", keys, 19, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), Vector2.Zero, keyBox, new Vector2(0f, 0.5f), bold: true);
             Text(row.Transform, "Action", textKey, 19, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(260f, 0f),
                 new Vector2(ControlsSize.X - 60f - 260f, 36f), new Vector2(0f, 0.5f));

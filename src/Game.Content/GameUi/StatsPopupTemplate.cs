@@ -24,7 +24,7 @@ internal static class StatsPopupTemplate
         var view = go.AddComponent<StatsPopupView>();
         var root = go.Transform;
 
-        Label(root, "Title", "Plantation stats", 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -26f),
+        ShellParts.Text(root, "Title", "stats.title", 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -26f),
             new Vector2(420f, 40f), bold: true);
         view.CloseButton = CloseButton(root);
 
@@ -38,7 +38,7 @@ internal static class StatsPopupTemplate
                 new Vector2(0f, 0f));
             Image(bar.Transform, "Fill", Rounded(8f), new Color(1f, 1f, 1f, 0.85f));
         }
-        Label(card.Transform, "Caption", "Harvest per week", 20, TextAnchor.UpperLeft, new Vector2(0f, 1f), new Vector2(20f, -16f),
+        ShellParts.Text(card.Transform, "Caption", "stats.caption", 20, TextAnchor.UpperLeft, new Vector2(0f, 1f), new Vector2(20f, -16f),
             new Vector2(300f, 30f), bold: true).Color = Color.White;
 
         go.SetActive(false);

@@ -125,7 +125,8 @@ public static class TutorialViewsUi
         view.DialogueSprite = UiParts.Rounded(22f);
         view.DialogueImage = UiParts.Panel(rt, 22f, Palette.Cream);
         view.DialogueImage.RaycastTarget = false;
-        view.DialogueText = UiParts.Label(go.Transform, "Line", "", 28, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(564f, 110f));
+        // Four lines of 26 fill the box: the longest line of every language.
+        view.DialogueText = UiParts.Label(go.Transform, "Line", "", 26, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(564f, 122f));
         return view;
     }
 }

@@ -85,7 +85,7 @@ internal static class UpgradePopupTemplate
 
         var max = Rect("LevelMax", root, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(320f, 54f));
         view.maxLevelTemplate = max.GameObject;
-        Label(max.Transform, "Max", "MAX LEVEL", 30, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 54f), bold: true)
+        ShellParts.Text(max.Transform, "Max", "upgrade.max_level", 30, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 54f), bold: true)
             .Color = Palette.PodOrange;
         max.GameObject.SetActive(false);
     }
@@ -104,16 +104,17 @@ internal static class UpgradePopupTemplate
         view.inProgressButtonTemplate = area.GameObject;
         var face = Fill("Upgrade", area.Transform);
         view.upgradeButton = GreenButton(face, 22f);
-        view.upgradeTextOnButton = Label(face.Transform, "Label", "BUY", 28, TextAnchor.MiddleRight, new Vector2(0.5f), new Vector2(-10f, 0f),
-            new Vector2(150f, 60f), new Vector2(1f, 0.5f), bold: true).Also(t => t.Color = Color.White);
-        Coin(face.Transform, new Vector2(0.5f), new Vector2(22f, 0f), 34f);
-        view.upgradeCostTextOnButton = Label(face.Transform, "Price", "", 28, TextAnchor.MiddleLeft, new Vector2(0.5f), new Vector2(44f, 0f),
-            new Vector2(110f, 60f), new Vector2(0f, 0.5f), bold: true).Also(t => t.Color = Color.White);
+        // The word left of the coin, the price right of it: room for the longest word of every language and a price of seven characters.
+        view.upgradeTextOnButton = Label(face.Transform, "Label", "BUY", 24, TextAnchor.MiddleRight, new Vector2(0.5f), new Vector2(-16f, 0f),
+            new Vector2(144f, 60f), new Vector2(1f, 0.5f), bold: true).Also(t => t.Color = Color.White);
+        Coin(face.Transform, new Vector2(0.5f), new Vector2(12f, 0f), 34f);
+        view.upgradeCostTextOnButton = Label(face.Transform, "Price", "", 28, TextAnchor.MiddleLeft, new Vector2(0.5f), new Vector2(36f, 0f),
+            new Vector2(120f, 60f), new Vector2(0f, 0.5f), bold: true).Also(t => t.Color = Color.White);
 
         var max = Rect("ButtonMax", root, new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(320f, 72f));
         view.maxLevelButtonTemplate = max.GameObject;
         Image(max.Transform, "Plate", Rounded(22f), new Color(0.62f, 0.58f, 0.52f));
-        Label(max.Transform, "Label", "FULLY UPGRADED", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 72f), bold: true)
+        ShellParts.Text(max.Transform, "Label", "upgrade.fully_upgraded", 26, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 72f), bold: true)
             .Color = Color.White;
         max.GameObject.SetActive(false);
     }

@@ -14,7 +14,8 @@ internal static class LoadingScreenUi
 {
     public const string ObjectName = "LoadingScreen";
     public const string Title = "Plantation";
-    public const string Subtitle = "coffee & cacao";
+    public const string SubtitleKey = "loading.subtitle";
+    public const string LoadingKey = "loading.text";
     public const int SortingOrder = 1000;
 
     public static readonly LoadingScreenPreset Sunny = new()
@@ -59,7 +60,7 @@ internal static class LoadingScreenUi
         var title = Label(card, "Title", Title, 64, new Vector2(0f, 72f), new Vector2(520f, 80f));
         title.FontStyle = FontStyle.Bold;
         title.GameObject.AddComponent<PresetGameNameText>().InitializeComponent();
-        var subtitle = Label(card, "Subtitle", Subtitle, 24, new Vector2(0f, 18f), new Vector2(520f, 32f));
+        var subtitle = Localized(Label(card, "Subtitle", "", 24, new Vector2(0f, 18f), new Vector2(520f, 32f)), SubtitleKey);
         subtitle.Color = Palette.Wood;
 
         var bars = Rect("Bars", card, new Vector2(0.5f), new Vector2(440f, 26f), new Vector2(0f, -50f));
@@ -67,7 +68,7 @@ internal static class LoadingScreenUi
         var plain = Bar(bars, "Loading progress", PlainBarColor);
         var smooth = Bar(bars, "Animated progress", SmoothBarColor);
 
-        var loading = Label(card, "Loading", "Loading...", 20, new Vector2(0f, -100f), new Vector2(440f, 28f));
+        var loading = Localized(Label(card, "Loading", "", 20, new Vector2(0f, -100f), new Vector2(440f, 28f)), LoadingKey);
         loading.GameObject.AddComponent<PresetText>().InitializeComponent();
         var command = Label(screen, "Current command", "", 14, new Vector2(0f, -330f), new Vector2(1200f, 22f));
 
@@ -124,6 +125,16 @@ internal static class LoadingScreenUi
         var s = Sprite.Create("Rounded", SpriteShape.RoundedRectangle, Color.White, new Vector2(64f, 64f));
         s.CornerRadius = radius;
         return s;
+    }
+
+    // The loading screen shows before the localisation package is installed: the stored language is applied here already.
+    private static Text Localized(Text text, string key)
+    {
+        var catalog = GameTexts.Register(text.Engine);
+        catalog.ApplyStoredLanguage();
+        text.Value = catalog.Get(key);
+        text.GameObject.AddComponent<Core.Localization.LocalizeView>().SetTermLocalization(key);
+        return text;
     }
 
     private static Text Label(RectTransform parent, string name, string value, int size, Vector2 position, Vector2 box)

@@ -74,6 +74,7 @@ internal static class DecorationScatter
         if (Inside(layout.RestArea, p, clearance)) return false;
         foreach (var path in layout.Paths) if (NearLine(path, p, clearance)) return false;
         if (NearLine(layout.Road, p, clearance + 0.6f)) return false;
+        if (Vector3.Distance(layout.TurnCentre, p) < layout.TurnAreaRadius + 0.6f + clearance) return false;
         foreach (var s in layout.LorrySpots) if (Vector3.Distance(s.Position, p) < 3.5f + clearance) return false;
         foreach (var s in layout.Signatures) if (Vector3.Distance(s.Position, p) < 1f + clearance) return false;
         foreach (var (_, spot) in layout.PropSpots()) if (Vector3.Distance(spot, p) < 0.9f + clearance) return false;

@@ -29,8 +29,11 @@ public sealed class PlantationLayout
     internal GroundLine Road { get; }
     /// <summary>Where the road leaves the map (the lorries drive out to here and come back from it).</summary>
     public Vector3 RoadExit { get; }
-    /// <summary>The two lorries' spots at the loading bay, facing the way out.</summary>
+    /// <summary>The two lorries' spots at the loading bay, in the road's westbound half, facing the turning circle.</summary>
     public IReadOnlyList<GroundSpot> LorrySpots { get; }
+    /// <summary>The paved circle at the storage road's west end where the lorries turn round.</summary>
+    public Vector3 TurnCentre { get; }
+    public float TurnAreaRadius { get; }
     internal IReadOnlyList<PlantZoneArea> PlantZones { get; }
     /// <summary>Where idle workers wait.</summary>
     public RectF RestArea { get; }
@@ -64,10 +67,19 @@ public sealed class PlantationLayout
 
         RestArea = new RectF(-3.5f, 5.5f, 7f, 4.5f);
         Paths = BuildPaths();
-        const float roadZ = -29.6f;
-        Road = new GroundLine("Road", new Vector3[] { new(-9f, 0, roadZ), new(8f, 0, roadZ), new(11.5f, 0, roadZ - 3f), new(12.5f, 0, -40f), new(13f, 0, -52f), new(14f, 0, -95f) }, GroundModels.RoadWidth);
+        // The road's north edge runs along the storage's loading bay; it is wide enough for a lorry to pass one waiting.
+        const float roadZ = -30.45f, spotZ = roadZ + 1.1f;
+        var road = new List<Vector3> { new(-12.5f, 0, roadZ) };
+        // The bend south is a round arc, so a lorry's ends stay on the asphalt going round it.
+        const float bendRadius = 7f;
+        for (int a = 90; a >= 0; a -= 15)
+            road.Add(new Vector3(6f + bendRadius * MathF.Cos(a * MathUtil.Deg2Rad), 0, roadZ - bendRadius + bendRadius * MathF.Sin(a * MathUtil.Deg2Rad)));
+        road.AddRange(new Vector3[] { new(13f, 0, -40f), new(13.2f, 0, -52f), new(14f, 0, -95f) });
+        Road = new GroundLine("Road", road, GroundModels.RoadWidth);
         RoadExit = new Vector3(14f, 0, -95f);
-        LorrySpots = new[] { new GroundSpot(new Vector3(-3.2f, 0, roadZ + 0.6f), 90f), new GroundSpot(new Vector3(3.2f, 0, roadZ + 0.6f), 90f) };
+        LorrySpots = new[] { new GroundSpot(new Vector3(-5.6f, 0, spotZ), 270f), new GroundSpot(new Vector3(0.8f, 0, spotZ), 270f) };
+        TurnCentre = new Vector3(-12.5f, 0, -35.2f);
+        TurnAreaRadius = 7.5f;
         PlantZones = BuildPlantZones(f);
         CameraBounds = new RectF(-26f, -36f, 52f, 66f);
         IslandCenter = new Vector3(0f, 0, -4f);
@@ -78,19 +90,38 @@ public sealed class PlantationLayout
             new Vector3[] { new(4.5f, 0, 29.5f), new(23f, 0, 29.5f) },
             new Vector3[] { new(-22.5f, 0, 16f), new(-22.5f, 0, 29.5f) },
             new Vector3[] { new(22.5f, 0, 16f), new(22.5f, 0, 29.5f) },
-            new Vector3[] { new(-16f, 0, -27f), new(-9.8f, 0, -27f) },
-            new Vector3[] { new(14.5f, 0, -32.5f), new(20f, 0, -32.5f) },
+            new Vector3[] { new(-16f, 0, -26.6f), new(-9.8f, 0, -26.6f) },
+            new Vector3[] { new(15.6f, 0, -32.5f), new(20f, 0, -32.5f) },
         };
         Signatures = new[]
         {
-            new Decoration(DecorationKind.Flag, new Vector3(9.4f, 0, -36f), 0f, 1f, 0),
-            new Decoration(DecorationKind.Flag, new Vector3(15.6f, 0, -36f), 0f, 1f, 1),
+            new Decoration(DecorationKind.Flag, new Vector3(9.2f, 0, -36f), 0f, 1f, 0),
+            new Decoration(DecorationKind.Flag, new Vector3(16.5f, 0, -36f), 0f, 1f, 1),
             new Decoration(DecorationKind.Sign, new Vector3(-6f, 0, 12.9f), 0f, 1f, 0),
             new Decoration(DecorationKind.Sign, new Vector3(6f, 0, 12.9f), 0f, 1f, 1),
             new Decoration(DecorationKind.Flag, new Vector3(-4.5f, 0, -16.5f), 0f, 1f, 2),
             new Decoration(DecorationKind.Flag, new Vector3(4.5f, 0, -16.5f), 0f, 1f, 3),
         };
         Decorations = DecorationScatter.Scatter(this, seed);
+    }
+
+    /// <summary>Whether <paramref name="p"/> lies on the road's asphalt or in the turning circle (the road's ends are square).</summary>
+    public bool IsOnRoad(Vector3 p)
+    {
+        var q = new Vector2(p.X, p.Z);
+        if (Vector2.Distance(q, new Vector2(TurnCentre.X, TurnCentre.Z)) <= TurnAreaRadius) return true;
+        var pts = Road.Points;
+        float half = Road.Width * 0.5f;
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            var a = new Vector2(pts[i].X, pts[i].Z);
+            var b = new Vector2(pts[i + 1].X, pts[i + 1].Z);
+            float t = Vector2.Dot(q - a, b - a) / Vector2.DistanceSquared(a, b);
+            if (t >= 0f && t <= 1f && Vector2.Distance(q, a + (b - a) * t) <= half) return true;
+            // The bends are round.
+            if (i > 0 && Vector2.Distance(q, a) <= half) return true;
+        }
+        return false;
     }
 
     /// <summary>The spot of a facility kind (every kind has exactly one).</summary>

@@ -49,6 +49,7 @@ public static class PlantationWorld
         var paths = ModelKit.Group(root, "Paths").Transform;
         foreach (var p in layout.Paths) GroundModels.Path(paths, p.Points, p.Width).Name = p.Name;
         GroundModels.Road(root, layout.Road.Points, layout.Road.Width);
+        GroundModels.RoadCircle(root, layout.TurnCentre, layout.TurnAreaRadius);
         Causeway(root, layout);
         foreach (var f in layout.Fences) FenceModels.Fence(root, f);
         RestArea(root, layout.RestArea);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Stats;
 
@@ -31,7 +32,7 @@ internal static class PromoStaging
             tag.Transform.SetParent(tags.Transform, false);
             tag.Transform.Position = facilities[i].Transform.Position + new Vector3(0f, TagHeight, 0f);
             var label = tag.AddComponent<WorldLabel>();
-            label.Text = definition.FacilityName;
+            label.Text = FacilityTexts.Name(holder.Engine, definition);
             label.Size = 0.55f;
             label.Color = Palette.Cream.Color;
         }

@@ -12,7 +12,7 @@ internal static class RoadFlags
 {
     public const float SwaySeconds = 4f;
     /// <summary>Either side of the road where it leaves the island.</summary>
-    public static readonly Vector3[] Poles = { new(9.4f, 0f, -36f), new(15.6f, 0f, -36f) };
+    public static readonly Vector3[] Poles = { new(9.2f, 0f, -36f), new(16.5f, 0f, -36f) };
 
     public static PlayableDirector Build(Transform parent)
     {

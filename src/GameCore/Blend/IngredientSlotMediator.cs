@@ -1,4 +1,6 @@
+using Core.API.Localization;
 using Engine;
+using GameCore.Guidance;
 using Messaging;
 
 namespace GameCore.Blend;
@@ -12,10 +14,13 @@ internal class IngredientSlotMediator : Mediator<IngredientSlotView>
     private Action? _unselect;
     private Action<Ingredient>? _setIngredient;
     private Action? _click;
+    private Action<string>? _languageChanged;
 
     [Inject] public ChooseIngredientSlotSignal ChooseIngredientSlotSignal { get; set; } = null!;
     [Inject] public SetIngredientSignal SetIngredientSignal { get; set; } = null!;
     [Inject] public CheckBlendButtonSignal CheckBlendButtonSignal { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
+    [Inject] public ILanguageService LanguageService { get; set; } = null!;
 
     public Ingredient? currentIngredient;
     public bool hasIngredient;
@@ -25,6 +30,8 @@ internal class IngredientSlotMediator : Mediator<IngredientSlotView>
         _unselect ??= UnselectSlot;
         _setIngredient ??= SetIngredient;
         _click ??= OnClickAction;
+        _languageChanged ??= _ => ShowName();
+        LanguageService.OnLanguageChanged += _languageChanged;
         ChooseIngredientSlotSignal.AddListener(_unselect);
         SetIngredientSignal.AddListener(_setIngredient);
         View.OnClick += _click;
@@ -33,6 +40,7 @@ internal class IngredientSlotMediator : Mediator<IngredientSlotView>
     public override void OnRemove()
     {
         if (_click == null) return;
+        if (LanguageService != null) LanguageService.OnLanguageChanged -= _languageChanged;
         ChooseIngredientSlotSignal?.RemoveListener(_unselect!);
         SetIngredientSignal?.RemoveListener(_setIngredient!);
         View.OnClick -= _click;
@@ -73,9 +81,18 @@ internal class IngredientSlotMediator : Mediator<IngredientSlotView>
             v.ingredientImage.Enabled = true;
             v.ingredientImage.GameObject.SetActive(true);
         }
-        if (v.ingredientName != null) v.ingredientName.Value = ingredient.ingredientName;
+        ShowName();
         UnselectSlot();
         CheckBlendButtonSignal.Dispatch(v.slotID);
+    }
+
+    private void ShowName()
+    {
+        var ingredient = currentIngredient;
+        if (View.ingredientName == null || ingredient == null) return;
+        View.ingredientName.Value = string.IsNullOrEmpty(ingredient.nameKey)
+            ? ingredient.ingredientName
+            : Wording.Of(Localization, ingredient.nameKey, ingredient.ingredientName);
     }
 
     // Dividing rather than multiplying by the inverse brings the colour back to what it was, to the last bit where it can.

@@ -16,6 +16,10 @@ public sealed class FacilityScriptable
     public string FacilityName = "";
     public string Description = "";
     public string ModuleTitle = "";
+    /// <summary>Keys of the three texts above in the game's text tables; empty shows the text as written.</summary>
+    public string NameKey = "";
+    public string DescriptionKey = "";
+    public string ModuleTitleKey = "";
     /// <summary>Income at levels 0 and 1.</summary>
     public float PassiveEarn = 1f;
     /// <summary>Income added per level above 1.</summary>

@@ -86,6 +86,13 @@ public partial class GameDataModel : Model
         GameResetSignal?.AddListener(_resetHandler);
         Load(false);
         IsLoaded = true;
+        // The first save of the run (at the latest the one at quit, on the main thread) finds the record's shape learnt.
+        if (SaveService != null)
+        {
+            var sample = new SaveClass();
+            Fill(sample);
+            SaveService.WarmUp(sample, SaveKey, SaveExtension);
+        }
         OnLoadComplete?.Invoke(this);
     }
 

@@ -15,6 +15,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
     private Action<float>? _moneyHandler;
     private Action<FacilityClass>? _upgradeHandler;
     private Action<Goal>? _completedHandler;
+    private Action<string>? _languageHandler;
     private Action? _changedHandler, _shownHandler, _quitHandler, _resetHandler;
     private bool _resetPending;
 
@@ -24,6 +25,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
     [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;
     [Inject] public IEngineEventsProvider EventsProvider { get; set; } = null!;
     [Inject] public ILocalization Localization { get; set; } = null!;
+    [Inject] public ILanguageService LanguageService { get; set; } = null!;
 
     public override void OnRegister()
     {
@@ -46,6 +48,8 @@ internal class GoalLineMediator : Mediator<GoalLineView>
         Goals.OnGoalCompleted += _completedHandler;
         Goals.OnGoalChanged += _changedHandler;
         View.OnCompleteShown += _shownHandler;
+        _languageHandler ??= _ => ShowCurrentUnlessCelebrating();
+        LanguageService.OnLanguageChanged += _languageHandler;
         ShowCurrent();
     }
 
@@ -62,6 +66,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
             Goals.OnGoalChanged -= _changedHandler;
         }
         View.OnCompleteShown -= _shownHandler;
+        if (LanguageService != null) LanguageService.OnLanguageChanged -= _languageHandler;
     }
 
     // The reset cheat rebuilds the facilities in its own listener; the goal shown is worked out once that has run.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Core.API.Localization;
 using Core.Utilities;
+using GameCore.Economy;
 using GameCore.Guidance;
 
 namespace GameCore.Goals;
@@ -19,8 +20,8 @@ internal static class GoalTexts
 
     public static string Describe(Goal goal, ILocalization? l) => goal.Kind switch
     {
-        GoalKind.Buy => Wording.Of(l, BuyKey, Buy, ("name", goal.Facility?.FacilityName ?? "")),
-        GoalKind.Level => Wording.Of(l, LevelKey, Level, ("name", goal.Facility?.FacilityName ?? ""),
+        GoalKind.Buy => Wording.Of(l, BuyKey, Buy, ("name", FacilityTexts.Name(l, goal.Facility))),
+        GoalKind.Level => Wording.Of(l, LevelKey, Level, ("name", FacilityTexts.Name(l, goal.Facility)),
             ("level", goal.Level.ToString(CultureInfo.InvariantCulture))),
         _ => Wording.Of(l, EarnKey, Earn, ("amount", Money(goal.Amount))),
     };

@@ -40,6 +40,9 @@ internal class GoalsModel : Model
         _lastMoney = GDModel.ExactMoney;
         Rebuild();
         IsLoaded = true;
+        // A copy: the record itself changes with every payment while the warm-up reads it.
+        SaveService.WarmUp(new GoalsData { completedGoals = _data.completedGoals, totalEarned = _data.totalEarned },
+            GoalsData.SaveKey, GoalsData.SaveExtension);
     }
 
     /// <summary>

@@ -87,6 +87,6 @@ internal class FacilityHoverMediator : Mediator<FacilityHoverView>
     private void Label(FacilityScriptable d, int level)
     {
         _shownLevel = level;
-        if (View.label != null) View.label.Text = Wording.Of(Localization, LabelKey, LabelFormat, ("name", d.FacilityName), ("level", level.ToString(CultureInfo.InvariantCulture)));
+        if (View.label != null) View.label.Text = Wording.Of(Localization, LabelKey, LabelFormat, ("name", FacilityTexts.Name(Localization, d)), ("level", level.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -1,3 +1,4 @@
+using Core.API.Localization;
 using Core.Utilities;
 using GameCore.Economy;
 using Messaging;
@@ -8,14 +9,19 @@ namespace GameCore.Guidance;
 internal class ForSaleSignMediator : Mediator<ForSaleSignView>
 {
     private Action<float>? _moneyHandler;
+    private Action<string>? _languageHandler;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
+    [Inject] public ILocalization Localization { get; set; } = null!;
+    [Inject] public ILanguageService LanguageService { get; set; } = null!;
 
     public override void OnRegister()
     {
         var d = View.facilityScriptable;
         if (d == null) return;
-        if (View.nameLabel != null) View.nameLabel.Text = d.FacilityName;
+        WriteName();
+        _languageHandler ??= _ => WriteName();
+        LanguageService.OnLanguageChanged += _languageHandler;
         if (View.priceLabel != null) View.priceLabel.Text = StringFormatter.ToIdleFormat(d.BuyCost, false, 2, 1);
         _moneyHandler ??= OnMoney;
         GDModel.OnMoneyChange += _moneyHandler;
@@ -25,6 +31,12 @@ internal class ForSaleSignMediator : Mediator<ForSaleSignView>
     public override void OnRemove()
     {
         if (_moneyHandler != null && GDModel != null) GDModel.OnMoneyChange -= _moneyHandler;
+        if (_languageHandler != null && LanguageService != null) LanguageService.OnLanguageChanged -= _languageHandler;
+    }
+
+    private void WriteName()
+    {
+        if (View.nameLabel != null) View.nameLabel.Text = FacilityTexts.Name(Localization, View.facilityScriptable);
     }
 
     private void OnMoney(float money)

@@ -15,6 +15,13 @@ internal static class Wording
         return localization.TryGetTranslation(key, out var text) && !string.IsNullOrEmpty(text) ? text : english;
     }
 
+    /// <summary>For views, which have the engine but no injection: the same through the engine's text catalog.</summary>
+    public static string Of(Engine.GameEngine? engine, string key, string english)
+    {
+        if (engine == null) return english;
+        return Core.Localization.TextCatalog.Of(engine).TryGet(key, out var text) && !string.IsNullOrEmpty(text) ? text : english;
+    }
+
     public static string Of(ILocalization? localization, string key, string english, params (string name, string value)[] values)
     {
         var sb = new StringBuilder(Of(localization, key, english));

@@ -29,7 +29,7 @@ public class PlantStageView : View
 
     private int _currentStage;
     private int _progressStage;
-    private DelayedCall? _helpTween1, _helpTween2, _helpTween3;
+    private Tween? _helpTween1, _helpTween2, _helpTween3;
     private Action<int>? _onStage;
     private Action<bool>? _onActivation;
     // The delayed steps, made once: a stage change then only schedules them.

@@ -51,7 +51,7 @@ public partial class FirstRunTutorialMediator
         // Glided to first: a facility at the edge of the view would leave the hole half off the screen.
         Engine.Scenes.FindFirstObjectByType<Core.CameraManager.PositionCameraController>()?.Focus(facility.FocusPosition, NoCallback);
         PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
-        Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, _target!.facilityScriptable.FacilityName), shade: false, click: false);
+        Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, FacilityTexts.Name(Localization, _target!.facilityScriptable)), shade: false, click: false);
     }
 
     private void EnterBuy()
@@ -74,7 +74,7 @@ public partial class FirstRunTutorialMediator
     private void EnterUpgrade()
     {
         _target ??= ResumedTarget();
-        Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, _target?.facilityScriptable.FacilityName ?? ""), shade: false, click: false);
+        Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, FacilityTexts.Name(Localization, _target?.facilityScriptable)), shade: false, click: false);
         _pointingAtPopup = null;
         PointAtUpgrade();
     }

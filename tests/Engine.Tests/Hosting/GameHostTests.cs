@@ -84,6 +84,40 @@ public class GameHostTests
         }
     }
 
+    private sealed class LoadAt : Component
+    {
+        public int Frame;
+        public string Scene = "";
+        protected internal override void Update()
+        {
+            if (Engine.Time.FrameCount == Frame) Engine.Scenes.LoadScene(Scene);
+        }
+    }
+
+    [Fact]
+    public void The_first_drawn_frame_of_each_scene_is_logged_and_can_end_the_run()
+    {
+        using var host = new TestHost();
+        host.Engine.Scenes.Register("Loading", (_, _) =>
+        {
+            var loader = new GameObject("loader").AddComponent<LoadAt>();
+            loader.Frame = 3;
+            loader.Scene = "Game";
+        });
+        host.Engine.Scenes.Register("Game", (_, _) => _ = new GameObject("game"));
+        host.Engine.Scenes.LoadScene(0);
+
+        var run = new GameHost(host.Engine, new HeadlessBackend(), new RunLimits { Frames = 100, UntilSceneDrawn = "Game" });
+        run.Run();
+
+        // The load is made at the end of frame 3's step, so frame 3 is the first drawn with the game scene active.
+        Assert.Equal(3, run.FramesRun);
+        var boot = host.LogLines(LogLevel.Info).Where(l => l.Contains("[Boot] First frame of ")).ToList();
+        Assert.Equal(2, boot.Count);
+        Assert.Matches(@"\[Boot\] First frame of Loading drawn - \d+ms$", boot[0]);
+        Assert.Matches(@"\[Boot\] First frame of Game drawn - \d+ms$", boot[1]);
+    }
+
     [Fact]
     public void The_game_asking_to_quit_ends_the_loop_after_that_frame()
     {

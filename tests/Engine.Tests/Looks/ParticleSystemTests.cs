@@ -174,6 +174,52 @@ public class ParticleSystemTests
         Assert.Equal(0, allocated);
     }
 
+    // Shows a system from inside a frame, as a plant reaching a stage does.
+    private sealed class Shower : Component
+    {
+        public ParticleSystem? Target;
+
+        protected internal override void Update()
+        {
+            if (Target == null) return;
+            Target.GameObject.SetActive(true);
+            Target.Play();
+            Target = null;
+        }
+    }
+
+    private static ParticleSystem Hidden(string name)
+    {
+        var holder = new GameObject(name);
+        holder.SetActive(false);
+        var ps = holder.AddComponent<ParticleSystem>(); // on an inactive object: Awake waits for its first showing
+        ps.PlayOnAwake = false;
+        ps.EmissionRate = 60f;
+        ps.Randomness = 0.5f;
+        ps.MaxParticles = 24;
+        return ps;
+    }
+
+    [Fact]
+    public void A_system_never_shown_before_wakes_and_emits_in_a_running_frame_without_allocating()
+    {
+        using var host = new TestHost();
+        var shower = new GameObject("stage").AddComponent<Shower>();
+        shower.Target = Hidden("warm"); // the same paths once, so only the new system's own first showing is measured
+        host.Step(30);
+        var ps = Hidden("sparkles");
+        host.Step(2);
+
+        shower.Target = ps;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(24, ps.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_sequence_is_seeded_by_the_name_the_object_has_at_its_first_particle()
     {

@@ -7,7 +7,7 @@ public class TweenTests
 {
     public enum Channel { Position, LocalPosition, PositionX, LocalPositionY, Scale, ScaleY, Rotation, LocalRotation, Jump }
 
-    private static TransformTween Start(Transform t, Channel c) => c switch
+    private static Tween Start(Transform t, Channel c) => c switch
     {
         Channel.Position => t.TweenPosition(new Vector3(3, -2, 7), 1f),
         Channel.LocalPosition => t.TweenLocalPosition(new Vector3(1, 2, 3), 1f),

@@ -23,7 +23,7 @@ public sealed class ControlsTests : IDisposable
 
     /// <summary>The rows as the player reads them in English.</summary>
     private static List<(string, string)> ExpectedRows()
-        => KeyBindings.Rows().Select(r => (r.isMouse ? English(r.keys) : r.keys, English(r.textKey))).ToList();
+        => KeyBindings.Rows().Select(r => (r.keysIsTextKey ? English(r.keys) : r.keys, English(r.textKey))).ToList();
 
     [Fact]
     public void The_controls_window_lists_every_row_of_the_key_table_in_order()

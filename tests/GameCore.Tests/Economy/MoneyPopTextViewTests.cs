@@ -107,4 +107,30 @@ public class MoneyPopTextViewTests
         Assert.Equal(0, pop.LiveCount);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void LorryPaysAfterTheFirstLap_AllocateNothing_PopTweensIncluded()
+    {
+        using var world = LorryWorld();
+        var pop = world.Engine.Scenes.FindFirstObjectByType<LorrysManagerView>()!.payPop!;
+        // The first lap makes the pop's text, its callbacks and the tween storage; every later pay reuses them.
+        world.Host.StepUntil(() => world.Data.Money >= 2400f, 60 * 120);
+
+        int pays = 0, tweenStarts = 0;
+        long bytes = 0;
+        for (int frame = 0; frame < 60 * 150 && pays < 6; frame++)
+        {
+            float money = world.Data.Money;
+            int live = pop.LiveCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (world.Data.Money > money) pays++;
+            if (pop.LiveCount > live) tweenStarts += 2;
+        }
+
+        Assert.Equal(6, pays);
+        Assert.True(tweenStarts >= 12, $"only {tweenStarts} pop tweens started");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -13,7 +13,7 @@ namespace Game.Content.World;
 internal static class GroundModels
 {
     public const float PathWidth = 1.6f;
-    public const float RoadWidth = 4.2f;
+    public const float RoadWidth = 6f;
     private const float PathY = 0.012f, ShoulderY = 0.016f, RoadY = 0.022f, LineY = 0.03f;
 
     /// <summary>A packed-earth path through <paramref name="points"/>, with round joins at the bends.</summary>
@@ -28,8 +28,10 @@ internal static class GroundModels
     public static GameObject Road(Transform? parent, IReadOnlyList<Vector3> points, float width = RoadWidth)
     {
         var root = Group(parent, "Road").Transform;
-        Strip(root, "Shoulder", points, width + 1f, ShoulderY, 0.02f, Palette.Earth, ends: false);
-        Strip(root, "Asphalt", points, width, RoadY, 0.02f, Palette.Asphalt, ends: false);
+        // The bends' discs are twelve-sided and just cover the full width, so the asphalt is as wide round a bend as on
+        // the straight (the lorries' lanes are measured against that).
+        Strip(root, "Shoulder", points, width + 1f, ShoulderY, 0.02f, Palette.Earth, ends: false, Shapes.Drum, RoundAcross(width + 1f));
+        Strip(root, "Asphalt", points, width, RoadY, 0.02f, Palette.Asphalt, ends: false, Shapes.Drum, RoundAcross(width));
         for (int i = 0; i + 1 < points.Count; i++)
         {
             var a = Flat(points[i]); var b = Flat(points[i + 1]);
@@ -41,6 +43,17 @@ internal static class GroundModels
             for (float d = 1.5f; d + 1.2f < len - 0.8f; d += 3f)
                 Part(root, "Marking", Shapes.Box, Palette.RoadLine, a + dir * (d + 0.6f) + new Vector3(0, LineY, 0), new Vector3(0.16f, 0.02f, 1.2f), new Vector3(0, yaw, 0));
         }
+        return root.GameObject;
+    }
+
+    /// <summary>A round paved area (a turning circle) of <paramref name="radius"/>, with the road's earth shoulder round it.</summary>
+    public static GameObject RoadCircle(Transform? parent, Vector3 centre, float radius)
+    {
+        var root = Group(parent, "Turning Circle").Transform;
+        root.LocalPosition = Flat(centre);
+        float across = RoundAcross(radius * 2f), shoulder = RoundAcross(radius * 2f + 1f);
+        Part(root, "Shoulder", Shapes.Drum, Palette.Earth, new Vector3(0, ShoulderY - 0.001f, 0), new Vector3(shoulder, 0.02f, shoulder));
+        Part(root, "Asphalt", Shapes.Drum, Palette.Asphalt, new Vector3(0, RoadY - 0.001f, 0), new Vector3(across, 0.02f, across));
         return root.GameObject;
     }
 
@@ -93,7 +106,8 @@ internal static class GroundModels
     }
 
     // Boxes along each segment plus discs at the bends (and the ends when asked), so they are round.
-    private static void Strip(Transform root, string name, IReadOnlyList<Vector3> points, float width, float y, float thickness, Swatch paint, bool ends)
+    private static void Strip(Transform root, string name, IReadOnlyList<Vector3> points, float width, float y, float thickness, Swatch paint, bool ends,
+        Mesh? joinMesh = null, float joinAcross = 0f)
     {
         for (int i = 0; i + 1 < points.Count; i++)
         {
@@ -103,10 +117,16 @@ internal static class GroundModels
             Part(root, name, Shapes.Box, paint, (a + b) * 0.5f + new Vector3(0, y, 0), new Vector3(width, thickness, len), new Vector3(0, Yaw((b - a) / len), 0));
         }
         for (int i = ends ? 0 : 1; i < (ends ? points.Count : points.Count - 1); i++)
-            Part(root, name + " Join", Shapes.Cylinder, paint, Flat(points[i]) + new Vector3(0, y - 0.001f, 0), new Vector3(width * 1.04f, thickness, width * 1.04f));
+        {
+            float across = joinAcross > 0f ? joinAcross : width * 1.04f;
+            Part(root, name + " Join", joinMesh ?? Shapes.Cylinder, paint, Flat(points[i]) + new Vector3(0, y - 0.001f, 0), new Vector3(across, thickness, across));
+        }
     }
 
     private static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
+
+    // The size across the corners of a twelve-sided disc whose flat sides are `inner` apart.
+    private static float RoundAcross(float inner) => inner / MathF.Cos(MathF.PI / 12f);
 
     /// <summary>The yaw (degrees) that turns +Z towards <paramref name="dir"/>.</summary>
     internal static float Yaw(Vector3 dir) => MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;

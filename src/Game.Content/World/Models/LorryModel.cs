@@ -14,6 +14,8 @@ public static class LorryModel
 {
     public const float Length = 5.4f;
     public const float BedHeight = 1.1f;
+    /// <summary>The ground the lorry covers, from its origin: bumper ahead, tailgate behind, tyres either side.</summary>
+    public const float FrontReach = 2.9f, RearReach = 2.6f, HalfWidth = 1.2f;
 
     public static GameObject Build(Transform? parent, Swatch? cab = null, bool cargo = true)
     {

@@ -122,7 +122,7 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
         if (!_interactable) return;
         // The worker trails the pointer: the carry still under way ends now, where the pointer let go, so that nothing
         // moves the worker off the ground once it has been set down, and the zone there takes it however fast it came.
-        if (tweenMove != null && tweenMove.IsActive) tweenMove.Complete();
+        tweenMove?.Complete();
         tweenMove = null;
         Kill(ref tweenDumping);
         TrackZone();
@@ -194,7 +194,7 @@ public class AgentDragAndDrop : View, IPointerDownHandler, IDragHandler, IPointe
 
     private static void Kill(ref Tween? tween)
     {
-        if (tween != null && tween.IsActive) tween.Kill();
+        tween?.Kill();
         tween = null;
     }
 

@@ -7,11 +7,12 @@ namespace GameCore.Economy.MoneyCounter;
 /// <summary>
 /// What a gain does to the money counter: the coin and the digits bump, and a gold "+amount" beside the counter
 /// counts up from nothing to the gain, waits a moment and fades. Gains that follow while it shows add up. The texts of
-/// the count are made when the money arrives, so the frames that show them make nothing.
+/// the count are written into buffers kept for them when the money arrives, and shown from there: nothing is allocated.
 /// </summary>
 public class MoneyCounterFeel : Component
 {
     private const int Steps = 8;
+    private const int StepLength = 48;
 
     /// <summary>What bumps: the coin and the digits.</summary>
     public RectTransform[] bumped = Array.Empty<RectTransform>();
@@ -22,7 +23,9 @@ public class MoneyCounterFeel : Component
     public float holdSeconds = 0.8f;
     public float fadeSeconds = 0.4f;
 
-    private readonly string[] _steps = new string[Steps];
+    // The count's texts, one row of characters per step.
+    private readonly char[] _steps = new char[Steps * StepLength];
+    private readonly int[] _stepLengths = new int[Steps];
     private Vector3[] _rest = Array.Empty<Vector3>();
     private float _gain;
     private float _time = float.PositiveInfinity;
@@ -55,7 +58,9 @@ public class MoneyCounterFeel : Component
         {
             float share = (i + 1) / (float)Steps;
             float eased = 1f - (1f - share) * (1f - share);
-            _steps[i] = "+" + StringFormatter.ToIdleFormat(_gain * eased, false, 2, 1);
+            var row = _steps.AsSpan(i * StepLength, StepLength);
+            row[0] = '+';
+            _stepLengths[i] = StringFormatter.TryWriteIdleFormat(_gain * eased, row[1..], out int n, false, 2, 1) ? n + 1 : 1;
         }
         _time = 0f;
         _shownStep = -1;
@@ -72,7 +77,7 @@ public class MoneyCounterFeel : Component
         int step = Math.Min(Steps - 1, (int)(_time / countSeconds * Steps));
         if (step != _shownStep)
         {
-            gainText.Value = _steps[step];
+            gainText.SetValue(_steps.AsSpan(step * StepLength, _stepLengths[step]));
             _shownStep = step;
         }
         float fadeFrom = countSeconds + holdSeconds;

@@ -31,7 +31,13 @@ internal class MoneyCounterUIMediator : Mediator<MoneyCounterUIView>
 
     public void UpdateMoneyCounter(float money)
     {
-        if (View.moneyText != null) View.moneyText.Value = StringFormatter.ToIdleFormat(money, false, 2, 1);
+        if (View.moneyText != null)
+        {
+            // Written into the text's own buffer: a payment that changes the digits makes no string.
+            Span<char> text = stackalloc char[48];
+            if (StringFormatter.TryWriteIdleFormat(money, text, out int n, false, 2, 1)) View.moneyText.SetValue(text[..n]);
+            else View.moneyText.Value = StringFormatter.ToIdleFormat(money, false, 2, 1);
+        }
         float gain = money - _shown;
         _shown = money;
         if (gain > 0f) View.GetComponent<MoneyCounterFeel>()?.Gain(gain);

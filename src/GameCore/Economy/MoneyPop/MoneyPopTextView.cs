@@ -24,8 +24,8 @@ public class MoneyPopTextView : View
     public float screenHeight = 0.045f;
 
     // Room for the whole pool from the start, so the first text retired (or two at once) grows nothing in a running frame.
-    private readonly List<WorldLabel> _idle = new(PoolLimit);
-    private readonly List<WorldLabel> _live = new(PoolLimit);
+    private readonly List<Pop> _idle = new(PoolLimit);
+    private readonly List<Pop> _live = new(PoolLimit);
 
     /// <summary>Texts on show now.</summary>
     public int LiveCount => _live.Count;
@@ -34,26 +34,47 @@ public class MoneyPopTextView : View
     public WorldLabel? Show(float amount)
     {
         if (!(amount > 0f) || IsDestroyed) return null;
-        var label = Take();
-        label.Text = "+" + StringFormatter.ToIdleFormat(amount);
+        var pop = Take();
+        var label = pop.Label;
+        // Written into the label's own buffer: a pay of a new amount makes no string.
+        Span<char> text = stackalloc char[48];
+        text[0] = '+';
+        if (StringFormatter.TryWriteIdleFormat(amount, text[1..], out int n)) label.SetText(text[..(n + 1)]);
+        else label.Text = "+" + StringFormatter.ToIdleFormat(amount);
         label.Size = size;
         label.Color = color;
-        var outline = label.OutlineColor;
+        pop.Outline = label.OutlineColor;
         var t = label.Transform;
         var start = Transform.Position;
         t.Position = start;
         label.GameObject.SetActive(true);
-        _live.Add(label);
+        _live.Add(pop);
 
         float life = lifeTime > 0f ? lifeTime : 0.01f;
         t.TweenPosition(start + new Vector3(0f, rise, 0f), life).SetEase(Ease.OutCubic).SetTarget(label);
-        Engine.Tweens.Float(1f, 0f, life, a =>
-            {
-                label.Color = color with { A = color.A * a };
-                label.OutlineColor = outline with { A = outline.A * a };
-            })
-            .SetEase(Ease.InQuad).SetTarget(label).OnComplete(() => Retire(label, outline));
+        Engine.Tweens.Float(1f, 0f, life, pop.Fade).SetEase(Ease.InQuad).SetTarget(label).OnComplete(pop.Done);
         return label;
+    }
+
+    /// <summary>A pooled text with the callbacks of its rise made once, so showing it again allocates nothing.</summary>
+    private sealed class Pop
+    {
+        public readonly WorldLabel Label;
+        public readonly Action<float> Fade;
+        public readonly Action Done;
+        public Color Outline;
+
+        public Pop(MoneyPopTextView owner, WorldLabel label)
+        {
+            Label = label;
+            Fade = a =>
+            {
+                var c = owner.color;
+                Label.Color = c with { A = c.A * a };
+                Label.OutlineColor = Outline with { A = Outline.A * a };
+            };
+            Done = () => owner.Retire(this);
+        }
     }
 
     protected override void LateUpdate()
@@ -63,7 +84,7 @@ public class MoneyPopTextView : View
         if (camera == null) return;
         for (int i = 0; i < _live.Count; i++)
         {
-            var label = _live[i];
+            var label = _live[i].Label;
             float view;
             if (camera.Orthographic)
             {
@@ -78,7 +99,7 @@ public class MoneyPopTextView : View
         }
     }
 
-    private WorldLabel Take()
+    private Pop Take()
     {
         int last = _idle.Count - 1;
         if (last >= 0)
@@ -90,18 +111,19 @@ public class MoneyPopTextView : View
         var go = new GameObject("Money Pop");
         go.Transform.SetParent(Transform, false);
         go.SetActive(false);
-        return go.AddComponent<WorldLabel>();
+        return new Pop(this, go.AddComponent<WorldLabel>());
     }
 
-    private void Retire(WorldLabel label, Color outline)
+    private void Retire(Pop pop)
     {
-        _live.Remove(label);
+        _live.Remove(pop);
+        var label = pop.Label;
         if (label.IsDestroyed) return;
-        label.OutlineColor = outline;
+        label.OutlineColor = pop.Outline;
         if (_idle.Count < PoolLimit)
         {
             label.GameObject.SetActive(false);
-            _idle.Add(label);
+            _idle.Add(pop);
         }
         else
         {

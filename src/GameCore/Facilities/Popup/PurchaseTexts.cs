@@ -10,4 +10,5 @@ public static class PurchaseTexts
     public const string AmountOne = "\u00d71";
     public const string AmountTen = "\u00d710";
     public const string AmountMax = "MAX";
+    public const string AmountMaxKey = "purchase.max";
 }

@@ -19,8 +19,15 @@ public class UpgradeAmountToggleView : Component
     internal void Select(UpgradeAmount amount)
     {
         Amount = amount;
-        if (label != null) label.Value = LabelOf(amount);
+        Refresh();
         OnAmountChanged?.Invoke();
+    }
+
+    /// <summary>Writes the choice's label in the current language.</summary>
+    internal void Refresh()
+    {
+        if (label == null) return;
+        label.Value = Amount == UpgradeAmount.Max ? GameCore.Guidance.Wording.Of(Engine, PurchaseTexts.AmountMaxKey, PurchaseTexts.AmountMax) : LabelOf(Amount);
     }
 
     internal static string LabelOf(UpgradeAmount amount) => amount switch
@@ -35,7 +42,7 @@ public class UpgradeAmountToggleView : Component
         base.OnEnable();
         _onClick ??= Next;
         button?.OnClick.AddListener(_onClick);
-        if (label != null) label.Value = LabelOf(Amount);
+        Refresh();
     }
 
     protected override void OnDisable()

@@ -3,6 +3,7 @@ using Core.API.Windows;
 using Core.Utilities;
 using Engine;
 using GameCore.Economy;
+using GameCore.Guidance;
 using Messaging;
 
 namespace GameCore.Facilities.Popup;
@@ -17,11 +18,16 @@ internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPo
     public const string BuyLabel = "BUY";
     public const string UpgradeLabel = "UPGRADE";
     public const string LevelFormat = "lvl. {0}";
+    public const string BuyKey = "upgrade.buy";
+    public const string UpgradeKey = "upgrade.upgrade";
+    /// <summary>The level line in the text tables, with "{level}" where the English line has "{0}".</summary>
+    public const string LevelKey = "upgrade.level";
 
     private Action<FacilityClass>? _showHandler;
     private Action? _updateUi;
     private Action? _spawnItems;
     private Action? _upgradeHandler;
+    private Action<string>? _languageHandler;
 
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
@@ -30,6 +36,7 @@ internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPo
     [Inject] public OnCloseFacilityUpgradePopupSignal OnCloseFacilityUpgradePopupSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
     [Inject] public Core.API.Localization.ILocalization Localization { get; set; } = null!;
+    [Inject] public Core.API.Localization.ILanguageService LanguageService { get; set; } = null!;
 
     public FacilityUIItemView[]? facilityUIItems;
 
@@ -39,7 +46,9 @@ internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPo
         _updateUi ??= UpdateUI;
         _spawnItems ??= SpawnFacilityUIItems;
         _upgradeHandler ??= OnUpgradeButton;
+        _languageHandler ??= OnLanguageChanged;
         UpdateFacilityUpgradePopupSignal.AddListener(_showHandler);
+        LanguageService.OnLanguageChanged += _languageHandler;
         View.OnEnableAction += _updateUi;
         View.OnEnableAction += _spawnItems;
         View.upgradeButton?.OnClick.AddListener(_upgradeHandler);
@@ -50,6 +59,7 @@ internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPo
     {
         if (_showHandler == null) return;
         UpdateFacilityUpgradePopupSignal?.RemoveListener(_showHandler);
+        if (LanguageService != null) LanguageService.OnLanguageChanged -= _languageHandler;
         View.OnEnableAction -= _updateUi;
         View.OnEnableAction -= _spawnItems;
         View.upgradeButton?.OnClick.RemoveListener(_upgradeHandler!);
@@ -83,13 +93,13 @@ internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPo
         int level = model.currentLevel;
         var v = View;
         if (v.upgradableMainImage != null) v.upgradableMainImage.Sprite = d.MainImage;
-        SetText(v.mainTitleText, d.ModuleTitle);
-        SetText(v.upgradableTitleText, d.FacilityName);
-        SetText(v.upgradableDescriptionText, d.Description);
-        SetText(v.upgradeTextOnButton, level > 0 ? UpgradeLabel : BuyLabel);
+        SetText(v.mainTitleText, FacilityTexts.ModuleTitle(Localization, d));
+        SetText(v.upgradableTitleText, FacilityTexts.Name(Localization, d));
+        SetText(v.upgradableDescriptionText, FacilityTexts.Description(Localization, d));
+        SetText(v.upgradeTextOnButton, level > 0 ? Wording.Of(Localization, UpgradeKey, UpgradeLabel) : Wording.Of(Localization, BuyKey, BuyLabel));
         float price = level <= 0 ? d.BuyCost : model.currentUpgradeCost;
         SetText(v.upgradeCostTextOnButton, StringFormatter.ToIdleFormat(price, false, 2, 1));
-        SetText(v.underLineLevelText, string.Format(CultureInfo.InvariantCulture, LevelFormat, level));
+        SetText(v.underLineLevelText, LevelLine(level));
         SetText(v.currentLevelText, level.ToString(CultureInfo.InvariantCulture));
         SetText(v.nextLevelText, (level + 1).ToString(CultureInfo.InvariantCulture));
         bool inProgress = level < d.MaxLevel;
@@ -164,6 +174,20 @@ internal partial class UpgradeFacilityPopupMediator : Mediator<UpgradeFacilityPo
         if (items == null) return;
         for (int i = items.Length - 1; i >= 0; i--)
             if (items[i] != null && !items[i].IsDestroyed) GameObject.Destroy(items[i].GameObject);
+    }
+
+    private string LevelLine(int level)
+    {
+        var english = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
+        return Wording.Of(Localization, LevelKey, english, ("level", level.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    // An open popup is rewritten in the new language; a closed one is filled afresh when it opens.
+    private void OnLanguageChanged(string code)
+    {
+        if (!View.GameObject.ActiveInHierarchy) return;
+        UpdateUI();
+        View.amountToggle?.Refresh();
     }
 
     private static void SetText(Text? text, string value)
