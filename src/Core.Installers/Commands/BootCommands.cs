@@ -4,13 +4,13 @@ using Messaging;
 namespace Core.Installers;
 
 /// <summary>Forces a full garbage collection twice in a row, once the boot is over (through the engine, whose options may turn it off).</summary>
-public sealed class ForceGCCollectCommand : Command
+internal sealed class ForceGCCollectCommand : Command
 {
     public override void Execute() => (Engine ?? GameEngine.Current)?.CollectGarbage();
 }
 
 /// <summary>Dispatches the injected signal.</summary>
-public sealed class DispatchCommand<T> : Command where T : Signal
+internal sealed class DispatchCommand<T> : Command where T : Signal
 {
     [Inject] public T? Signal { get; set; }
 
