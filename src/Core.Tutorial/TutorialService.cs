@@ -163,6 +163,7 @@ internal sealed class TutorialService : ITutorialService, ITutorialScripts
         }
         _step = next;
         SaveStep();
+        Log.Info($"Tutorial {script.Id} at step {_step} ({script.Steps[_step].Id})");
         Guard(script.Steps[_step].Enter);
     }
 

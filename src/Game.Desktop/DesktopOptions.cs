@@ -9,6 +9,7 @@ internal sealed class DesktopOptions
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
     public float? FrameTime { get; private set; }
+    public int? Seed { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
@@ -23,6 +24,7 @@ internal sealed class DesktopOptions
         "  --frames N          quit the normal way after N frames\n" +
         "  --seconds S         quit the normal way after S seconds\n" +
         "  --frame-time S      advance the game S seconds every frame, however long frames take (repeatable shots)\n" +
+        "  --seed N            draw the same chances every run (with --headless or --frame-time, a run that repeats exactly)\n" +
         "  --until-drawn NAME  quit the normal way once the first frame of scene NAME is drawn (GameScene: time the start)\n" +
         "  --screenshot FILE   save the last drawn frame as PNG before quitting (needs a window)\n" +
         "  --data-dir DIR      keep saves, settings and logs in DIR instead of the user's data folder\n" +
@@ -62,6 +64,12 @@ internal sealed class DesktopOptions
                     if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > 1f)
                         return (null, $"--frame-time needs a number above 0 and at most 1, not '{ft}'");
                     o.FrameTime = step;
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, a, out var sd, out var e8)) return (null, e8);
+                    if (!int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return (null, $"--seed needs a whole number, not '{sd}'");
+                    o.Seed = seed;
                     break;
                 case "--until-drawn":
                     if (!TryValue(args, ref i, a, out var drawn, out var e7)) return (null, e7);

@@ -69,7 +69,7 @@ switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderErr
 using var heldLock = folderLock;
 var contentPath = AppContext.BaseDirectory;
 
-using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true });
+using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true, RandomSeed = options.Seed });
 using var signals = new QuitSignals(engine.Application);
 using (engine.Enter())
 {

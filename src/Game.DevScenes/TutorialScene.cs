@@ -19,7 +19,7 @@ internal sealed class TutorialScene : ISceneBuilder
     public static Color SpeechColor => Palette.Cream;
     public static readonly Vector2 SpeechProbe = new(260f, 60f);
     /// <summary>The portrait's face colour and a point at its middle, as <see cref="SpeechProbe"/>.</summary>
-    public static Color PortraitColor => Palette.WoodLight;
+    public static Color PortraitColor => Palette.Skin;
     public static readonly Vector2 PortraitProbe = new(125f, 129f);
 
     public string Name => SceneName;

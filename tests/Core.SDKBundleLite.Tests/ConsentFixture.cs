@@ -17,7 +17,7 @@ internal sealed class ConsentFixture : IDisposable
     public LocalHttpServer Server { get; } = new();
     public RecordingProtocol Protocol { get; } = new();
     public OrvexSDKCore Core { get; private set; } = null!;
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan Limit = RealFrames.HangGuard;
 
     public ConsentFixture(string? dataPath = null) => Host = new TestHost(dataPath);
 
@@ -29,6 +29,7 @@ internal sealed class ConsentFixture : IDisposable
         {
             new GameObject("EventSystem").AddComponent<EventSystem>();
             core.geolocationBaseAddress = Server.BaseAddress;
+            core.geolocationTimeoutSeconds = (float)Limit.TotalSeconds;
             configure?.Invoke(core);
         });
         Host.Scenes.LoadScene(0);

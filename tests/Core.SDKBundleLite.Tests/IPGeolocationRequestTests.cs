@@ -6,7 +6,7 @@ namespace OrvexSDK.Tests;
 
 public class IPGeolocationRequestTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Limit = RealFrames.HangGuard;
     private readonly TestHost _host = new();
     private readonly LocalHttpServer _server = new();
     private readonly List<string?> _laws = new();
@@ -18,14 +18,14 @@ public class IPGeolocationRequestTests : IDisposable
         _host.Dispose();
     }
 
-    private IPGeolocationRequest Request(string? address = null, float timeout = 10f)
+    private IPGeolocationRequest Request(string? address = null, float? timeout = null)
     {
         _host.AddScene("geo", (_, _) => { });
         _host.Scenes.LoadScene(0);
         _host.Step();
         var request = new GameObject("Geo").AddComponent<IPGeolocationRequest>();
         request.baseAddress = address ?? _server.BaseAddress;
-        request.timeoutSeconds = timeout;
+        request.timeoutSeconds = timeout ?? (float)Limit.TotalSeconds;
         request.GeolocateUser(r => _laws.Add(r.law), e => _errors.Add(e));
         return request;
     }

@@ -4,6 +4,9 @@ namespace Core.SaveService.Tests;
 
 public class AutosaveTests : SaveFixture
 {
+    // Waits on the writer thread only guard against a hang: a loaded machine may keep a thread waiting for seconds.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+
     private readonly Progress _record = new() { savedMoney = 10f, facilityLevelsVal = new[] { 1, 2 } };
     private int _asked;
 
@@ -92,7 +95,7 @@ public class AutosaveTests : SaveFixture
         Service.Writer.BeforeWrite = () => writer = Environment.CurrentManagedThreadId;
         Service.RequestSave();
         Host.Step(); // the first save starts the writer thread, which takes it
-        Assert.True(SpinWait.SpinUntil(() => writer != null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => writer != null, HangGuard));
         Service.FlushAutosaves();
         Host.StepSeconds(1.1f);
         Service.FlushAutosaves();
@@ -114,10 +117,10 @@ public class AutosaveTests : SaveFixture
     {
         using var hold = new ManualResetEventSlim(false);
         using var started = new ManualResetEventSlim(false);
-        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(TimeSpan.FromSeconds(10)); };
+        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(HangGuard); };
         Service.RequestSave();
         Host.Step();
-        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(started.Wait(HangGuard));
 
         // The write is off the waiting list but not on the disk yet; the flush must not return before it lands.
         using var release = new Timer(_ => hold.Set(), null, 200, Timeout.Infinite);
@@ -131,10 +134,10 @@ public class AutosaveTests : SaveFixture
     {
         using var hold = new ManualResetEventSlim(false);
         using var started = new ManualResetEventSlim(false);
-        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(TimeSpan.FromSeconds(10)); };
+        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(HangGuard); };
         Service.RequestSave();
         Host.Step();
-        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(started.Wait(HangGuard));
 
         // The quit's save is written at once, on this thread, while the autosave still waits for the disk.
         var quit = new Progress { savedMoney = 99f, facilityLevelsVal = new[] { 3, 3 } };

@@ -74,6 +74,12 @@ public sealed class LocalHttpServer : IDisposable
 
 public static class RealFrames
 {
+    /// <summary>
+    /// The limit for waits on work off the frame loop: it only guards against a hang, since a loaded machine may take
+    /// many seconds over a socket's first answer. Requests under test get the same time-out for the same reason.
+    /// </summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+
     /// <summary>Steps frames until the condition holds, for work that finishes off the frame loop (a socket answer).</summary>
     public static void StepUntil(this TestHost host, Func<bool> condition, TimeSpan limit)
     {

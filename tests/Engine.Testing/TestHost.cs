@@ -9,6 +9,8 @@ namespace Engine.Testing;
 public sealed class TestHost : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
+    /// <summary>Every test engine draws the same chance, so a test plays out the same on every run.</summary>
+    public const int DefaultSeed = 1;
 
     private GameEngine.Scope _scope;
     private Vector2 _mouse;
@@ -22,13 +24,18 @@ public sealed class TestHost : IDisposable
     /// <summary>Off: the boot's full collections would stop every other test's thread (see <see cref="EngineOptions.FullCollections"/>).</summary>
     public bool FullCollections { get; }
 
+    /// <summary>The seed of every engine this host starts (a restart starts the same sequence again).</summary>
+    public int Seed { get; }
+
     /// <param name="dataPath">The data folder; a fresh temporary one when null (and then removed at the end).</param>
     /// <param name="contentPath">The content folder; the test binaries' folder when null, where the content files are copied.</param>
+    /// <param name="seed">The seed of the engine's <see cref="GameEngine.Random"/>.</param>
     /// <param name="fullCollections">Whether the engine runs the full collections its boot asks for.</param>
-    public TestHost(string? dataPath = null, string? contentPath = null, bool fullCollections = false)
+    public TestHost(string? dataPath = null, string? contentPath = null, int seed = DefaultSeed, bool fullCollections = false)
     {
         FullCollections = fullCollections;
         ContentPath = contentPath;
+        Seed = seed;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
         KeepDataFolder = dataPath != null;
         StartEngine();
@@ -145,7 +152,7 @@ public sealed class TestHost : IDisposable
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Engine))]
     private void StartEngine()
     {
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath, FullCollections = FullCollections });
+        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath, RandomSeed = Seed, FullCollections = FullCollections });
         Engine.Log.AddSink(Log);
         _scope = Engine.Enter();
     }

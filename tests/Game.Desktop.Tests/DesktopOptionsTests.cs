@@ -5,9 +5,10 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, error) = DesktopOptions.Parse(new[] { "--frames", "30", "--seconds", "2.5", "--screenshot", "out/shot.png", "--data-dir", "/tmp/p", "--scene", "lookbook", "--frame-time", "0.02", "--until-drawn", "GameScene" });
+        var (o, error) = DesktopOptions.Parse(new[] { "--frames", "30", "--seconds", "2.5", "--screenshot", "out/shot.png", "--data-dir", "/tmp/p", "--scene", "lookbook", "--frame-time", "0.02", "--until-drawn", "GameScene", "--seed", "-7" });
 
         Assert.Null(error);
+        Assert.Equal(-7, o!.Seed);
         Assert.Equal(0.02f, o!.FrameTime);
         Assert.Equal(30, o.Frames);
         Assert.Equal(2.5f, o.Seconds);
@@ -28,6 +29,7 @@ public class DesktopOptionsTests
         Assert.Null(o.Seconds);
         Assert.Null(o.Scene);
         Assert.Null(o.FrameTime);
+        Assert.Null(o.Seed);
         Assert.False(o.Headless);
         Assert.False(o.Cheats);
     }
@@ -54,6 +56,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a number above 0, not 'NaN'")]
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time needs a number above 0 and at most 1, not '0'")]
     [InlineData(new[] { "--frame-time", "5" }, "--frame-time needs a number above 0 and at most 1, not '5'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--until-drawn" }, "--until-drawn needs a value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
@@ -68,7 +71,7 @@ public class DesktopOptionsTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--frame-time", "--screenshot", "--data-dir", "--scene", "--until-drawn", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--frame-time", "--screenshot", "--data-dir", "--scene", "--until-drawn", "--seed", "--help" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }

@@ -20,6 +20,9 @@ internal sealed class GameProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>Waits only guard against a hung game: a start on a loaded machine may take a long while.</summary>
+    public const int HangGuardMs = 180_000;
+
     public static GameProcess Start(params string[] args) => StartFile("dotnet", new[] { DesktopDll() }.Concat(args).ToArray());
 
     public static GameProcess StartFile(string file, params string[] args) => StartFileWith(null, file, args);
@@ -43,7 +46,7 @@ internal sealed class GameProcess : IDisposable
     public string Output => string.Join("\n", Lines);
 
     /// <summary>Waits until a line matching the predicate has come, counting from the start; the time it was seen.</summary>
-    public DateTime WaitForLine(Func<string, bool> match, int count = 1, int timeoutMs = 60_000)
+    public DateTime WaitForLine(Func<string, bool> match, int count = 1, int timeoutMs = HangGuardMs)
     {
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < timeoutMs)
@@ -56,7 +59,7 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException($"no line {count} of the kind looked for after {clock.ElapsedMilliseconds} ms:\n{Output}");
     }
 
-    public int WaitForExit(int timeoutMs = 60_000)
+    public int WaitForExit(int timeoutMs = HangGuardMs)
     {
         if (!_process.WaitForExit(timeoutMs)) throw new TimeoutException("the game did not end:\n" + Output);
         _process.WaitForExit();
@@ -66,10 +69,10 @@ internal sealed class GameProcess : IDisposable
 
     public static void Signal(int pid, int signal) => Assert.Equal(0, kill(pid, signal));
 
-    public const int SIGKILL = 9, SIGTERM = 15;
+    public const int SIGKILL = 9, SIGTERM = 15, SIGSTOP = 19;
 
     /// <summary>The process of the game started below a wrapper (xvfb-run), found by a word of its command line.</summary>
-    public static int FindGame(string marker, int timeoutMs = 30_000)
+    public static int FindGame(string marker, int timeoutMs = HangGuardMs)
     {
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < timeoutMs)

@@ -41,6 +41,7 @@ public class OfflineEarningsWindowTests
         try
         {
             // Play: 16 s of game time take in two lorry trips, then the game quits the normal way.
+            var started = DateTime.UtcNow;
             var (code, output) = DesktopSmokeTests.Run("dotnet", DesktopSmokeTests.DesktopDll(), "--headless", "--seconds", "16", "--data-dir", data);
             Assert.True(code == 0, $"first run: exit code {code}:\n{output}");
             float played = SavedMoney(data);
@@ -50,12 +51,14 @@ public class OfflineEarningsWindowTests
             var script = Path.Combine(dir, "second-run.sh");
             File.WriteAllText(script, SecondRun(data, shot));
             (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash", script);
+            var both = DateTime.UtcNow - started;
             var log = File.ReadAllText(Path.Combine(data, "Logs", "player.log"));
             Assert.True(code == 0, $"second run: exit code {code}:\n{output}\n{Tail(log)}");
 
             var offered = Regex.Match(log, @"Offline reward: (\d+) s away, ([0-9.]+[KMBT]?) money");
             Assert.True(offered.Success, "no offer in the log:\n" + Tail(log));
-            Assert.InRange(int.Parse(offered.Groups[1].Value, CultureInfo.InvariantCulture), 3600, 3720);
+            // The hour, and the real time from the first run's quit to the second run's start (within both runs).
+            Assert.InRange(int.Parse(offered.Groups[1].Value, CultureInfo.InvariantCulture), 3600, 3600 + (int)Math.Ceiling(both.TotalSeconds));
             var collected = Regex.Match(log, @"Offline reward collected: ([0-9.]+[KMBT]?) money");
             Assert.True(collected.Success, "not collected:\n" + output + "\n" + Tail(log));
             float reward = Compact(collected.Groups[1].Value);
@@ -75,20 +78,24 @@ public class OfflineEarningsWindowTests
         }
     }
 
-    // The second run an hour later by the system clock, in a window: waits for the summary, photographs the screen,
-    // clicks the collect button (held a moment, as a hand would) and lets the run end by its time limit.
-    private static string SecondRun(string data, string shot) => $$"""
-        set -u
+    // The second run an hour later by the system clock, in a window: waits for the summary and for the window to
+    // settle, photographs the screen, clicks the collect button (held a moment, as a hand would), waits for the
+    // collection and ends the run the normal way.
+    private static string SecondRun(string data, string shot) => "set -u\n" + WindowScript.Helpers + $$"""
         log='{{data}}/Logs/player.log'
-        FAKETIME_DONT_FAKE_MONOTONIC=1 faketime -f '+1h' dotnet '{{DesktopSmokeTests.DesktopDll()}}' --data-dir '{{data}}' --seconds 10 &
+        FAKETIME_DONT_FAKE_MONOTONIC=1 faketime -f '+1h' dotnet '{{DesktopSmokeTests.DesktopDll()}}' --data-dir '{{data}}' &
         game=$!
-        for i in $(seq 1 600); do grep -q 'Registering window OfflineEarningsPopupView' "$log" 2>/dev/null && break; sleep 0.1; done
-        sleep 1.5
+        window=$(xdotool search --sync --name Plantation | head -n 1)
+        wait_for_line 'Registering window OfflineEarningsPopupView' "$log" || exit 1
+        settle "$window" '{{shot}}.window.png' || exit 1
         import -window root -depth 8 'png24:{{shot}}'
-        window=$(xdotool search --name Plantation | head -n 1)
         xdotool mousemove --window "$window" {{CollectX}} {{CollectY}} mousedown 1
         sleep 0.2
         xdotool mouseup 1
+        wait_for_line 'Offline reward collected: ' "$log" || exit 1
+        # faketime runs the game as its child and passes on its exit code.
+        child=$(cat /proc/$game/task/*/children 2>/dev/null | tr ' ' '\n' | grep -m 1 .)
+        kill -TERM ${child:-$game}
         wait $game
         """;
 

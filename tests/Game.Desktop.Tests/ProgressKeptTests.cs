@@ -29,9 +29,10 @@ public sealed class ProgressKeptTests : IDisposable
     [Fact]
     public void Sigterm_quits_the_normal_way_and_loses_nothing()
     {
-        using var game = GameProcess.Start("--headless", "--seconds", "100000", "--data-dir", Data());
+        // A seeded headless run plays the same frame for frame, so the run the signal ends after N frames and a run of
+        // exactly N frames must leave the very same progress: the quit saves the game as it stood after its last frame.
+        using var game = GameProcess.Start("--headless", "--seed", Seed, "--seconds", "100000", "--data-dir", Data());
         game.WaitForLine(IsSaved, count: 2);
-        var (autosaved, _) = Progress(Data());
         int linesBefore = game.Lines.Count;
 
         GameProcess.Signal(game.Id, GameProcess.SIGTERM);
@@ -44,8 +45,15 @@ public sealed class ProgressKeptTests : IDisposable
         Assert.Contains("Saved: SaveData", after.Take(quitOn));
         Assert.DoesNotContain(after, l => l.Contains("ERROR"));
         Assert.True(File.Exists(Path.Combine(Data(), "settings.prefs")), "the device settings were not saved");
+        var frames = FramesRun(after);
         var (money, levels) = Progress(Data());
-        Assert.True(money >= autosaved, $"the quit saved {money}, less than the autosave before it ({autosaved})");
+
+        using var same = GameProcess.Start("--headless", "--seed", Seed, "--frames", frames, "--data-dir", Data("same"));
+        Assert.Equal(0, same.WaitForExit());
+        Assert.Equal("Quit after " + frames + " frames", same.Lines.Last(l => l.StartsWith("Quit after ", StringComparison.Ordinal)));
+        var (expectedMoney, expectedLevels) = Progress(Data("same"));
+        Assert.Equal(expectedMoney, money);
+        Assert.Equal(expectedLevels, levels);
 
         // The next start finds exactly what the quit wrote.
         using var next = GameProcess.Start("--headless", "--frames", "10", "--data-dir", Data());
@@ -54,29 +62,43 @@ public sealed class ProgressKeptTests : IDisposable
         Assert.Equal(levels, Progress(Data()).levels);
     }
 
+    private const string Seed = "20261226";
+
+    private static string FramesRun(List<string> lines)
+    {
+        var line = lines.Last(l => l.StartsWith("Quit after ", StringComparison.Ordinal));
+        return line["Quit after ".Length..line.IndexOf(" frames", StringComparison.Ordinal)];
+    }
+
     [XvfbFact]
     public void Sigkill_loses_at_most_half_a_minute_of_play()
     {
-        // Half a second of play a frame, at most 60 frames a second: half a minute of play is at least a second.
+        // The autosave comes every half minute of play: at half a second a frame, every 60 frames (a run's quit adds one
+        // save of its own). Counted in frames, not in real time, so a loaded machine cannot change the count.
+        foreach (var (frames, saves) in new[] { (59, 1), (60, 2), (119, 2), (120, 3) })
+        {
+            using var run = GameProcess.Start("--headless", "--frame-time", "0.5", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--data-dir", Data("cadence" + frames));
+            Assert.Equal(0, run.WaitForExit());
+            Assert.True(saves == run.Lines.Count(IsSaved), $"{frames} frames: {run.Lines.Count(IsSaved)} saves\n{run.Output}");
+        }
+
+        // A kill then loses only what came after the last save on the disk. The game is first stopped where it stands,
+        // so what it has written can be read before the kill and compared after it.
         var marker = Data("killed");
         using var game = GameProcess.StartFile(VirtualDisplay.XvfbRun!, "-a", "-s", "-screen 0 1280x720x24",
             "dotnet", GameProcess.DesktopDll(), "--frame-time", "0.5", "--seconds", "100000", "--data-dir", marker);
         int pid = GameProcess.FindGame(marker);
-        var seen = game.WaitForLine(IsSaved, count: 3, timeoutMs: 120_000);
-        var seenBytes = File.ReadAllBytes(SaveFile(marker));
-        Thread.Sleep(400);
-        int savedBefore = game.Lines.Count(IsSaved);
-        var last = DateTime.UtcNow;
+        game.WaitForLine(IsSaved, count: 3);
+        var seenSave = JObject.Parse(File.ReadAllText(SaveFile(marker)))["Save"]!;
 
+        GameProcess.Signal(pid, GameProcess.SIGSTOP);
+        var stopped = File.ReadAllBytes(SaveFile(marker));
         GameProcess.Signal(pid, GameProcess.SIGKILL);
-        var killed = DateTime.UtcNow;
         game.WaitForExit();
 
-        // Whatever autosave last reached the disk was made at most (kill − last line seen) × 30 s of play earlier.
-        var sinceLastSeen = savedBefore > 3 ? killed - last : killed - seen;
-        Assert.True(sinceLastSeen.TotalSeconds * 30 + 0.5 <= 30, $"the last autosave seen was {sinceLastSeen.TotalSeconds:0.00} s before the kill");
+        Assert.Equal(stopped, File.ReadAllBytes(SaveFile(marker)));
         var (money, levels) = Progress(marker);
-        var seenSave = JObject.Parse(System.Text.Encoding.UTF8.GetString(seenBytes))["Save"]!;
         Assert.True(money >= seenSave.Value<double>("savedMoney"));
         Assert.Empty(Directory.GetFiles(Path.Combine(marker, "Saves"), "*.corrupt", SearchOption.AllDirectories));
 

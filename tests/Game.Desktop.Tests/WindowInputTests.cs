@@ -10,29 +10,27 @@ public class WindowInputTests
 {
     private const int Width = 1280, Height = 720;
 
-    // The game runs long enough for the loading screen, then the script waits for the money counter in its log.
-    private const string Script = """
-        set -u
+    // Each shot waits until the window has settled after the input; the game runs until the script ends it the
+    // normal way.
+    private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"
-        dotnet "$dll" --seconds 22 --data-dir "$out/data" > "$out/game.log" 2>&1 &
+        dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
         game=$!
         wid=$(xdotool search --sync --name Plantation | head -1)
-        for i in $(seq 1 300); do grep -q "Registering window MoneyCounterUIView" "$out/game.log" && break; sleep 0.1; done
-        sleep 2
+        wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         eval $(xdotool getwindowgeometry --shell "$wid")
+        settle "$wid" "$out/start.png" || exit 1
         # One click, press and release back to back: both arrive between two frames.
         xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT/2)) click 1
-        sleep 2
-        import -window "$wid" "$out/popup-before.png"
+        wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
+        settle "$wid" "$out/popup-before.png" || exit 1
         xdotool mousemove --window "$wid" $((WIDTH*3/4)) $((HEIGHT*2/5)) click --repeat 8 --delay 20 4
-        sleep 1
-        import -window "$wid" "$out/popup-after.png"
+        settle "$wid" "$out/popup-after.png" || exit 1
         xdotool key Escape
-        sleep 1.5
-        import -window "$wid" "$out/world-before.png"
+        settle "$wid" "$out/world-before.png" || exit 1
         xdotool mousemove --window "$wid" $((WIDTH/4)) $((HEIGHT/2)) click --repeat 8 --delay 20 4
-        sleep 1
-        import -window "$wid" "$out/world-after.png"
+        settle "$wid" "$out/world-after.png" || exit 1
+        kill -TERM $game
         wait $game
         """;
 

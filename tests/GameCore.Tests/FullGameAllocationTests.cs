@@ -30,10 +30,12 @@ public class FullGameAllocationTests
         {
             float money = data.Money;
             int tweens = host.Engine.Tweens.Count;
+            long made = host.Engine.Tweens.Made;
             long start = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
-            if (data.Money != money || host.Engine.Tweens.Count != tweens) continue;
+            // Made as well as alive: a plant's next step scheduled in the frame another one ends leaves the count as it was.
+            if (data.Money != money || host.Engine.Tweens.Count != tweens || host.Engine.Tweens.Made != made) continue;
             allocated += bytes;
             frames++;
         }

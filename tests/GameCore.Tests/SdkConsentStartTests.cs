@@ -13,9 +13,9 @@ namespace GameCore.Tests;
 /// <summary>The SDK bundle inside the real start-up: the consent popup over the loading game, the player's taps, the next start.</summary>
 public class SdkConsentStartTests : IDisposable
 {
-    // Only a hang guard: the answer comes from a socket, off the frame loop, and a loaded machine may take long over
-    // the first request of a process. The game's own lookup time-out is raised to match, so load never decides.
-    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+    // The answer comes from a socket, off the frame loop: the wait only guards against a hang, and the game's own lookup
+    // time-out is raised to match, so load never decides the outcome.
+    private static readonly TimeSpan HangGuard = RealFrames.HangGuard;
     private readonly TestHost _host = new();
     private readonly LocalHttpServer _server = new() { Body = "{\"law\":\"GDPR\"}" };
 

@@ -35,6 +35,11 @@ public sealed class EngineOptions
     /// engines each one would pay for the heap of all the others.
     /// </summary>
     public bool FullCollections { get; init; } = true;
+    /// <summary>
+    /// The seed of <see cref="GameEngine.Random"/>: a run with the same seed and the same frame times plays out the same
+    /// (tests, repeatable headless runs). None, as for players, takes a new seed every run.
+    /// </summary>
+    public int? RandomSeed { get; init; }
 }
 
 /// <summary>
@@ -64,6 +69,8 @@ public sealed class GameEngine : IDisposable
     public TweenManager Tweens { get; }
     public DeviceSettings Settings { get; }
     public AppInfo Application { get; }
+    /// <summary>The game's chance (agents' choices, waits); seeded from <see cref="EngineOptions.RandomSeed"/> when given.</summary>
+    public Random Random { get; }
     internal Lifecycle Lifecycle { get; }
     public bool InFrame { get; private set; }
     public bool IsShutDown { get; private set; }
@@ -73,6 +80,7 @@ public sealed class GameEngine : IDisposable
         options ??= new EngineOptions();
         Time.RealtimeFromProcessClock = options.RealtimeFromProcessClock;
         _fullCollections = options.FullCollections;
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Directory.CreateDirectory(dataPath);
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());

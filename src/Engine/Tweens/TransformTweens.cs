@@ -82,7 +82,8 @@ public static class TransformTweens
         var tween = t.Engine.Tweens.StartOn(t, kind, duration, out int index);
         ref var e = ref t.Engine.Tweens.RunAt(index);
         e.To[axis] = end;
-        e.Axis = (sbyte)axis;
+        t.Engine.Tweens.ExtraAt(index).Axis = (sbyte)axis;
+        e.Flags &= ~TweenFlags.Whole;
         return tween;
     }
 

@@ -26,10 +26,14 @@ internal enum TweenFlags : ushort
     WatchObject = 256,
     /// <summary>The tween's own transform is what it watches (the usual case, read in the loop anyway).</summary>
     WatchTransform = 512,
+    /// <summary>Moves or scales its transform as a whole vector (no single axis).</summary>
+    Whole = 1024,
+    /// <summary>Not yet past the frame it was made in (see <see cref="TweenExtra.FirstFrame"/>).</summary>
+    Fresh = 2048,
 }
 
 /// <summary>
-/// What the per-frame loop reads of one running tween mid-way, kept in creation order in one array (56 bytes).
+/// What the per-frame loop reads of one running tween mid-way, kept in creation order in one array (48 bytes).
 /// Vectors and rotations share <see cref="From"/>/<see cref="To"/>; the w of a rotation and the alpha of a colour
 /// are in the tween's <see cref="TweenExtra"/>.
 /// </summary>
@@ -41,11 +45,15 @@ internal struct RunningTween
     /// <summary>Seconds played; before the start, seconds of the delay waited.</summary>
     public double Elapsed;
     public float Duration;
-    public int FirstFrame;
-    public Ease Ease;
     public TweenFlags Flags;
+    private byte _ease;
     public TweenKind Kind;
-    public sbyte Axis;
+
+    public Ease Ease
+    {
+        readonly get => (Ease)_ease;
+        set => _ease = (byte)value;
+    }
 }
 
 /// <summary>The rest of a running tween, at the same index in a second array: read at its start and end, for
@@ -60,6 +68,10 @@ internal struct TweenExtra
     public float Overshoot;
     public float Period;
     public int Slot;
+    /// <summary>The first frame whose tick moves it: the one after the frame it was made in.</summary>
+    public int FirstFrame;
+    /// <summary>The single axis a move or scale writes, or -1 for the whole vector.</summary>
+    public sbyte Axis;
 }
 
 /// <summary>

@@ -17,6 +17,7 @@ public sealed partial class TweenManager
 {
     // Float sums of frame deltas miss exact durations by a rounding error; this much counts as arrived.
     private const double Tolerance = 1e-5;
+    private const TweenFlags FastFlags = TweenFlags.Started | TweenFlags.WatchTransform | TweenFlags.Whole;
 
     private readonly GameEngine _engine;
     private RunningTween[] _run = new RunningTween[16];
@@ -40,6 +41,9 @@ public sealed partial class TweenManager
     /// <summary>Tweens alive (not yet completed or killed).</summary>
     public int Count => _live;
 
+    /// <summary>Tweens made since the engine started: a frame that made one and finished another leaves <see cref="Count"/> as it was.</summary>
+    public long Made { get; private set; }
+
     internal void Tick()
     {
         var time = _engine.Time;
@@ -49,15 +53,12 @@ public sealed partial class TweenManager
         for (int i = 0; i < n; i++)
         {
             ref var e = ref _run[i];
-            if ((e.Flags & TweenFlags.Dead) != 0 || e.FirstFrame > frame) continue;
-            if (WatchDestroyed(ref e, i)) { End(i); continue; }
-            if ((e.Flags & TweenFlags.Paused) != 0) continue;
-            float dt = (e.Flags & TweenFlags.Unscaled) != 0 ? unscaled : scaled;
 
-            // The common case inline: a started whole-vector move or scale, mid-way, with no per-frame callback.
-            if ((e.Flags & (TweenFlags.Started | TweenFlags.HasUpdate)) == TweenFlags.Started && e.Kind <= TweenKind.Scale && e.Axis < 0)
+            // The common case first, with one test of the flags: a started whole-vector move or scale of a live
+            // transform, mid-way, playing, without a per-frame callback. Anything else takes the full path below.
+            if ((e.Flags & ~(TweenFlags.Unscaled | TweenFlags.SpeedBased)) == FastFlags && !e.Transform!.IsDestroyed)
             {
-                double elapsed = e.Elapsed + dt;
+                double elapsed = e.Elapsed + ((e.Flags & TweenFlags.Unscaled) != 0 ? unscaled : scaled);
                 if (elapsed < e.Duration - Tolerance)
                 {
                     e.Elapsed = elapsed;
@@ -75,7 +76,16 @@ public sealed partial class TweenManager
                     continue;
                 }
             }
-            Advance(i, dt);
+
+            if ((e.Flags & TweenFlags.Dead) != 0) continue;
+            if ((e.Flags & TweenFlags.Fresh) != 0)
+            {
+                if (_extra[i].FirstFrame > frame) continue;
+                e.Flags &= ~TweenFlags.Fresh;
+            }
+            if (WatchDestroyed(ref e, i)) { End(i); continue; }
+            if ((e.Flags & TweenFlags.Paused) != 0) continue;
+            Advance(i, (e.Flags & TweenFlags.Unscaled) != 0 ? unscaled : scaled);
         }
         Recycle();
     }
@@ -155,18 +165,20 @@ public sealed partial class TweenManager
         _run[index] = new RunningTween
         {
             Duration = duration,
-            FirstFrame = _engine.Time.FrameCount + 1,
             Ease = DefaultEase,
             Kind = kind,
-            Axis = -1,
+            Flags = TweenFlags.Fresh,
         };
         _extra[index] = new TweenExtra
         {
             Slot = slot,
+            FirstFrame = _engine.Time.FrameCount + 1,
+            Axis = -1,
             Overshoot = Easing.DefaultOvershoot,
             Period = Easing.DefaultPeriod,
         };
         _live++;
+        Made++;
         return new Tween(this, slot, generation);
     }
 
@@ -175,6 +187,7 @@ public sealed partial class TweenManager
     {
         var tween = Start(kind, CheckDuration(duration), out index);
         _run[index].Transform = transform;
+        if (kind <= TweenKind.Scale) _run[index].Flags |= TweenFlags.Whole;
         SetTarget(index, transform);
         return tween;
     }

@@ -71,11 +71,12 @@ public sealed partial class TweenManager
             {
                 var v = t == 1f ? e.To : e.From + (e.To - e.From) * t;
                 var transform = e.Transform!;
-                if (e.Axis >= 0)
+                int axis = _extra[i].Axis;
+                if (axis >= 0)
                 {
                     // Only that component: the other axes stay free for other writers.
                     var current = Read(transform, e.Kind);
-                    current[e.Axis] = v[e.Axis];
+                    current[axis] = v[axis];
                     v = current;
                 }
                 Write(transform, e.Kind, v);
@@ -127,7 +128,7 @@ public sealed partial class TweenManager
     private static float Distance(ref RunningTween e, ref TweenExtra x) => e.Kind switch
     {
         TweenKind.Rotation or TweenKind.LocalRotation => MathUtil.Angle(new Quaternion(e.From, x.FromW), new Quaternion(e.To, x.ToW)),
-        TweenKind.Position or TweenKind.LocalPosition or TweenKind.Scale when e.Axis >= 0 => MathF.Abs(e.To[e.Axis] - e.From[e.Axis]),
+        TweenKind.Position or TweenKind.LocalPosition or TweenKind.Scale when x.Axis >= 0 => MathF.Abs(e.To[x.Axis] - e.From[x.Axis]),
         TweenKind.Position or TweenKind.LocalPosition or TweenKind.Scale or TweenKind.Jump or TweenKind.Vector3 => Vector3.Distance(e.From, e.To),
         TweenKind.Vector2 => Vector2.Distance(new Vector2(e.From.X, e.From.Y), new Vector2(e.To.X, e.To.Y)),
         TweenKind.Color => Vector4.Distance(new Vector4(e.From, x.FromW), new Vector4(e.To, x.ToW)),

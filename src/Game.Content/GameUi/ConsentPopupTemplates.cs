@@ -76,6 +76,7 @@ internal static class ConsentPopupTemplates
         var row = go.AddComponent<ConsentSliderController>();
         row.moduleName = Label(go.Transform, "ModuleName", "", 22, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(10f, 0f),
             new Vector2(400f, 40f));
+        go.AddComponent<ConsentModuleName>().label = row.moduleName;
         var (slider, _) = SwitchBody(go.Transform, new Vector2(1f, 0.5f), new Vector2(-50f, 0f));
         slider.Interactable = true;
         row.consentSlider = slider;
@@ -140,5 +141,39 @@ internal static class ConsentPopupTemplates
         ShellParts.Text(rect.Transform, "Text", key, 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 60f), bold: true)
             .Color = Color.White;
         return button;
+    }
+}
+
+/// <summary>
+/// An opt-out row's module name in the player's language. The popup writes the module's identifier into the row; the
+/// text tables name it under "consent.module." and the identifier (English keeps the identifier itself).
+/// </summary>
+internal sealed class ConsentModuleName : Component
+{
+    public const string KeyPrefix = "consent.module.";
+
+    public Text? label;
+
+    private string _identifier = "";
+    private Action<string>? _onChanged;
+
+    // The popup names the row right after making it, so the identifier is there by the row's first frame.
+    protected override void Start()
+    {
+        if (label == null) return;
+        _identifier = label.Value;
+        _onChanged ??= _ => Show();
+        Core.Localization.TextCatalog.Of(Engine).LanguageChanged += _onChanged;
+        Show();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onChanged != null) Core.Localization.TextCatalog.Of(Engine).LanguageChanged -= _onChanged;
+    }
+
+    private void Show()
+    {
+        if (label != null && Core.Localization.TextCatalog.Of(Engine).TryGet(KeyPrefix + _identifier, out var text)) label.Value = text;
     }
 }

@@ -14,6 +14,7 @@ namespace Game.Content.GameUi;
 internal static class TutorialOverlayUi
 {
     public const int SortingOrder = 30;
+    /// <summary>The world mark's size before it first fits what it follows.</summary>
     public static readonly Vector2 WorldMarkSize = new(200f, 180f);
 
     public static FirstRunTutorialView Build(Transform parent)
@@ -27,7 +28,7 @@ internal static class TutorialOverlayUi
         continueButton.Transition = SelectableTransition.None;
 
         var mark = Rect("World Mark", root, new Vector2(0.5f), Vector2.Zero, WorldMarkSize);
-        var placer = mark.GameObject.AddComponent<WorldSpaceToCanvasSpace>();
+        var frame = mark.GameObject.AddComponent<TutorialWorldFrame>();
 
         var views = Fill("Tutorial Views", root);
         TutorialViewsUi.Shading(views.Transform);
@@ -39,11 +40,12 @@ internal static class TutorialOverlayUi
         var view = root.GameObject.AddComponent<FirstRunTutorialView>();
         view.viewsParent = views.Transform;
         view.worldMark = mark;
-        view.worldMarkPlacer = placer;
+        view.worldFrame = frame;
         view.pointerFollower = pointer.GameObject.AddComponent<TutorialRectFollower>();
         view.pulseTemplate = TutorialViewsUi.PulseTemplate();
         view.pointerTemplate = TutorialViewsUi.PointerTemplate();
         view.dialogueTemplate = TutorialViewsUi.DialogueTemplate();
+        // The face's own disc: the portrait's features are drawn over it.
         view.portrait = Sprite.Create("Grower", SpriteShape.Circle, Color.White, new Vector2(128, 128));
         view.continueButton = continueButton;
         view.skipButton = SkipButton(root);

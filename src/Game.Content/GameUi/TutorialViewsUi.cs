@@ -60,16 +60,67 @@ public static class TutorialViewsUi
         var view = rt.GameObject.AddComponent<TutorialCharacterView>();
         var card = UiParts.Fill("Portrait", rt.Transform);
         UiParts.Panel(card, 95f, Palette.Cream).RaycastTarget = false;
-        var face = UiParts.Rect("Face", card.Transform, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(120f, 120f));
-        view.CharacterRect = face;
-        view.CharacterImage = face.GameObject.AddComponent<Image>();
-        view.CharacterImage.Color = Palette.WoodLight;
-        view.CharacterImage.RaycastTarget = false;
-        var hat = UiParts.Rect("Hat", card.Transform, new Vector2(0.5f), new Vector2(0f, 62f), new Vector2(150f, 30f));
-        UiParts.Image(hat.Transform, "Brim", UiParts.Rounded(15f), Palette.Jute);
+        Portrait(card.Transform, view);
+        // The name on a jute plate over the shirt.
+        Shape(card.Transform, "Name Plate", Rounded(14f), Palette.Jute, new Vector2(0f, -66f), new Vector2(112f, 30f));
         UiParts.Label(card.Transform, "Name", "Rosa", 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(170f, 30f), bold: true);
         rt.GameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>
+    /// The speaker, Rosa the grower, drawn in the game's flat round shapes: a pale sky disc behind, dark hair with a
+    /// braid, a warm face with eyes, cheeks, nose and a smile, a green work shirt, and a straw hat with a red band.
+    /// Layered back to front; the face is the character view's image.
+    /// </summary>
+    private static void Portrait(Transform card, TutorialCharacterView view)
+    {
+        Shape(card, "Sky", Disc, Color.Lerp(Palette.Sky, Palette.Cream, 0.45f), new Vector2(0f, 6f), new Vector2(164f, 164f));
+        Shape(card, "Hair", Disc, Palette.DarkBrown, new Vector2(0f, 16f), new Vector2(102f, 102f));
+        Shape(card, "Braid", Rounded(11f), Palette.DarkBrown, new Vector2(44f, -12f), new Vector2(22f, 50f));
+        Shape(card, "Braid Tie", Disc, Palette.FlagRed, new Vector2(44f, -8f), new Vector2(14f, 12f));
+        Shape(card, "Shirt", Rounded(28f), Palette.Leaf, new Vector2(0f, -46f), new Vector2(120f, 56f));
+        Shape(card, "Collar", Rounded(8f), Palette.LeafLight, new Vector2(0f, -22f), new Vector2(44f, 16f));
+        Shape(card, "Neck", Rounded(8f), Palette.SkinDark, new Vector2(0f, -26f), new Vector2(26f, 18f));
+        Shape(card, "Ear", Disc, Palette.Skin, new Vector2(-41f, 8f), new Vector2(18f, 20f));
+        Shape(card, "Ear", Disc, Palette.Skin, new Vector2(41f, 8f), new Vector2(18f, 20f));
+
+        var face = UiParts.Rect("Face", card, new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(84f, 84f));
+        view.CharacterRect = face;
+        view.CharacterImage = face.GameObject.AddComponent<Image>();
+        view.CharacterImage.Sprite = Disc;
+        view.CharacterImage.Color = Palette.Skin;
+        view.CharacterImage.RaycastTarget = false;
+        var f = face.Transform;
+        Shape(f, "Fringe", Rounded(9f), Palette.DarkBrown, new Vector2(0f, 30f), new Vector2(78f, 20f));
+        Shape(f, "Eye", Disc, Palette.DarkBrown, new Vector2(-15f, 6f), new Vector2(10f, 12f));
+        Shape(f, "Eye", Disc, Palette.DarkBrown, new Vector2(15f, 6f), new Vector2(10f, 12f));
+        Shape(f, "Glint", Disc, Color.White, new Vector2(-13f, 9f), new Vector2(4f, 4f));
+        Shape(f, "Glint", Disc, Color.White, new Vector2(17f, 9f), new Vector2(4f, 4f));
+        Shape(f, "Cheek", SoftDisc, Palette.FlowerPink.Color.WithAlpha(0.7f), new Vector2(-25f, -8f), new Vector2(18f, 14f));
+        Shape(f, "Cheek", SoftDisc, Palette.FlowerPink.Color.WithAlpha(0.7f), new Vector2(25f, -8f), new Vector2(18f, 14f));
+        Shape(f, "Nose", Disc, Palette.SkinDark, new Vector2(0f, -4f), new Vector2(8f, 7f));
+        // The smile: a dark disc with a face-coloured one over its upper part, leaving a crescent.
+        Shape(f, "Smile", Disc, Palette.DarkBrown, new Vector2(0f, -17f), new Vector2(26f, 18f));
+        Shape(f, "Smile Cover", Disc, Palette.Skin, new Vector2(0f, -13f), new Vector2(28f, 16f));
+
+        Shape(card, "Hat Crown", Rounded(18f), Palette.Jute, new Vector2(0f, 68f), new Vector2(70f, 38f));
+        Shape(card, "Hat Band", Rounded(4f), Palette.FlagRed, new Vector2(0f, 61f), new Vector2(70f, 10f));
+        Shape(card, "Hat Brim", Rounded(11f), Color.Lerp(Palette.Jute, Palette.Burlap, 0.5f), new Vector2(0f, 46f), new Vector2(150f, 22f));
+    }
+
+    private static readonly Sprite Disc = Sprite.Create("Portrait Disc", SpriteShape.Circle, Color.White, new Vector2(64, 64));
+    private static readonly Sprite SoftDisc = Sprite.Create("Portrait Blush", SpriteShape.SoftCircle, Color.White, new Vector2(64, 64));
+
+    private static Sprite Rounded(float radius) => UiParts.Rounded(radius);
+
+    private static Image Shape(Transform parent, string name, Sprite sprite, Color color, Vector2 at, Vector2 size)
+    {
+        var image = UiParts.Rect(name, parent, new Vector2(0.5f), at, size).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
     }
 
     public static TutorialTextDialogView Dialog(Transform root)

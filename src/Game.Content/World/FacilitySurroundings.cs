@@ -19,6 +19,11 @@ internal static class FacilitySurroundings
     public const int SecondLampLevel = 8;
     /// <summary>The young plant gives way to a bush at this level.</summary>
     public const int BushLevel = 6;
+    /// <summary>Past the table's last props: a tall flag, bunting along the front and then the back, a second flag,
+    /// and at the last level a gold flag in the first one's place.</summary>
+    public const int FlagLevel = 12, FrontBuntingLevel = 14, BackBuntingLevel = 16, SecondFlagLevel = 18;
+    public const int GoldFlagLevel = Facilities.FacilityDefinitions.MaxLevel;
+    private static readonly Swatch[] FlagColors = { Palette.FlagRed, Palette.FlagBlue, Palette.PodOrange, Palette.FlowerPink };
 
     public static readonly Color HighlightColor = new(1f, 0.86f, 0.35f);
 
@@ -44,7 +49,7 @@ internal static class FacilitySurroundings
     /// <summary>
     /// The switched props of a facility, in the order they are built: the sale sign, the young plant and its bush, the
     /// corner lamps (moved outwards off any table prop), then the facility's table props, each of which gives way to a
-    /// later one at the same spot.
+    /// later one at the same spot, then the flags and bunting of the levels past the table's.
     /// </summary>
     public static List<Prop> PropsOf(FacilityBuildings.Placement place)
     {
@@ -64,6 +69,15 @@ internal static class FacilitySurroundings
             var p = table[i];
             props.Add(new Prop(p.Name, p.AppearLevel, ReplacedAt(table, i), p.Position, p.Yaw, p.Build));
         }
+        var cloth = FlagColors[(int)place.Type % FlagColors.Length];
+        var second = FlagColors[((int)place.Type + 1) % FlagColors.Length];
+        var flagSpot = Clear(new Vector3(-hx, 0, hz), table);
+        float span = 2f * hx;
+        props.Add(new("Flag", FlagLevel, GoldFlagLevel, flagSpot, 0f, p => LevelMarkModels.Flag(p, cloth)));
+        props.Add(new("Bunting", FrontBuntingLevel, int.MaxValue, new Vector3(0, 0, -hz - 0.35f), 0f, p => LevelMarkModels.Bunting(p, span)));
+        props.Add(new("Bunting", BackBuntingLevel, int.MaxValue, new Vector3(0, 0, hz + 0.35f), 0f, p => LevelMarkModels.Bunting(p, span, 2)));
+        props.Add(new("Flag", SecondFlagLevel, int.MaxValue, Clear(new Vector3(hx, 0, 0), table), 0f, p => LevelMarkModels.Flag(p, second)));
+        props.Add(new("Gold Flag", GoldFlagLevel, int.MaxValue, flagSpot, 0f, LevelMarkModels.GoldFlag));
         return props;
     }
 

@@ -155,7 +155,7 @@ public partial class AgentView
         if (point == null) return;
         AnimationSet(point.animation, true);
         _alreadyInTaskPosition = true;
-        _nextCommandTime = Now + point.waitTime + Random.Shared.NextSingle() * point.waitTimeRange;
+        _nextCommandTime = Now + point.waitTime + Engine.Random.NextSingle() * point.waitTimeRange;
         point.AgentInPositionEvent(this);
         if (_viewItem != null && !point.ignoreItemUse) _viewItem.SetView(point.useItem);
     }
@@ -189,7 +189,7 @@ public partial class AgentView
         if (!(nextEmojiCheck < Now)) return false;
         if (_viewEmoji == null || type == EmojiViewType.None) return false;
         nextEmojiCheck = Now + EmojiRollPause;
-        return chance >= Random.Shared.NextSingle() * 100f;
+        return chance >= Engine.Random.NextSingle() * 100f;
     }
 
     public void EmojiShow(EmojiViewType type, bool force) => _viewEmoji?.PlayEmoji(type, force);

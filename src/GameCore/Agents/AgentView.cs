@@ -97,7 +97,7 @@ public partial class AgentView : View
     protected override void Update()
     {
         SpeedUpdate();
-        if (animator != null) animator.SetFloat(RandomId, Random.Shared.NextSingle() * 100f);
+        if (animator != null) animator.SetFloat(RandomId, Engine.Random.NextSingle() * 100f);
         if (_currentPoint == null) return;
         // A worker waiting for a busy position retries even before it ever arrived anywhere (a fresh worker whose first
         // position is held, or one dropped onto a busy route); otherwise it would wait for ever.

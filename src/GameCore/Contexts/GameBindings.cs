@@ -32,6 +32,7 @@ internal static class GameBindings
         binder.Bind<OnUpgradeFacilitySignal>().ToSingleton();
         binder.Bind<FacilityEnvRegistrationSignal>().ToSingleton();
         binder.Bind<OnCloseFacilityUpgradePopupSignal>().ToSingleton();
+        binder.Bind<FacilityEarnedSignal>().ToSingleton();
     }
 
     /// <summary>The blend's signals: slot chosen, ingredient set, button check, the facility's blend animation.</summary>

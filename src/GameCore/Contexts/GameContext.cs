@@ -32,7 +32,7 @@ internal sealed class GameContext : GameSceneContext
     // In this order, as the game's features bring them: GameDataModel and BalanceModel (rebound as cross-context
     // singletons); FacilityEnvModel and FacilityEnvService; the signals FocusAtFacilitySignal,
     // UpdateFacilityUpgradePopupSignal, OnUpgradeFacilitySignal, FacilityEnvRegistrationSignal,
-    // OnCloseFacilityUpgradePopupSignal, ChooseIngredientSlotSignal, SetIngredientSignal, CheckBlendButtonSignal,
+    // OnCloseFacilityUpgradePopupSignal, FacilityEarnedSignal, ChooseIngredientSlotSignal, SetIngredientSignal, CheckBlendButtonSignal,
     // StartFacilityBlendAnimationSignal, DNDPlaneOnSignal, DNDPlaneOffSignal (singletons of this context).
     private void MapGameInjections()
     {

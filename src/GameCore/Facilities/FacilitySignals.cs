@@ -14,3 +14,6 @@ internal class OnUpgradeFacilitySignal : Signal<FacilityClass> { }
 
 /// <summary>The upgrade popup closed.</summary>
 internal class OnCloseFacilityUpgradePopupSignal : Signal { }
+
+/// <summary>A facility's work was paid: the money it has just added to the balance.</summary>
+internal class FacilityEarnedSignal : Signal<FacilityClass, float> { }

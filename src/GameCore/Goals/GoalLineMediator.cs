@@ -7,13 +7,14 @@ using Messaging;
 namespace GameCore.Goals;
 
 /// <summary>
-/// Keeps the goal line and the goals model going: money and upgrades check the goal, a met goal shows its moment, the
-/// goals are saved at quit as the progress is, and the reset cheat starts them again.
+/// Keeps the goal line and the goals model going: money, facilities' paid work and upgrades check the goal, a met
+/// goal shows its moment, the goals are saved at quit as the progress is, and the reset cheat starts them again.
 /// </summary>
 internal class GoalLineMediator : Mediator<GoalLineView>
 {
     private Action<float>? _moneyHandler;
     private Action<FacilityClass>? _upgradeHandler;
+    private Action<FacilityClass, float>? _earnedHandler;
     private Action<Goal>? _completedHandler;
     private Action<string>? _languageHandler;
     private Action? _changedHandler, _shownHandler, _quitHandler, _resetHandler;
@@ -22,6 +23,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
     [Inject] public GoalsModel Goals { get; set; } = null!;
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public OnUpgradeFacilitySignal OnUpgradeFacilitySignal { get; set; } = null!;
+    [Inject] public FacilityEarnedSignal FacilityEarnedSignal { get; set; } = null!;
     [Inject] public GameResetSignal GameResetSignal { get; set; } = null!;
     [Inject] public IEngineEventsProvider EventsProvider { get; set; } = null!;
     [Inject] public ILocalization Localization { get; set; } = null!;
@@ -32,6 +34,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
         if (!Goals.IsLoaded) Goals.Load();
         _moneyHandler ??= Goals.OnMoney;
         _upgradeHandler ??= _ => Goals.Check();
+        _earnedHandler ??= Goals.OnFacilityEarned;
         _completedHandler ??= g => View.ShowComplete(GoalTexts.CompleteLine(g, Localization));
         _changedHandler ??= ShowCurrentUnlessCelebrating;
         _shownHandler ??= ShowCurrent;
@@ -43,6 +46,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
         };
         GDModel.OnMoneyChange += _moneyHandler;
         OnUpgradeFacilitySignal.AddListener(_upgradeHandler);
+        FacilityEarnedSignal.AddListener(_earnedHandler);
         GameResetSignal.AddListener(_resetHandler);
         EventsProvider.OnApplicationQuitEvent += _quitHandler;
         Goals.OnGoalCompleted += _completedHandler;
@@ -58,6 +62,7 @@ internal class GoalLineMediator : Mediator<GoalLineView>
         if (_moneyHandler == null) return;
         if (GDModel != null) GDModel.OnMoneyChange -= _moneyHandler;
         OnUpgradeFacilitySignal?.RemoveListener(_upgradeHandler!);
+        FacilityEarnedSignal?.RemoveListener(_earnedHandler!);
         GameResetSignal?.RemoveListener(_resetHandler!);
         if (EventsProvider != null) EventsProvider.OnApplicationQuitEvent -= _quitHandler;
         if (Goals != null)

@@ -15,6 +15,8 @@ internal static class GoalTexts
     public const string Level = "Reach level {level} at {name}";
     public const string EarnKey = "goals.earn";
     public const string Earn = "Earn {amount} in total";
+    public const string EarnInModuleKey = "goals.earn_module";
+    public const string EarnInModule = "Earn {amount} from {module}";
     public const string CompleteKey = "goals.complete";
     public const string Complete = "Goal complete! +{amount}";
 
@@ -23,6 +25,8 @@ internal static class GoalTexts
         GoalKind.Buy => Wording.Of(l, BuyKey, Buy, ("name", FacilityTexts.Name(l, goal.Facility))),
         GoalKind.Level => Wording.Of(l, LevelKey, Level, ("name", FacilityTexts.Name(l, goal.Facility)),
             ("level", goal.Level.ToString(CultureInfo.InvariantCulture))),
+        GoalKind.EarnInModule => Wording.Of(l, EarnInModuleKey, EarnInModule, ("amount", Money(goal.Amount)),
+            ("module", FacilityTexts.ModuleTitle(l, goal.Facility))),
         _ => Wording.Of(l, EarnKey, Earn, ("amount", Money(goal.Amount))),
     };
 

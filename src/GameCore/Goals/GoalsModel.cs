@@ -6,8 +6,9 @@ using Messaging;
 namespace GameCore.Goals;
 
 /// <summary>
-/// The current goal and the total earned. Money arriving (never a purchase, never a goal's own reward) adds to the
-/// total; when the current goal is met it pays its reward once and the next one comes. A goal already met when it
+/// The current goal, the total earned and each module's. Money arriving (never a purchase, never a goal's own reward)
+/// adds to the total, a facility's paid work also to its module's; when the current goal is met it pays its reward
+/// once and the next one comes. A goal already met when it
 /// comes (an old save, several levels bought at once) is passed without pay, so a reward is always for something the
 /// player just did.
 /// </summary>
@@ -37,6 +38,10 @@ internal class GoalsModel : Model
         if (SaveService.TryToLoad<GoalsData>(GoalsData.SaveKey, out var saved, false, GoalsData.SaveExtension) && saved != null)
             _data = saved;
         if (_data.completedGoals < 0 || double.IsNaN(_data.totalEarned) || _data.totalEarned < 0) _data = new GoalsData();
+        // A record from before the modules' totals has none; a total that is not a count of money is dropped.
+        _data.moduleEarned ??= new Dictionary<string, double>();
+        foreach (var key in _data.moduleEarned.Where(p => !(p.Value >= 0d) || double.IsInfinity(p.Value)).Select(p => p.Key).ToList())
+            _data.moduleEarned.Remove(key);
         _lastMoney = GDModel.ExactMoney;
         Rebuild();
         IsLoaded = true;
@@ -71,6 +76,17 @@ internal class GoalsModel : Model
         if (Current.Kind == GoalKind.Earn) Check();
     }
 
+    /// <summary>What the facilities of <paramref name="module"/> have earned since the game began (or since goals kept it).</summary>
+    public double EarnedIn(FacilityModule module) => _data.EarnedIn(module);
+
+    /// <summary>A facility's paid work, counted for its module; the money itself has already reached the total.</summary>
+    public void OnFacilityEarned(FacilityClass facility, float amount)
+    {
+        if (!(amount > 0f) || _paying) return;
+        _data.AddEarned(facility.module, amount);
+        if (Current.Kind == GoalKind.EarnInModule) Check();
+    }
+
     /// <summary>Pays and moves on when the current goal is met.</summary>
     public void Check()
     {
@@ -81,7 +97,7 @@ internal class GoalsModel : Model
             Rebuild();
             OnGoalChanged?.Invoke();
         }
-        if (!Current.IsMet(BalanceModel, _data.totalEarned)) return;
+        if (!Current.IsMet(BalanceModel, _data)) return;
         var met = Current;
         _data.completedGoals++;
         _paying = true;
@@ -103,7 +119,7 @@ internal class GoalsModel : Model
     private void SkipMet()
     {
         Current = GoalList.At(_data.completedGoals, _ordered);
-        while (Current.IsMet(BalanceModel, _data.totalEarned))
+        while (Current.IsMet(BalanceModel, _data))
         {
             _data.completedGoals++;
             Current = GoalList.At(_data.completedGoals, _ordered);

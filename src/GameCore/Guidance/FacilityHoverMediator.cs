@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Core.API.Localization;
+using Core.Utilities;
 using Engine;
 using GameCore.Economy;
 using GameCore.Facilities;
@@ -10,12 +11,14 @@ namespace GameCore.Guidance;
 
 /// <summary>
 /// Finds the facility under the mouse each frame (none while a button is held, over a popup or a button): frames it,
-/// labels it with its name and level, and asks for the hand cursor.
+/// labels it with its name and level (or, not bought yet, that it is for sale and its price), and asks for the hand cursor.
 /// </summary>
 internal class FacilityHoverMediator : Mediator<FacilityHoverView>
 {
     public const string LabelKey = "hover.label";
     public const string LabelFormat = "{name}  \u00b7  lvl {level}";
+    public const string ForSaleKey = "hover.for_sale";
+    public const string ForSaleFormat = "{name}  \u00b7  for sale: {price}";
 
     private FacilityView? _hovered;
     private int _shownLevel = -1;
@@ -84,9 +87,14 @@ internal class FacilityHoverMediator : Mediator<FacilityHoverView>
         strip.LocalScale = scale;
     }
 
+    // A facility not bought yet has no level to speak of: it is for sale, at its price.
     private void Label(FacilityScriptable d, int level)
     {
         _shownLevel = level;
-        if (View.label != null) View.label.Text = Wording.Of(Localization, LabelKey, LabelFormat, ("name", FacilityTexts.Name(Localization, d)), ("level", level.ToString(CultureInfo.InvariantCulture)));
+        if (View.label == null) return;
+        string name = FacilityTexts.Name(Localization, d);
+        View.label.Text = level <= 0
+            ? Wording.Of(Localization, ForSaleKey, ForSaleFormat, ("name", name), ("price", StringFormatter.ToIdleFormat(d.BuyCost, false, 2, 1)))
+            : Wording.Of(Localization, LabelKey, LabelFormat, ("name", name), ("level", level.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -46,18 +46,16 @@ public partial class FirstRunTutorialMediator
     private void EnterOpen()
     {
         _target = ChooseTarget();
-        var facility = _target == null ? null : FindFacility(_target.facilityClass);
+        var facility = FocusOnTarget();
         if (facility == null) return;
-        // Glided to first: a facility at the edge of the view would leave the hole half off the screen.
-        Engine.Scenes.FindFirstObjectByType<Core.CameraManager.PositionCameraController>()?.Focus(facility.FocusPosition, NoCallback);
-        PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
+        PointAtWorld(facility.GameObject, 0f, blocking: true);
         Speak(Text(TutorialTexts.OpenFacilityKey, TutorialTexts.OpenFacility, FacilityTexts.Name(Localization, _target!.facilityScriptable)), shade: false, click: false);
     }
 
     private void EnterBuy()
     {
         _target ??= ResumedTarget();
-        if (FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
+        if (FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true, PointerSide.Left);
         Speak(Text(TutorialTexts.BuyKey, TutorialTexts.Buy), shade: false, click: false);
     }
 
@@ -66,7 +64,7 @@ public partial class FirstRunTutorialMediator
         _target ??= ResumedTarget();
         _moneyArrived = false;
         var counter = Engine.Scenes.FindFirstObjectByType<MoneyCounterUIView>();
-        if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false);
+        if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false, PointerSide.Below);
         else HidePointer();
         Speak(Text(TutorialTexts.FirstMoneyKey, TutorialTexts.FirstMoney), shade: false, click: false);
     }
@@ -88,8 +86,8 @@ public partial class FirstRunTutorialMediator
         bool popup = IsPopupOnTarget();
         if (_pointingAtPopup == popup) return;
         _pointingAtPopup = popup;
-        if (popup && FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true);
-        else if (_target != null && FindFacility(_target.facilityClass) is { } facility) PointAtWorld(facility.GameObject, View.facilityMarkOffset, blocking: true);
+        if (popup && FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true, PointerSide.Left);
+        else if (_target != null && FindFacility(_target.facilityClass) is { } facility) PointAtWorld(facility.GameObject, 0f, blocking: true);
     }
 
     // A click through the hole may reach another facility standing in front of the target: its popup would stay
@@ -101,6 +99,17 @@ public partial class FirstRunTutorialMediator
         if (FindPopup() is not { GameObject.ActiveInHierarchy: true } popup || !popup.IsWindowInitialized()) return;
         _openedFacility = null;
         CloseWindowSignal.Dispatch(WindowLayers.UpgradeFacilitiesPopup);
+        // Opening it glided the camera to that facility, which can leave the target under the goal line.
+        FocusOnTarget();
+    }
+
+    // The camera glides to the target first: at the edge of the view the hole would lie under the goal line or the
+    // money counter, or half off the screen.
+    private FacilityView? FocusOnTarget()
+    {
+        var facility = _target == null ? null : FindFacility(_target.facilityClass);
+        if (facility != null) Engine.Scenes.FindFirstObjectByType<Core.CameraManager.PositionCameraController>()?.Focus(facility.FocusPosition, NoCallback);
+        return facility;
     }
 
     private void EnterDrag()

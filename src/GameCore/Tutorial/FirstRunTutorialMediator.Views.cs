@@ -36,18 +36,26 @@ public partial class FirstRunTutorialMediator
         dialog.TextDialogueView?.PlayAnimation(Printed);
     }
 
-    /// <summary>The pointer (and, when blocking, the hole) on a world object; clicks elsewhere stop at the blocker.</summary>
+    /// <summary>
+    /// The pointer (and, when blocking, the hole) on a world object: over the rectangle its box covers on screen, or
+    /// <paramref name="offset"/> pixels above it when it has none. Clicks elsewhere stop at the blocker.
+    /// </summary>
     private void PointAtWorld(GameObject target, float offset, bool blocking)
     {
-        if (View.worldMarkPlacer != null)
+        if (View.worldFrame != null)
         {
-            View.worldMarkPlacer.offset = new System.Numerics.Vector2(0f, offset);
-            View.worldMarkPlacer.followWorldObject = target;
+            View.worldFrame.pointOffset = offset;
+            View.worldFrame.target = target;
+            View.worldFrame.Place();
         }
-        PointAtUi(View.worldMark, blocking);
+        PointAtUi(View.worldMark, blocking, PointerSide.Above);
     }
 
-    private void PointAtUi(RectTransform? target, bool blocking)
+    /// <summary>
+    /// The pointer on a UI element, from a side where it covers nothing worth reading: beside the popup's button
+    /// rather than over the income lines above it, under the money counter at the top of the screen.
+    /// </summary>
+    private void PointAtUi(RectTransform? target, bool blocking, PointerSide side)
     {
         if (TutorialComponents.TryGetComponent<TutorialUnmaskView>(out var unmask))
         {
@@ -64,7 +72,11 @@ public partial class FirstRunTutorialMediator
             }
         }
         if (!TutorialComponents.TryGetComponent<TutorialPointerView>(out var pointer)) return;
-        if (View.pointerFollower != null) View.pointerFollower.target = target;
+        if (View.pointerFollower != null)
+        {
+            View.pointerFollower.target = target;
+            View.pointerFollower.side = side;
+        }
         pointer!.Show();
         if (View.pulseTemplate != null) pointer.SetPulseView(View.pulseTemplate);
         if (View.pointerTemplate != null) pointer.SetPointerView(View.pointerTemplate);

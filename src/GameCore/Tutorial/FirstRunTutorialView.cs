@@ -1,5 +1,4 @@
 using Core.API.Tutorial;
-using Core.Tools;
 using Engine;
 using Messaging;
 
@@ -16,7 +15,7 @@ public class FirstRunTutorialView : View
     public Transform? viewsParent;
     /// <summary>Follows a facility or a worker in the world; the hole and the pointer use it when they point into the world.</summary>
     public RectTransform? worldMark;
-    public WorldSpaceToCanvasSpace? worldMarkPlacer;
+    public TutorialWorldFrame? worldFrame;
     public TutorialRectFollower? pointerFollower;
     public BasePulseView? pulseTemplate;
     public BasePointerView? pointerTemplate;
@@ -26,6 +25,4 @@ public class FirstRunTutorialView : View
     public Button? skipButton;
     /// <summary>Full-screen and clear, under the speech: a click goes on, in the steps that ask for one.</summary>
     public Button? continueButton;
-    /// <summary>How high above a facility's ground the world mark sits, in pixels.</summary>
-    public float facilityMarkOffset = 40f;
 }

@@ -112,4 +112,29 @@ public class EasingTests
         using var host = new TestHost();
         Assert.Equal(Ease.OutQuad, host.Engine.Tweens.Float(0f, 1f, 1f, _ => { }).EaseType);
     }
+
+    [Theory]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.OutElastic)]
+    public void AMoveMidway_IsExactlyTheCurvesValue_FrameByFrame(Ease ease)
+    {
+        using var host = new TestHost();
+        var moved = new GameObject("moved").Transform;
+        var scaled = new GameObject("scaled").Transform;
+        var end = new System.Numerics.Vector3(8, -4, 2);
+        moved.TweenPosition(end, 1f).SetEase(ease, 1.3f, 0.4f);
+        scaled.TweenScale(end, 1f).SetEase(ease, 1.3f, 0.4f);
+        double elapsed = 0.0;
+        for (int frame = 1; frame < 60; frame++)
+        {
+            host.Step();
+            elapsed += TestHost.DefaultFrame;
+            float p = Easing.Evaluate(ease, (float)elapsed, 1.3f, 0.4f);
+            Assert.Equal(end * p, moved.Position);
+            Assert.Equal(System.Numerics.Vector3.One + (end - System.Numerics.Vector3.One) * p, scaled.LocalScale);
+        }
+    }
 }

@@ -169,4 +169,11 @@ public class TweenHandleTests
         Assert.Equal(n - cut + finishedBeforeTheCut, completed);
         Assert.Equal(n, killed);
     }
+
+    [Fact]
+    public void The_frame_loops_entry_of_a_tween_stays_at_48_bytes()
+    {
+        // What the loop streams through per running tween; the rest lives in the parallel extra array.
+        Assert.Equal(48, System.Runtime.CompilerServices.Unsafe.SizeOf<RunningTween>());
+    }
 }

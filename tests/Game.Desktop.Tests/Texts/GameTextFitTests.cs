@@ -40,10 +40,11 @@ public class GameTextFitTests
     }
 
     /// <summary>
-    /// Texts with no box of their own: the hover label floats over the world and is as wide as its words. The common
-    /// words are in the tables for windows to come; no screen shows them yet.
+    /// Texts with no box of their own: the hover label (a facility's level, or its price while it is for sale) floats
+    /// over the world and is as wide as its words. The common words are in the tables for windows to come; no screen
+    /// shows them yet.
     /// </summary>
-    private static readonly string[] NoBox = { "hover.label", "common.close", "common.back", "common.on", "common.off" };
+    private static readonly string[] NoBox = { "hover.label", "hover.for_sale", "common.close", "common.back", "common.on", "common.off" };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -201,13 +202,17 @@ public class GameTextFitTests
     // As the consent feature shows them: a copy of each popup resource, filled with the modules.
     private static void Consent(PlayableGame game, TextSweep sweep)
     {
-        var modules = new Dictionary<string, bool> { ["Analytics"] = false, ["AdsMediation"] = true };
+        var modules = new Dictionary<string, bool> { ["Analytics"] = false, ["AdsMediationModule"] = true, ["Acquisition"] = true };
         foreach (var resource in new[] { GDPRConsentLaw.ConsentResource, GDPRConsentLaw.OptOutResource })
         {
             var copy = GameObject.Instantiate(game.Host.Engine.Resources.Load<GameObject>(resource)!);
             copy.SetActive(true);
             copy.GetComponentInChildren<OrvexSDK.UserConsent.Popups.ConsentLawPopup>()!.Init(null, modules);
             game.Step(2);
+            // The opt-out rows name each module in the language, not by its identifier (English keeps the identifier).
+            var names = copy.GetComponentsInChildren<OrvexSDK.UserConsent.Popups.ConsentSliderController>().Select(r => r.moduleName!.Value);
+            if (resource == GDPRConsentLaw.OptOutResource)
+                Assert.Equal(modules.Keys.Select(id => Texts(game).GetTranslation("consent.module." + id)), names);
             sweep.Shown(copy.Transform);
             GameObject.Destroy(copy);
             game.Step(1);
@@ -218,9 +223,10 @@ public class GameTextFitTests
     {
         var line = game.FindOpen<GoalLineView>()!;
         var texts = Texts(game);
-        // Every goal of the list: each facility's purchase and level steps, then the money totals up to the largest.
+        // Every goal of the list: each facility's purchase and level steps, then the rounds of money totals (the
+        // total, then each module's) up to the largest.
         var ordered = GoalList.Order(game.Data.FacilityScriptableList);
-        int count = ordered.Count * (GoalList.LevelSteps.Length + 2) + GoalList.MaxEarnPower + 2;
+        int count = ordered.Count * (GoalList.LevelSteps.Length + 2) + (GoalList.MaxEarnPower + 2) * GoalList.RoundLength(ordered);
         var goals = Enumerable.Range(0, count).Select(i => GoalList.At(i, ordered)).ToList();
         sweep.Each(line.goalText!, goals.Select(g => GoalTexts.Describe(g, texts)));
         sweep.Each(line.goalText!, goals.Select(g => GoalTexts.CompleteLine(g, texts)));

@@ -108,14 +108,12 @@ public class UpgradePurchaseTests
         bool FileHoldsIt()
             => File.Exists(world.SaveFile) && Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(world.SaveFile))["Save"]!["facilityLevelsVal"]!
                 .Values<int>().Contains(level);
-        // The write happens on the save thread: give it real time between frames, but stay well inside the
-        // periodic autosave's 30 s of game time so a second save cannot come from there.
-        for (int frame = 0; !FileHoldsIt(); frame++)
-        {
-            Assert.True(frame < 60 * 10, "the autosave did not write the batch's levels within 10 s of game time");
-            world.Host.Step();
-            Thread.Sleep(5);
-        }
+        // The purchase's autosave comes within the autosave's minimum gap of game time, well inside the periodic
+        // autosave's 30 s so a second save cannot come from there; its write happens on the save thread, and is
+        // waited for rather than given so much real time.
+        world.Host.StepSeconds(1.1f);
+        world.Get<Core.SaveService.LocalStorageSaveService>().FlushAutosaves();
+        Assert.True(FileHoldsIt(), "the autosave did not write the batch's levels within a second of game time");
         world.Host.StepSeconds(0.5f);
         Assert.InRange(Saves() - savesBefore, 0, 1);
         world.Restart();
@@ -135,6 +133,34 @@ public class UpgradePurchaseTests
         Assert.Equal("173", popup.upgradeCostTextOnButton!.Value);
         Assert.Equal("+3 lvl", popup.buttonState!.levelsText!.Value);
         Assert.True(popup.buttonState.levelsBadge!.ActiveSelf);
+    }
+
+    [Theory]
+    // Level 1 upgrades cost 50, then × 1.15 a level: 50, 57.5, 66.1, 76.0, 87.5, ...; ten cost 1015.2, nineteen 4410.
+    [InlineData(5000f, new[] { "1 > 2 50", "1 > 11 1.01K +10 lvl", "1 > 20 4.41K +19 lvl", "1 > 2 50" })]
+    [InlineData(200f, new[] { "1 > 2 50", "1 > 4 173 +3 lvl", "1 > 4 173 +3 lvl", "1 > 2 50" })]
+    [InlineData(110f, new[] { "1 > 2 50", "1 > 3 107 +2 lvl", "1 > 3 107 +2 lvl", "1 > 2 50" })]
+    [InlineData(20f, new[] { "1 > 2 50", "1 > 2 50", "1 > 2 50", "1 > 2 50" })]
+    public void TheLevelBoxesAndThePrice_AreThoseOfTheLevelsAPressBuys_AsTheToggleGoesRound(float money, string[] shown)
+    {
+        using var world = TwoInAModule(level: 1);
+        world.Data.Money = money;
+        var popup = Open(world, FacilityType.CacaoFermentation);
+        string Shown()
+        {
+            var badge = popup.buttonState!.levelsBadge!.ActiveSelf ? " " + popup.buttonState.levelsText!.Value : "";
+            return $"{popup.currentLevelText!.Value} > {popup.nextLevelText!.Value} {popup.upgradeCostTextOnButton!.Value}{badge}";
+        }
+
+        var seen = new List<string> { Shown() };
+        for (int i = 0; i < 3; i++)
+        {
+            world.ClickUi(popup.amountToggle!.button!);
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(shown, seen);
+        Assert.Equal(money, world.Data.Money);
     }
 
     [Fact]

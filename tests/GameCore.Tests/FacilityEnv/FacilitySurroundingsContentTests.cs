@@ -30,6 +30,9 @@ public class FacilitySurroundingsContentTests
         Assert.Equal(new[] { "Sale Sign" }, props.Where(p => p.AppearLevel == 0).Select(p => p.Name));
         Assert.Equal(1, props.Single(p => p.Name == "Sale Sign").DisappearLevel);
         Assert.True(Shown(10) >= Shown(5) + 2 && Shown(5) >= Shown(1) + 2, $"{type}: {Shown(1)}, {Shown(5)}, {Shown(10)} props at levels 1, 5, 10");
+        // Past the table's last props, every few levels add more, up to the last.
+        Assert.True(Shown(15) >= Shown(10) + 2 && Shown(20) >= Shown(15) + 2, $"{type}: {Shown(10)}, {Shown(15)}, {Shown(20)} props at levels 10, 15, 20");
+        Assert.Equal(new[] { "Gold Flag" }, props.Where(p => p.AppearLevel == FacilitySurroundings.GoldFlagLevel).Select(p => p.Name));
         Assert.All(props, p => Assert.True(p.AppearLevel < p.DisappearLevel, p.Name));
     }
 

@@ -38,6 +38,43 @@ public class FacilitySurroundingsTests
         Assert.DoesNotContain(host.LogLines(LogLevel.Warning), l => l.Contains("prop", StringComparison.Ordinal));
     }
 
+    // What the surroundings draw round a facility: how many parts, and how high the highest reaches.
+    private static (int parts, float top) Drawn(SurroundingsGame game, FacilityType type)
+    {
+        var shown = game.Group(type).GameObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.ActiveInHierarchy && r.Mesh != Game.Content.World.Shapes.ShadowFootprint).ToArray();
+        return (shown.Length, shown.Length == 0 ? 0f : shown.Max(r => r.WorldBounds.Max.Y));
+    }
+
+    [Fact]
+    public void Levels1_10And20_DrawDifferentSurroundings_AndTheBuildingKeepsItsOwnScale()
+    {
+        using var host = new TestHost();
+        var types = Enum.GetValues<FacilityType>().Where(t => t != FacilityType.NoType).ToArray();
+        var drawn = new Dictionary<int, Dictionary<FacilityType, (int parts, float top)>>();
+        foreach (int level in new[] { 1, 10, 20 })
+        {
+            host.Restart();
+            Game.Content.Facilities.PreparedProgress.WriteEveryFacilityAt(host.DataPath, level);
+            var game = SurroundingsGame.Start(host);
+            host.StepSeconds(1f);
+            drawn[level] = types.ToDictionary(t => t, t => Drawn(game, t));
+            foreach (var t in types)
+            {
+                Assert.Equal(level, game.Level(t));
+                var building = game.View(t).Transform.Children.First(c => c.GameObject.Name == "Building");
+                Assert.Equal(System.Numerics.Vector3.One, building.LocalScale);
+            }
+        }
+        foreach (var t in types)
+        {
+            var (one, ten, twenty) = (drawn[1][t], drawn[10][t], drawn[20][t]);
+            Assert.True(ten.parts > one.parts && twenty.parts > ten.parts, $"{t}: {one.parts}, {ten.parts}, {twenty.parts} parts at levels 1, 10, 20");
+            // The flags stand above what level 10 has, high enough to be seen over the roofs from the first view.
+            Assert.True(twenty.top > ten.top + 1.5f, $"{t}: the highest part at level 20 is at {twenty.top:0.0} m, at level 10 at {ten.top:0.0} m");
+        }
+    }
+
     [Fact]
     public void AfterAnUpgrade_TheNewPropShows_WithAShortSquash_AndPropsOfLaterLevelsStayHidden()
     {

@@ -49,6 +49,10 @@ public class FacilityHoverTests
         using var host = new TestHost();
         var game = SurroundingsGame.Start(host);
         game.Data.Money = 10000f;
+        // Not bought yet: for sale, at its price, rather than "lvl 0".
+        host.MouseMove(game.ScreenOf(FacilityType.Cacao));
+        host.Step(2);
+        Assert.Equal("Cacao Plot  \u00b7  for sale: 1K", Hover(host).label!.Text);
         game.Tap(FacilityType.Cacao);
         game.PressUpgrade();
         host.StepSeconds(0.5f);

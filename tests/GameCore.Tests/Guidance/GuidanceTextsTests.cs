@@ -24,8 +24,10 @@ public class GuidanceTextsTests
         { GoalTexts.BuyKey, GoalTexts.Buy },
         { GoalTexts.LevelKey, GoalTexts.Level },
         { GoalTexts.EarnKey, GoalTexts.Earn },
+        { GoalTexts.EarnInModuleKey, GoalTexts.EarnInModule },
         { GoalTexts.CompleteKey, GoalTexts.Complete },
         { FacilityHoverMediator.LabelKey, FacilityHoverMediator.LabelFormat },
+        { FacilityHoverMediator.ForSaleKey, FacilityHoverMediator.ForSaleFormat },
     };
 
     private static JObject Table(string code)

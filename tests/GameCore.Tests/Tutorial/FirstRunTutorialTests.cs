@@ -38,7 +38,10 @@ public class FirstRunTutorialTests
         // Outside the hole: the bean peeling, the stats button. Nothing opens.
         var unmaskView = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!;
         Assert.True(unmaskView.GameObject.ActiveInHierarchy && unmaskView.RaycastBlocker!.ActiveInHierarchy, "no blocker");
-        Assert.False(unmaskView.RaycastBlocker.GetComponent<Core.Tools.HoledImage>()!.HoleRect.Contains(game.ScreenOf(FacilityType.PeelingBeans)), "in the hole " + game.ScreenOf(FacilityType.PeelingBeans));
+        host.StepSeconds(2f);
+        var hole = Hole(t);
+        Assert.True(hole.Contains(game.ScreenOf(FacilityType.Cacao)), $"the cacao plot at {game.ScreenOf(FacilityType.Cacao)} is not in the hole {hole}");
+        Assert.False(hole.Contains(game.ScreenOf(FacilityType.PeelingBeans)), "the bean peeling in the hole " + game.ScreenOf(FacilityType.PeelingBeans));
         t.Click(game.ScreenOf(FacilityType.PeelingBeans));
         host.StepSeconds(0.6f);
         Assert.Null(game.Popup);
@@ -53,6 +56,9 @@ public class FirstRunTutorialTests
         host.StepSeconds(0.6f);
         Assert.NotNull(game.Popup);
         Assert.Equal(2, t.Step);
+
+        // The pin points at BUY from beside it and covers none of the popup's words.
+        AssertThePinCoversNoText(t, game.Popup!);
 
         // The close button lies outside the new hole; BUY inside it.
         t.ClickUi(game.Popup!.CloseButton!);
@@ -69,6 +75,7 @@ public class FirstRunTutorialTests
         Assert.True(game.Data.Money > before);
 
         t.StepUntil(() => game.Data.Money >= game.Balance.FacilityModels[game.Class(FacilityType.Cacao)].CurrentPrice, 60 * 60);
+        AssertThePinCoversNoText(t, game.Popup!);
         t.ClickUi(game.Popup!.upgradeButton!);
         Assert.Equal(2, game.Level(FacilityType.Cacao));
         Assert.Equal(5, t.Step);
@@ -190,7 +197,7 @@ public class FirstRunTutorialTests
     }
 
     [Fact]
-    public void AClickThroughTheHoleThatOpensAnotherFacility_LeavesThePlayerFreeToOpenTheTarget()
+    public void TheHoleFitsTheTarget_SoNoClickInItReachesAnotherFacility_AndAnotherFacilitysPopupIsClosedAnyway()
     {
         using var host = new TestHost();
         host.Engine.Application.SetScreenSize(1280, 720);
@@ -200,21 +207,108 @@ public class FirstRunTutorialTests
         Assert.Equal(1, t.Step);
         var target = t.Mediator.Target!.facilityClass;
 
-        // The hole is a rectangle round the target's mark: part of it can show another facility in front.
-        var hole = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!
-            .RaycastBlocker!.GetComponent<Core.Tools.HoledImage>()!.Hole!.GetScreenRect();
-        var other = PointOnAnotherFacility(host, hole, target);
-        Assert.True(other.HasValue, "no other facility shows through the hole " + hole);
-        t.Click(other!.Value);
-        host.StepSeconds(1f);
+        // Fitted to the target's box on screen, at the camera the step chose and zoomed out with the wheel.
+        host.StepSeconds(2f);
+        Assert.Null(PointOnAnotherFacility(host, Hole(t), target));
+        host.MouseMove(game.ScreenOf(FacilityType.Cacao));
+        for (int i = 0; i < 20; i++)
+        {
+            host.Scroll(-1f);
+            host.Step();
+        }
+        host.StepSeconds(2f);
+        Assert.True(Hole(t).Contains(game.ScreenOf(FacilityType.Cacao)));
+        Assert.Null(PointOnAnotherFacility(host, Hole(t), target));
+        var framed = game.ScreenOf(FacilityType.Cacao);
 
-        // Its popup does not stay open under the blocker (its close button lies outside the hole).
+        // Another facility opened all the same (its click is what reaches the game): its popup does not stay open
+        // under the blocker, whose hole is not over its close button, and the camera, which went to that facility,
+        // comes back to the target.
+        game.Binder.GetInstance<GameCore.Facilities.FocusAtFacilitySignal>().Dispatch(game.Class(FacilityType.CacaoFermentation));
+        host.StepSeconds(1f);
         Assert.Null(game.Popup);
         Assert.Equal(1, t.Step);
+        host.StepSeconds(2f);
+        Assert.True(Vector2.Distance(framed, game.ScreenOf(FacilityType.Cacao)) < 2f, $"the cacao plot at {game.ScreenOf(FacilityType.Cacao)}, not back at {framed}");
+        AssertTheHoleIsClear(t, 1280, 720);
         t.Click(game.ScreenOf(FacilityType.Cacao));
         host.StepSeconds(1f);
         Assert.NotNull(game.Popup);
         Assert.Equal(2, t.Step);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void TheTargetIsBroughtIntoView_AndItsHoleLiesClearOfTheScreensOwnParts(int width, int height)
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(width, height);
+        var t = TutorialGame.Start(host);
+        var start = t.Game.ScreenOf(FacilityType.Cacao);
+        t.Click(new Vector2(width * 0.5f, height * 0.5f));
+        Assert.Equal(1, t.Step);
+        host.StepSeconds(2f);
+
+        Assert.NotEqual(start, t.Game.ScreenOf(FacilityType.Cacao));
+        AssertTheHoleIsClear(t, width, height);
+    }
+
+    // Over the bob's whole swing, no part of the pin (its head, dot and stem; not the fading ring) lies on a word of the popup.
+    private static void AssertThePinCoversNoText(TutorialGame t, Component popup)
+    {
+        var pointer = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialPointerView>()!;
+        Assert.True(pointer.GameObject.ActiveInHierarchy, "no pointer");
+        var texts = popup.GameObject.GetComponentsInChildren<Text>().Where(x => x.Value.Length > 0).ToArray();
+        Assert.Contains(texts, x => x.Value.Contains("/s"));
+        for (int frame = 0; frame < 40; frame++)
+        {
+            t.Host.Step();
+            var pin = pointer.GameObject.GetComponentsInChildren<Image>().Where(i => i.GetComponent<Game.Content.GameUi.PulseRingView>() == null).ToArray();
+            Assert.NotEmpty(pin);
+            foreach (var part in pin)
+            {
+                var r = part.GetComponent<RectTransform>()!.GetScreenRect();
+                foreach (var text in texts)
+                {
+                    var w = text.GetComponent<RectTransform>()!.GetScreenRect();
+                    bool overlaps = r.XMin < w.XMax && w.XMin < r.XMax && r.YMin < w.YMax && w.YMin < r.YMax;
+                    Assert.False(overlaps, $"the pin's {part.GameObject.Name} {r} covers \"{text.Value}\" {w}");
+                }
+            }
+        }
+    }
+
+    private static RectF Hole(TutorialGame t)
+        => t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!
+            .RaycastBlocker!.GetComponent<Core.Tools.HoledImage>()!.Hole!.GetScreenRect();
+
+    // The hole holds the whole target, lies on the screen and overlaps none of what is drawn over the world.
+    private static void AssertTheHoleIsClear(TutorialGame t, int width, int height)
+    {
+        var host = t.Host;
+        var hole = Hole(t);
+        var target = t.Game.ScreenOf(t.Mediator.Target!.facilityClass.type);
+        Assert.True(hole.Contains(target), $"the target at {target} is outside the hole {hole}");
+        Assert.True(hole.XMin >= 0f && hole.YMin >= 0f && hole.XMax <= width && hole.YMax <= height, $"the hole {hole} leaves the {width}x{height} screen");
+        var parts = new (string name, Component? ui)[]
+        {
+            ("goal line", host.Scenes.FindFirstObjectByType<GameCore.Goals.GoalLineView>()),
+            ("money counter", host.Scenes.FindFirstObjectByType<GameCore.Economy.MoneyCounter.MoneyCounterUIView>()),
+            ("stats button", host.Scenes.FindFirstObjectByType<StatsButtonView>()),
+            ("speech", t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialTextDialogView>()!.DialogueParent),
+            ("speaker", t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialCharacterView>()),
+            ("skip", t.Overlay.skipButton),
+        };
+        foreach (var (name, ui) in parts)
+        {
+            Assert.NotNull(ui);
+            var r = ui!.GetComponent<RectTransform>()!.GetScreenRect();
+            bool overlaps = r.XMin < hole.XMax && hole.XMin < r.XMax && r.YMin < hole.YMax && hole.YMin < r.YMax;
+            Assert.False(overlaps, $"the hole {hole} overlaps the {name} {r} at {width}x{height}");
+        }
     }
 
     // A point inside the hole whose tap reaches the facility of another class first, as the tap dispatcher picks.

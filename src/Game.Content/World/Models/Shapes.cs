@@ -37,6 +37,8 @@ public static class Shapes
     public static readonly Mesh Ramp = RampMesh();
     /// <summary>A palm frond: a flat, drooping, two-sided leaf along +X from the origin (length 1, width 1).</summary>
     public static readonly Mesh Frond = FrondMesh();
+    /// <summary>A flat two-sided triangle in the XY plane pointing down (-Y), its top edge along X: bunting, a star's points.</summary>
+    public static readonly Mesh Pennant = PennantMesh();
     /// <summary>Invisible: one degenerate triangle over a unit footprint box, see <see cref="ModelKit.ContactShadow"/>.</summary>
     public static readonly Mesh ShadowFootprint = FootprintMesh();
 
@@ -138,6 +140,15 @@ public static class Shapes
 
         static float Width(float x) => 0.5f * MathF.Sin(MathF.PI * MathF.Min(1f, x * 0.9f + 0.1f)) * (1f - x * 0.35f);
         static float Droop(float x) => -0.55f * x * x;
+    }
+
+    private static Mesh PennantMesh()
+    {
+        var b = new MeshBuilder();
+        var left = new Vector3(-0.5f, 0.5f, 0f); var right = new Vector3(0.5f, 0.5f, 0f); var tip = new Vector3(0f, -0.5f, 0f);
+        b.AddTriangle(left, right, tip);
+        b.AddTriangle(tip, right, left);
+        return b.ToMesh("Pennant");
     }
 
     private static Mesh FootprintMesh()

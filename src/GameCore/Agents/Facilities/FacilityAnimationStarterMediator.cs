@@ -8,8 +8,8 @@ namespace GameCore.Agents;
 
 /// <summary>
 /// Plays the facility's work animation for its level and earns its income per second for <see cref="EarnSeconds"/>
-/// of real time, credited at the end with a coin and the amount floating up over the facility. A start within a running
-/// window replays the animation but does not extend it.
+/// of real time, credited at the end with a coin and the amount floating up over the facility, and told with the
+/// facility (for the totals per module). A start within a running window replays the animation but does not extend it.
 /// </summary>
 internal class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStarter>
 {
@@ -19,6 +19,7 @@ internal class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStar
     [Inject] public GameDataModel GDModel { get; set; } = null!;
     [Inject] public EarningRates EarningRates { get; set; } = null!;
     [Inject] public ISoundOperationsService Sound { get; set; } = null!;
+    [Inject] public GameCore.Facilities.FacilityEarnedSignal FacilityEarnedSignal { get; set; } = null!;
 
     public bool isEarn;
     public float earnedMoney;
@@ -88,6 +89,8 @@ internal class FacilityAnimationStarterMediator : Mediator<FacilityAnimationStar
         GDModel.AddMoney(earned);
         earnedMoney = 0f;
         if (!(earned > 0f)) return;
+        // Told after the money arrived, so that whoever counts it per facility sees the balance it is part of.
+        if (View.facilityScriptable != null) FacilityEarnedSignal.Dispatch(View.facilityScriptable.facilityClass, earned);
         var pop = View.payPop;
         if (pop != null && pop.IsActiveAndEnabled) pop.Show(earned);
         Sound.PlaySound(GameSound.Coin, pop != null ? pop.Transform : View.Transform);

@@ -81,12 +81,12 @@ public class AgentTask : View
         }
         if (_candidates.Count > 0)
         {
-            var pick = _candidates[Random.Shared.Next(_candidates.Count)];
+            var pick = _candidates[Engine.Random.Next(_candidates.Count)];
             _candidates.Clear();
             return pick;
         }
         if (skipUnavailable || positions.Length == 0) return null;
-        return positions[Random.Shared.Next(positions.Length)];
+        return positions[Engine.Random.Next(positions.Length)];
     }
 
     private AgentTaskPosition? FirstUsable()

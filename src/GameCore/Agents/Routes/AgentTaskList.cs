@@ -53,7 +53,7 @@ public class AgentTaskList : View
         for (int i = 0; i < next.Count; i++)
             if (next[i] != null && next[i].Available()) _open.Add(next[i]);
         if (_open.Count == 0) return reservedTaskList;
-        var pick = _open[Random.Shared.Next(_open.Count)];
+        var pick = _open[Engine.Random.Next(_open.Count)];
         _open.Clear();
         return pick;
     }

@@ -7,7 +7,8 @@ namespace GameCore.Facilities.Popup;
 /// <summary>
 /// The popup's buying aids: the button follows the money while the popup is open (muted with a red price when the
 /// player cannot pay), a refused press says what is missing, and the ×1 / ×10 / max choice sets how many levels a
-/// press buys. The panel's own texts stay as the refresh rule sets them, except the price, which is the chosen batch's.
+/// press buys. The panel's own texts stay as the refresh rule sets them, except the price and the level it leads to,
+/// which are the chosen batch's.
 /// </summary>
 internal partial class UpgradeFacilityPopupMediator
 {
@@ -44,13 +45,17 @@ internal partial class UpgradeFacilityPopupMediator
         if (model != null) RefreshPurchase(model);
     }
 
+    // The level boxes and the price are those of the levels a press buys now: "3 > 11" and the ten levels' total
+    // with ×10, "3 > 8" and five levels' total when the money stops at five (×10 and max then agree). With ×1, or
+    // when not even one level is affordable, they are the next level's, as the refresh rule writes them.
     private void RefreshPurchase(FacilityModel model)
     {
         var state = View.buttonState;
         var plan = UpgradePurchase.Plan(model, GDModel.ExactMoney, SelectedAmount);
         if (plan.AtMax) return;
-        if (SelectedAmount != UpgradeAmount.One && View.upgradeCostTextOnButton != null)
-            View.upgradeCostTextOnButton.Value = StringFormatter.ToIdleFormat(plan.Cost, false, 2, 1);
+        if (View.upgradeCostTextOnButton != null) View.upgradeCostTextOnButton.Value = StringFormatter.ToIdleFormat(plan.Cost, false, 2, 1);
+        if (View.nextLevelText != null)
+            View.nextLevelText.Value = (model.currentLevel + Math.Max(1, plan.Levels)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         state?.ShowAffordable(plan.CanBuy, plan.Levels, plan.Levels > 1 ? LevelsLine(plan.Levels) : "");
     }
 
