@@ -67,6 +67,8 @@ switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var folderErr
 }
 #pragma warning restore RS0030
 using var heldLock = folderLock;
+// The sounds are synthesised on other threads while the engine starts and the window opens.
+if (devScene == null) GameScenes.PrepareInBackground();
 var contentPath = AppContext.BaseDirectory;
 
 using var engine = new GameEngine(new EngineOptions { DataPath = dataDir, ContentPath = contentPath, LogToConsole = true, LogToFile = true, RealtimeFromProcessClock = true, RandomSeed = options.Seed });

@@ -81,7 +81,10 @@ public class LoadingScreenView : View
 
     private void DestroyScreen()
     {
-        if (!IsDestroyed) GameObject.Destroy(GameObject);
+        if (IsDestroyed) return;
+        // The boot log's figure for the moment the player sees the game without the screen over it.
+        Engine.Log.Info($"[Boot] Loading screen gone - {(int)(Engine.Time.RealtimeSinceStartup * 1000)}ms");
+        GameObject.Destroy(GameObject);
     }
 
     private void StopGlide()

@@ -34,14 +34,17 @@ internal static class TutorialOverlayUi
         TutorialViewsUi.Shading(views.Transform);
         TutorialViewsUi.Unmask(views.Transform);
         var pointer = TutorialViewsUi.Pointer(views.Transform, null);
-        TutorialViewsUi.Character(views.Transform);
-        TutorialViewsUi.Dialog(views.Transform);
+        var speaker = TutorialViewsUi.Character(views.Transform);
+        var dialog = TutorialViewsUi.Dialog(views.Transform);
 
         var view = root.GameObject.AddComponent<FirstRunTutorialView>();
         view.viewsParent = views.Transform;
         view.worldMark = mark;
         view.worldFrame = frame;
         view.pointerFollower = pointer.GameObject.AddComponent<TutorialRectFollower>();
+        view.speechLayout = root.GameObject.AddComponent<TutorialSpeechLayout>();
+        view.speechLayout.speech = dialog.DialogueParent;
+        view.speechLayout.speaker = speaker.GetComponent<RectTransform>();
         view.pulseTemplate = TutorialViewsUi.PulseTemplate();
         view.pointerTemplate = TutorialViewsUi.PointerTemplate();
         view.dialogueTemplate = TutorialViewsUi.DialogueTemplate();

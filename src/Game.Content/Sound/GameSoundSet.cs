@@ -36,8 +36,24 @@ internal static class GameSoundSet
     /// <summary>The rendered clips: the sounds in recipe order, then the ambient loop and the music.</summary>
     internal sealed record Clips(AudioClip[] Sounds, AudioClip Ambient, AudioClip Music);
 
-    // The clips never change once rendered, so one process renders them once, however many games it starts.
-    private static readonly Lazy<Clips> Rendered = new(Render);
+    // The clips never change once rendered, so one process renders them once, however many games it starts. Each is
+    // its own lazy value: started on the thread pool, any that has not begun when the library is made is rendered by
+    // the thread making it, and one under way is waited for, never rendered twice.
+    private static readonly Lazy<AudioClip>[] Pieces = MakePieces();
+    private static readonly Lazy<Clips> Rendered = new(() => new Clips(
+        Pieces[..Recipes.Length].Select(p => p.Value).ToArray(), Pieces[Recipes.Length].Value, Pieces[Recipes.Length + 1].Value));
+    private static int _started;
+
+    /// <summary>
+    /// Starts rendering every clip on the thread pool (the music, the longest, first), so the work runs while the
+    /// window opens and the application scene is built; once a process, later calls do nothing.
+    /// </summary>
+    public static void StartRendering()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        for (int i = Pieces.Length - 1; i >= 0; i--)
+            ThreadPool.UnsafeQueueUserWorkItem(static p => _ = p.Value, Pieces[i], preferLocal: false);
+    }
 
     /// <summary>A library of new records over the game's clips.</summary>
     public static SoundLibrary Create()
@@ -87,15 +103,31 @@ internal static class GameSoundSet
     internal static Clips Render()
     {
         var sounds = new AudioClip[Recipes.Length];
+        for (int i = 0; i < Recipes.Length; i++) sounds[i] = RenderSound(Recipes[i]);
+        return new Clips(sounds, RenderAmbient(), RenderMusic());
+    }
+
+    private static Lazy<AudioClip>[] MakePieces()
+    {
+        var pieces = new Lazy<AudioClip>[Recipes.Length + 2];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
-            var buffer = new SynthBuffer(r.Seconds, Rate, channels: 1);
-            r.Render(buffer);
-            sounds[i] = buffer.Normalize(r.Peak).ToClip(r.Sound.ToString());
+            pieces[i] = new Lazy<AudioClip>(() => RenderSound(r));
         }
-        var ambient = SynthBuffer.ToClip(nameof(GameSound.Ambient), AmbientLoop.Render(), AmbientLoop.Rate, 2);
-        var music = SynthBuffer.ToClip(nameof(GameMusic.Plantation), PlantationTune.Render(), PlantationTune.Rate, 2);
-        return new Clips(sounds, ambient, music);
+        pieces[Recipes.Length] = new Lazy<AudioClip>(RenderAmbient);
+        pieces[Recipes.Length + 1] = new Lazy<AudioClip>(RenderMusic);
+        return pieces;
     }
+
+    private static AudioClip RenderSound(Recipe r)
+    {
+        var buffer = new SynthBuffer(r.Seconds, Rate, channels: 1);
+        r.Render(buffer);
+        return buffer.Normalize(r.Peak).ToClip(r.Sound.ToString());
+    }
+
+    private static AudioClip RenderAmbient() => SynthBuffer.ToClip(nameof(GameSound.Ambient), AmbientLoop.Render(), AmbientLoop.Rate, 2);
+
+    private static AudioClip RenderMusic() => SynthBuffer.ToClip(nameof(GameMusic.Plantation), PlantationTune.Render(), PlantationTune.Rate, 2);
 }

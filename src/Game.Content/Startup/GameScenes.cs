@@ -12,9 +12,13 @@ public static class GameScenes
     /// <summary>The builders in build order.</summary>
     public static IReadOnlyList<ISceneBuilder> CreateBuilders() => new ISceneBuilder[] { new AppScene(), new CoreScene(), new GameScene() };
 
+    /// <summary>Starts making, on the thread pool, what the scenes need and no engine has to make (the sounds and music).</summary>
+    public static void PrepareInBackground() => Sound.GameSoundSet.StartRendering();
+
     /// <summary>Adds the three scenes to the engine's build list and the game's assets to its resources; the game starts by loading index 0.</summary>
     public static void Register(GameEngine engine)
     {
+        PrepareInBackground();
         GameAssets.Register(engine);
         foreach (var builder in CreateBuilders()) engine.Scenes.Register(builder);
     }

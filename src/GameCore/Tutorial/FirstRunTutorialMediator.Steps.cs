@@ -83,6 +83,7 @@ public partial class FirstRunTutorialMediator
     private void PointAtUpgrade()
     {
         CloseOtherPopup();
+        AvoidPopup();
         bool popup = IsPopupOnTarget();
         if (_pointingAtPopup == popup) return;
         _pointingAtPopup = popup;

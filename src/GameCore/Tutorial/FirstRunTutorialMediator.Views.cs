@@ -11,6 +11,7 @@ public partial class FirstRunTutorialMediator
     private void Speak(string line, bool shade, bool click)
     {
         ShowControls(true);
+        AvoidPopup();
         _continued = false;
         if (View.continueButton != null) View.continueButton.GameObject.SetActive(click);
         if (TutorialComponents.TryGetComponent<TutorialScreenShadingView>(out var shading))
@@ -80,6 +81,12 @@ public partial class FirstRunTutorialMediator
         pointer!.Show();
         if (View.pulseTemplate != null) pointer.SetPulseView(View.pulseTemplate);
         if (View.pointerTemplate != null) pointer.SetPointerView(View.pointerTemplate);
+    }
+
+    // The popup is made the first time it opens; from then on the speech box stands aside whenever it is open.
+    private void AvoidPopup()
+    {
+        if (View.speechLayout != null && View.speechLayout.avoid == null) View.speechLayout.avoid = FindPopup()?.GetComponent<RectTransform>();
     }
 
     private void HidePointer()

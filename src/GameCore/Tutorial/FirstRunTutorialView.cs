@@ -17,6 +17,8 @@ public class FirstRunTutorialView : View
     public RectTransform? worldMark;
     public TutorialWorldFrame? worldFrame;
     public TutorialRectFollower? pointerFollower;
+    /// <summary>Moves the speech box and the speaker aside while the upgrade popup is open.</summary>
+    public TutorialSpeechLayout? speechLayout;
     public BasePulseView? pulseTemplate;
     public BasePointerView? pointerTemplate;
     public BaseTextDialogueView? dialogueTemplate;

@@ -70,6 +70,7 @@ public class GameTextFitTests
             Assert.Equal(code, TextCatalog.Of(host.Engine).CurrentCode);
 
             sweep.Screen(host);
+            sweep.WorldLabels(host);
             StaticLabels(game, sweep);
             UpgradePopup(game, sweep);
             BlendPopup(game, sweep);

@@ -35,6 +35,16 @@ internal sealed class TextSweep
             if (t.GameObject.ActiveInHierarchy && t.Value.Length > 0 && t.Canvas != null) Check(t);
     }
 
+    /// <summary>Labels floating over the world have no box, but their characters must be drawable too.</summary>
+    public void WorldLabels(Engine.Testing.TestHost host)
+    {
+        foreach (var label in host.Scenes.FindObjectsByType<WorldLabel>())
+        {
+            Glyphs(label.Text, label.GameObject.Name);
+            _shown.Add(label.Text);
+        }
+    }
+
     /// <summary>Each of <paramref name="values"/> written in turn into <paramref name="box"/>; the box's text is put back after.</summary>
     public void Each(Text box, IEnumerable<string> values)
     {
@@ -51,18 +61,23 @@ internal sealed class TextSweep
     {
         Checked++;
         _shown.Add(t.Value);
-        // Numbers, signs and names come from code as well as from the tables: every character shown must be drawable.
-        foreach (var rune in t.Value.EnumerateRunes())
-        {
-            if (!_font.HasGlyph(rune.Value) || !_loaded.Contains(rune.Value))
-            {
-                _problems.Add($"{Code}: '{rune}' (U+{rune.Value:X4}) of \"{t.Value}\" is not among the glyphs the window draws");
-            }
-        }
+        Glyphs(t.Value, t.GameObject.Name);
         var problem = TextFit.Problem(_font, t, Code);
         if (problem != null) _problems.Add(problem);
         if (t.FontSize < Game.Content.GameUi.GameWindows.SmallestText)
             _problems.Add($"{Code}: \"{t.Value}\" ({t.GameObject.Name}) is set at {t.FontSize}, under the readable {Game.Content.GameUi.GameWindows.SmallestText}");
+    }
+
+    // Numbers, signs and names come from code as well as from the tables: every character shown must be drawable.
+    private void Glyphs(string value, string where)
+    {
+        foreach (var rune in value.EnumerateRunes())
+        {
+            if (!_font.HasGlyph(rune.Value) || !_loaded.Contains(rune.Value))
+            {
+                _problems.Add($"{Code}: '{rune}' (U+{rune.Value:X4}) of \"{value}\" ({where}) is not among the glyphs the window draws");
+            }
+        }
     }
 
     public void AssertAllFit() => Assert.True(_problems.Count == 0, $"{_problems.Count} texts do not fit:\n" + string.Join("\n", _problems.Distinct()));

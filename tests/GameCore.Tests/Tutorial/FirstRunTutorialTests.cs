@@ -51,14 +51,19 @@ public class FirstRunTutorialTests
         Assert.Null(host.Scenes.FindFirstObjectByType<StatsPopupView>() is { GameObject.ActiveInHierarchy: true } s ? s : null);
         Assert.Equal(1, t.Step);
 
+        var speech = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialTextDialogView>()!.DialogueParent!;
+        var home = speech.GetScreenRect();
+
         // Through the hole: the cacao plot opens.
         t.Click(game.ScreenOf(FacilityType.Cacao));
         host.StepSeconds(0.6f);
         Assert.NotNull(game.Popup);
         Assert.Equal(2, t.Step);
 
-        // The pin points at BUY from beside it and covers none of the popup's words.
+        // The pin points at BUY from beside it and covers none of the popup's words; the speech box and the speaker
+        // stand aside, clear of the popup.
         AssertThePinCoversNoText(t, game.Popup!);
+        AssertTheSpeechIsClearOf(t, game.Popup!);
 
         // The close button lies outside the new hole; BUY inside it.
         t.ClickUi(game.Popup!.CloseButton!);
@@ -76,6 +81,7 @@ public class FirstRunTutorialTests
 
         t.StepUntil(() => game.Data.Money >= game.Balance.FacilityModels[game.Class(FacilityType.Cacao)].CurrentPrice, 60 * 60);
         AssertThePinCoversNoText(t, game.Popup!);
+        AssertTheSpeechIsClearOf(t, game.Popup!);
         t.ClickUi(game.Popup!.upgradeButton!);
         Assert.Equal(2, game.Level(FacilityType.Cacao));
         Assert.Equal(5, t.Step);
@@ -83,6 +89,7 @@ public class FirstRunTutorialTests
         host.StepSeconds(0.6f);
         Assert.Null(game.Popup);
         Assert.False(t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.Equal(home, speech.GetScreenRect());
 
         DragAFieldHandOntoARipeZone(host, game.Binder.GetInstance<ICameraManager>());
         t.StepUntil(() => t.Step == 6, 60 * 5);
@@ -278,6 +285,22 @@ public class FirstRunTutorialTests
                     Assert.False(overlaps, $"the pin's {part.GameObject.Name} {r} covers \"{text.Value}\" {w}");
                 }
             }
+        }
+    }
+
+    private static void AssertTheSpeechIsClearOf(TutorialGame t, Component popup)
+    {
+        t.Host.Step(2);
+        var panel = popup.GetComponent<RectTransform>()!.GetScreenRect();
+        var views = t.Overlay.viewsParent!;
+        foreach (var (name, part) in new (string, RectTransform)[]
+        {
+            ("speech", views.GetComponentInChildren<Core.API.Tutorial.TutorialTextDialogView>()!.DialogueParent!),
+            ("speaker", views.GetComponentInChildren<Core.API.Tutorial.TutorialCharacterView>()!.GetComponent<RectTransform>()!),
+        })
+        {
+            var r = part.GetScreenRect();
+            Assert.True(r.XMax <= panel.XMin && r.XMin >= 0f && r.YMax <= 720f, $"the {name} {r} is not clear of the popup {panel}");
         }
     }
 

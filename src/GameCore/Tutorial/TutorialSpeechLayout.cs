@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine;
+
+namespace GameCore.Tutorial;
+
+/// <summary>
+/// Keeps the tutorial's speech box and speaker clear of a popup open on the right (the upgrade popup in the buy and
+/// upgrade steps): the box moves to the left edge and shrinks, if it must, to end before the popup, and the speaker
+/// stands on top of it. With no popup open both go back to their places.
+/// </summary>
+public sealed class TutorialSpeechLayout : Component
+{
+    public RectTransform? speech;
+    public RectTransform? speaker;
+    /// <summary>What to stay clear of while it is open.</summary>
+    public RectTransform? avoid;
+    /// <summary>Canvas units from the screen's left edge, between the box and the popup, and between box and speaker.</summary>
+    public float margin = 30f, gap = 12f;
+    public float smallest = 0.6f;
+
+    private Vector2 _speechHome, _speakerHome;
+    private bool _homesKnown, _moved;
+
+    /// <summary>True while the box and the speaker stand aside for an open popup.</summary>
+    public bool IsAside => _moved;
+
+    protected override void LateUpdate()
+    {
+        if (speech == null || speaker == null) return;
+        if (!_homesKnown)
+        {
+            _speechHome = speech.AnchoredPosition;
+            _speakerHome = speaker.AnchoredPosition;
+            _homesKnown = true;
+        }
+        bool aside = avoid is { IsDestroyed: false } a && a.GameObject.ActiveInHierarchy;
+        if (!aside)
+        {
+            if (!_moved) return;
+            _moved = false;
+            speech.AnchoredPosition = _speechHome;
+            speech.Transform.LocalScale = Vector3.One;
+            speaker.AnchoredPosition = _speakerHome;
+            return;
+        }
+        _moved = true;
+        // Canvas units per screen pixel from the canvas the box is drawn on.
+        float perPixel = 1f / MathF.Max(1e-6f, speech.Transform.Parent?.LossyScale.X ?? 1f);
+        float room = avoid!.GetScreenRect().XMin * perPixel - margin - gap;
+        float width = speech.SizeDelta.X;
+        float scale = Math.Clamp(room / MathF.Max(1f, width), smallest, 1f);
+        speech.AnchoredPosition = new Vector2(margin, _speechHome.Y);
+        var s = new Vector3(scale, scale, 1f);
+        if (speech.Transform.LocalScale != s) speech.Transform.LocalScale = s;
+        speaker.AnchoredPosition = new Vector2(margin, _speechHome.Y + speech.SizeDelta.Y * scale + gap);
+    }
+}
