@@ -233,6 +233,8 @@ public sealed class RaylibBackend : IPlatformBackend
         if (fps == _appliedFps) return;
         RL.SetTargetFPS(fps);
         _appliedFps = fps;
+        // With the frame number, so a run's log tells how many frames each cap drew.
+        _engine?.Log.Info($"Frame cap {fps} applied at frame {_engine.Time.FrameCount}");
     }
 
     public void Dispose()

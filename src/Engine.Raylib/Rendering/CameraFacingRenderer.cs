@@ -51,6 +51,8 @@ internal sealed unsafe class CameraFacingRenderer
     private void DrawSprites(RenderRegistryView registry, Vector3 eye, Vector3 right, Vector3 up, int mask)
     {
         _sprites.Clear();
+        // Room for every sprite made: more shown at once than ever before grows nothing.
+        _sprites.EnsureCapacity(registry.Sprites.Room);
         var list = registry.Sprites;
         for (int i = 0; i < list.Count; i++)
         {
@@ -91,6 +93,7 @@ internal sealed unsafe class CameraFacingRenderer
     private void DrawOverlays(RenderRegistryView registry, Vector3 eye, Vector3 right, Vector3 up, int mask)
     {
         _overlays.Clear();
+        _overlays.EnsureCapacity(registry.Bars.Room + registry.Labels.Room);
         for (int i = 0; i < registry.Bars.Count; i++)
         {
             var b = registry.Bars[i];

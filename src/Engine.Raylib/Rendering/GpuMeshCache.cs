@@ -87,6 +87,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return known.Uploaded && !known.Broken ? known : null;
     }
 
+    /// <summary>True in the frame before copies not drawn for a while are released: a caller may keep some first.</summary>
+    public bool ReleasesNext => (_frame + 1) % 120 == 0;
+
+    /// <summary>Keeps a copy as if drawn now (its renderer exists, only hidden or out of view).</summary>
+    public void Keep(Entry e) => e.LastUsed = _frame;
+
     /// <summary>Called once a frame: releases copies not drawn for <see cref="EvictAfterFrames"/> frames.</summary>
     public void EndFrame()
     {

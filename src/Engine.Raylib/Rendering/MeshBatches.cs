@@ -15,6 +15,10 @@ internal sealed class MeshBatches
         public bool Unlit;
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
+        /// <summary>Renderers that joined the group since it was made: its transforms always have room for all of them.</summary>
+        public int Members;
+        /// <summary>Which making of the group this is: renderers that joined an earlier one join again.</summary>
+        public int Epoch;
         public int LastUsed;
         public Key Key;
         /// <summary>Forgotten after going unused: a renderer still holding it must look its group up again.</summary>
@@ -27,6 +31,7 @@ internal sealed class MeshBatches
     // Groups forgotten earlier, made again for the next new key instead of allocating one in a running frame.
     private readonly Stack<Batch> _spare = new();
     private int _frame;
+    private int _epochs;
 
     public IReadOnlyList<Batch> Active => _active;
 
@@ -37,7 +42,8 @@ internal sealed class MeshBatches
         // Now and then forget groups nobody drew for a while.
         if (++_frame % 300 == 0)
         {
-            foreach (var (k, b) in _byKey) if (_frame - b.LastUsed > 300) _stale.Add(k);
+            // A group that still has renderers (out of view for now) stays: they come back into it without growing anything.
+            foreach (var (k, b) in _byKey) if (_frame - b.LastUsed > 300 && b.Members <= 0) _stale.Add(k);
             foreach (var k in _stale)
             {
                 var gone = _byKey[k];
@@ -54,17 +60,28 @@ internal sealed class MeshBatches
         => Append(Find(new Key(mesh.Id, Pack(color), Pack(emission), unlit), mesh, color, emission), mesh, gpuTransform);
 
     /// <summary>Adds the renderer's copy to the group it was in last frame, when that group still stands.</summary>
-    public void Add(ref DrawState item, GpuMeshCache.Entry mesh)
+    public void Add(ref DrawState item, GpuMeshCache.Entry mesh) => Append(Join(ref item, mesh), mesh, item.GpuTransform);
+
+    /// <summary>
+    /// The renderer's group for its mesh and colours, joined when it has none yet or its colours changed. Called for
+    /// every renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
+    /// </summary>
+    public Batch Join(ref DrawState item, GpuMeshCache.Entry mesh)
     {
         var b = item.Group as Batch;
         var key = new Key(mesh.Id, item.PackedColor, item.PackedEmission, item.Unlit);
         // A group forgotten and made again for another key no longer matches.
-        if (b == null || b.Removed || b.Key != key)
+        if (b == null || b.Removed || b.Key != key || b.Epoch != item.GroupEpoch)
         {
+            if (b != null && !b.Removed && b.Epoch == item.GroupEpoch) b.Members--;
             b = Find(key, mesh, item.Color, item.Emission);
             item.Group = b;
+            item.GroupEpoch = b.Epoch;
+            // Sized for every member when one joins (a renderer seen for the first time or changing colour), so
+            // members walking in and out of view never grow it in some later frame.
+            if (++b.Members > b.Transforms.Length) Array.Resize(ref b.Transforms, Math.Max(b.Members, b.Transforms.Length * 2));
         }
-        Append(b, mesh, item.GpuTransform);
+        return b;
     }
 
     private Batch Find(in Key key, GpuMeshCache.Entry mesh, Color color, Color emission)
@@ -78,8 +95,14 @@ internal sealed class MeshBatches
             b.Unlit = key.Unlit;
             b.Key = key;
             b.Count = 0;
+            b.Members = 0;
+            b.Epoch = ++_epochs;
             b.Removed = false;
             _byKey[key] = b;
+            // Room for forgetting every group at once, taken while a group is made rather than in a later frame.
+            _stale.EnsureCapacity(_byKey.Count);
+            _spare.EnsureCapacity(_byKey.Count + _spare.Count);
+            _active.EnsureCapacity(_byKey.Count);
         }
         return b;
     }

@@ -6,20 +6,22 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// A text broken into lines that fit a width, with each line's UTF-8 bytes kept for drawing,
-/// rebuilt only when the string, size or width changes (so drawing a text every frame allocates nothing).
-/// A text of one line that fits, which is what counters show, is rebuilt into the buffers it already has.
+/// A text broken into lines that fit a width, with each line's UTF-8 bytes kept for drawing, rebuilt only when the
+/// characters, size or width change. Every build works in the buffers the layout already has (the text's characters,
+/// the line being wrapped, each line's bytes), so a changing text allocates nothing once they are long enough.
 /// </summary>
 internal sealed class TextLayout
 {
     // Null-terminated UTF-8 per line; the buffers are kept and reused by the next build.
-    public readonly List<byte[]> Lines = new();
+    public readonly List<byte[]> Lines = new(4) { new byte[32] };
     public int LineCount;
-    public readonly List<float> Widths = new();
-    // The lines of a text broken at newlines or to fit; empty for a text of one line, which is the source itself.
-    public readonly List<string> Strings = new();
+    public readonly List<float> Widths = new(4);
     private char[] _source = new char[16];
     private int _sourceLength;
+    // The line being wrapped, then the first line's characters (what the caret is measured along).
+    private char[] _line = new char[16];
+    private char[] _first = new char[16];
+    private int _firstLength;
     private byte[] _scratch = new byte[64];
     public float Size, MaxWidth;
     public bool Wrap;
@@ -31,69 +33,101 @@ internal sealed class TextLayout
 
     private ReadOnlySpan<char> Source => _source.AsSpan(0, _sourceLength);
 
+    /// <summary>Kept for another text: its buffers stay, what belonged to the old one goes.</summary>
+    public void Forget()
+    {
+        _sourceLength = 0;
+        Size = -1f;
+        Field = null;
+        FieldCheckedAt = -1000;
+        CaretFor = -1;
+    }
+
     public bool Matches(ReadOnlySpan<char> text, float size, float maxWidth, bool wrap)
         => text.SequenceEqual(Source) && Size == size && Wrap == wrap && (!wrap || MathF.Abs(MaxWidth - maxWidth) < 0.5f);
 
     public void Build(FontLibrary fonts, ReadOnlySpan<char> text, float size, float maxWidth, bool wrap)
     {
-        if (_source.Length < text.Length) _source = new char[Math.Max(text.Length, _source.Length * 2)];
+        Grow(ref _source, text.Length);
         text.CopyTo(_source);
         _sourceLength = text.Length;
         Size = size; MaxWidth = maxWidth; Wrap = wrap;
-        LineCount = 0; Widths.Clear(); Strings.Clear();
+        LineCount = 0; Widths.Clear(); _firstLength = 0;
         CaretFor = -1;
-        if (text.IndexOf('\n') < 0)
+        bool breaks = wrap && maxWidth > 0f;
+        var rest = Source;
+        while (true)
         {
-            Add(fonts, text);
-            if (!wrap || maxWidth <= 0f || Widths[0] <= maxWidth) return;
-            LineCount = 0; Widths.Clear();
+            int end = rest.IndexOf('\n');
+            var paragraph = end < 0 ? rest : rest[..end];
+            if (breaks && Width(fonts, paragraph) > maxWidth) WrapWords(fonts, paragraph, maxWidth);
+            else Add(fonts, paragraph);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
-        // Several lines: made as strings, only when such a text changes.
-        foreach (var paragraph in new string(text).Split('\n'))
+    }
+
+    // Words joined by one space while the line fits; a word wider than the width is a line of its own.
+    private void WrapWords(FontLibrary fonts, ReadOnlySpan<char> paragraph, float maxWidth)
+    {
+        int length = 0;
+        var rest = paragraph;
+        while (true)
         {
-            if (!wrap || maxWidth <= 0f) { AddLine(fonts, paragraph); continue; }
-            var words = paragraph.Split(' ');
-            var line = new StringBuilder();
-            foreach (var w in words)
+            int space = rest.IndexOf(' ');
+            var word = space < 0 ? rest : rest[..space];
+            int joined = length == 0 ? word.Length : length + 1 + word.Length;
+            Grow(ref _line, joined);
+            if (length > 0) _line[length] = ' ';
+            word.CopyTo(_line.AsSpan(joined - word.Length));
+            if (length > 0 && Width(fonts, _line.AsSpan(0, joined)) > maxWidth)
             {
-                string candidate = line.Length == 0 ? w : line + " " + w;
-                if (line.Length > 0 && fonts.Measure(candidate, size).X > maxWidth)
-                {
-                    AddLine(fonts, line.ToString());
-                    line.Clear().Append(w);
-                }
-                else
-                {
-                    line.Clear().Append(candidate);
-                }
+                Add(fonts, _line.AsSpan(0, length));
+                word.CopyTo(_line);
+                length = word.Length;
             }
-            AddLine(fonts, line.ToString());
+            else
+            {
+                length = joined;
+            }
+            if (space < 0) break;
+            rest = rest[(space + 1)..];
         }
+        Add(fonts, _line.AsSpan(0, length));
     }
 
     /// <summary>Pixel offset of the caret after <paramref name="index"/> characters of the first line.</summary>
     public float CaretOffset(FontLibrary fonts, int index)
     {
         if (CaretFor == index) return CaretX;
-        var first = Strings.Count > 0 ? Strings[0].AsSpan() : Source;
-        CaretX = index <= 0 ? 0f : fonts.Measure(Encode(first[..Math.Min(index, first.Length)], ref _scratch), Size).X;
+        var first = _first.AsSpan(0, _firstLength);
+        CaretX = index <= 0 ? 0f : Width(fonts, first[..Math.Min(index, first.Length)]);
         CaretFor = index;
         return CaretX;
     }
 
-    private void AddLine(FontLibrary fonts, string line)
-    {
-        Strings.Add(line);
-        Add(fonts, line);
-    }
+    private float Width(FontLibrary fonts, ReadOnlySpan<char> text)
+        => text.Length == 0 ? 0f : fonts.Measure(Encode(text, ref _scratch), Size).X;
 
     private void Add(FontLibrary fonts, ReadOnlySpan<char> line)
     {
+        if (LineCount == 0)
+        {
+            Grow(ref _first, line.Length);
+            line.CopyTo(_first);
+            _firstLength = line.Length;
+        }
         if (LineCount == Lines.Count) Lines.Add(new byte[Math.Max(16, Encoding.UTF8.GetByteCount(line) + 1)]);
         var bytes = Lines[LineCount];
         Lines[LineCount] = bytes = Encode(line, ref bytes);
         LineCount++;
         Widths.Add(line.Length == 0 ? 0f : fonts.Measure(bytes, Size).X);
+    }
+
+    // Keeps what the buffer holds: the line being wrapped grows with its words.
+    private static void Grow(ref char[] buffer, int length)
+    {
+        if (buffer.Length < length) Array.Resize(ref buffer, Math.Max(length, buffer.Length * 2));
     }
 
     // Null-terminated UTF-8 of the characters in the buffer, grown when it is too short.

@@ -16,8 +16,13 @@ internal sealed unsafe class UiRenderer
     private readonly FontLibrary _fonts;
     private readonly TextureLibrary _textures;
     private readonly List<Graphic> _drawList = new();
-    private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _stale = new();
+    // Sized for a game's worth of texts, with a few layouts made ahead: a text first shown (or shown again after
+    // a while, like a gain counted up now and then) in a running frame finds its room and its layout ready.
+    private const int TextRoom = 256, LayoutsAhead = 16;
+    private readonly Dictionary<Text, TextLayout> _layouts = new(TextRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _stale = new(TextRoom);
+    // Layouts of texts not drawn for a while, used again for the next text shown (a gain counted up now and then).
+    private readonly Stack<TextLayout> _spare = new();
     private int _frame;
     private bool _scissor;
     private RectF _scissorRect;
@@ -27,6 +32,8 @@ internal sealed unsafe class UiRenderer
     {
         _fonts = fonts;
         _textures = textures;
+        _spare.EnsureCapacity(TextRoom);
+        for (int i = 0; i < LayoutsAhead; i++) _spare.Push(new TextLayout());
     }
 
     public void Draw(GameEngine engine)
@@ -119,9 +126,18 @@ internal sealed unsafe class UiRenderer
 
     private void DrawText(Text text)
     {
-        if (text.Chars.Length == 0 && !(FindField(text, out var f) && f!.CaretVisible)) return;
+        if (text.Chars.Length == 0 && !(FindField(text, out var f) && f!.CaretVisible))
+        {
+            // An empty text on show keeps its layout: a gain counted up beside the counter now and then finds it made.
+            LayoutOf(text).LastUsed = _frame;
+            return;
+        }
         var color = text.DrawColor;
-        if (color.A <= 0f) return;
+        if (color.A <= 0f)
+        {
+            LayoutOf(text).LastUsed = _frame;
+            return;
+        }
         var rt = text.RectTransform;
         var local = rt.Rect;
         Span<Vector2> c = stackalloc Vector2[4];
@@ -157,7 +173,7 @@ internal sealed unsafe class UiRenderer
 
     private TextLayout Layout(Text text, float size, float width)
     {
-        if (!_layouts.TryGetValue(text, out var layout)) { layout = new TextLayout(); _layouts[text] = layout; }
+        var layout = LayoutOf(text);
         layout.LastUsed = _frame;
         if (!layout.Matches(text.Chars, size, width, text.Wrap)) layout.Build(_fonts, text.Chars, size, width, text.Wrap);
         if (_frame - layout.FieldCheckedAt > 30)
@@ -167,6 +183,17 @@ internal sealed unsafe class UiRenderer
             if (field != null && ReferenceEquals(field.TextComponent, text)) layout.Field = field;
             layout.FieldCheckedAt = _frame;
         }
+        return layout;
+    }
+
+    private TextLayout LayoutOf(Text text)
+    {
+        if (_layouts.TryGetValue(text, out var layout)) return layout;
+        layout = _spare.Count > 0 ? _spare.Pop() : new TextLayout();
+        _layouts[text] = layout;
+        // Room for forgetting them all at once, taken now rather than in some later frame.
+        _stale.EnsureCapacity(_layouts.Count);
+        _spare.EnsureCapacity(_layouts.Count + _spare.Count);
         return layout;
     }
 
@@ -181,7 +208,13 @@ internal sealed unsafe class UiRenderer
     {
         if (_frame % 300 != 0) return;
         foreach (var (t, l) in _layouts) if (_frame - l.LastUsed > 300) _stale.Add(t);
-        foreach (var t in _stale) _layouts.Remove(t);
+        foreach (var t in _stale)
+        {
+            var layout = _layouts[t];
+            layout.Forget();
+            _spare.Push(layout);
+            _layouts.Remove(t);
+        }
         _stale.Clear();
     }
 

@@ -29,6 +29,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private RlMesh _blobQuad;
     private Matrix4x4[] _blobs = new Matrix4x4[64];
     private int _blobCount;
+    private int _blobRoom;
+    private int _madeSeen = -1;
 
     private struct TransparentItem
     {
@@ -123,6 +125,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _batches.Begin();
         _transparent.Clear();
         _blobCount = 0;
+        // A blob per renderer made at most: the first growth goes there at once instead of step by step in later frames.
+        _blobRoom = registry.Renderers.Room;
+        if (registry.RenderersMade != _madeSeen) PrepareMade(registry);
+        if (_meshes.ReleasesNext) KeepMade(registry);
         var list = registry.Renderers;
         var shadowShift = new Vector3(lightDir.X, 0f, lightDir.Z);
         for (int i = 0; i < list.Count; i++)
@@ -133,6 +139,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (mesh == null) continue;
             ref var item = ref registry.StateOf(r);
             item.Place(r, mesh);
+            if (!item.Painted) Prepare(ref item, r, mesh);
             if (!frustum.Intersects(item.Centre, item.Radius)) continue;
             var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
             item.Gpu = gpu;
@@ -159,6 +166,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
             float distance = Vector3.Distance(eye, item.Centre);
             if (distance < shadowDistance) AddBlob(item.World, mesh.Bounds, shadowShift, MathF.Min(1f, (shadowDistance - distance) / fadeSpan));
         }
+    }
+
+    // Renderers made since the last look, shown or not (a plant's later stages, hidden until it grows): each gets
+    // ready now, in the frame it is made, so showing it later allocates nothing.
+    private void PrepareMade(RenderRegistryView registry)
+    {
+        _madeSeen = registry.RenderersMade;
+        var made = registry.MadeRenderers;
+        for (int i = 0; i < made.Count; i++)
+        {
+            var r = made[i];
+            ref var item = ref registry.StateOf(r);
+            if (!item.Painted && r.DrawnMesh is { } mesh) Prepare(ref item, r, mesh);
+        }
+    }
+
+    // The meshes of renderers that still exist stay on the GPU while hidden or out of view: a plant's stage shown
+    // again, or a corner the camera comes back to, is drawn without uploading (and allocating) anything again.
+    private void KeepMade(RenderRegistryView registry)
+    {
+        var made = registry.MadeRenderers;
+        for (int i = 0; i < made.Count; i++)
+        {
+            var r = made[i];
+            if (registry.StateOf(r).Gpu is GpuMeshCache.Entry { Evicted: false } e && ReferenceEquals(e.Mesh, r.DrawnMesh)) _meshes.Keep(e);
+        }
+    }
+
+    // A renderer's first frame, in view or not: its mesh goes to the GPU and it joins its draw group now, so one
+    // walking into view later finds everything made.
+    private void Prepare(ref DrawState item, Renderer r, Engine.Mesh mesh)
+    {
+        var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
+        item.Gpu = gpu;
+        item.Paint(r);
+        if (gpu != null && item.Color.A >= 0.999f) _batches.Join(ref item, gpu);
     }
 
     /// <summary>Whether the renderer is drawn by a camera with this frustum and culling mask (the counts share it).</summary>
@@ -192,7 +235,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var pos = new Vector3(c.X, c.Y - ext.Y + 0.02f, c.Z) + shift * MathF.Min(height, 4f) * 0.25f;
         // Just beyond the footprint; far away the blob shrinks to nothing instead of popping out.
         var m = Matrix4x4.CreateScale((ext.X * 2.3f + 0.15f) * fade, 1f, (ext.Z * 2.3f + 0.15f) * fade) * Matrix4x4.CreateTranslation(pos);
-        if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
+        if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, Math.Max(_blobs.Length * 2, _blobRoom));
         ShadowBlobs++;
         _blobs[_blobCount++] = Matrix4x4.Transpose(m);
     }

@@ -30,6 +30,8 @@ public struct DrawState
     // The platform's own: the uploaded mesh and the draw group this renderer was last drawn in.
     public object? Gpu;
     public object? Group;
+    /// <summary>Which making of <see cref="Group"/> the renderer joined: a group is made again for other renderers once forgotten.</summary>
+    public int GroupEpoch;
 
     /// <summary>Brings the placement up to date with the transform and the mesh.</summary>
     public void Place(Renderer r, Mesh mesh)
@@ -61,7 +63,6 @@ public struct DrawState
         if (m != null) { m.GetDrawColors(out Color, out Emission); Unlit = m.IsUnlit; }
         PackedColor = Pack(Color);
         PackedEmission = Pack(Emission);
-        Group = null;
     }
 
     public static uint Pack(Color c)

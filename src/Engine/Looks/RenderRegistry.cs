@@ -13,6 +13,32 @@ internal sealed class RenderRegistry
     public readonly DrawList<WorldBar> Bars = new();
     public readonly DrawList<Light> Lights = new();
 
+    // Every mesh renderer made and not destroyed, shown or not, and a count of the ones made: the platform's renderer
+    // gets ready for a renderer (its mesh uploaded, its draw group joined) before it is first shown.
+    private readonly List<Renderer> _made = new();
+    public int MadeStamp { get; private set; }
+    public List<Renderer> Made => _made;
+
+    public void OnMade(Renderer r)
+    {
+        Renderers.Reserve();
+        r.MadeIndex = _made.Count;
+        _made.Add(r);
+        MadeStamp++;
+    }
+
+    public void OnGone(Renderer r)
+    {
+        Renderers.Release();
+        int i = r.MadeIndex;
+        if (i < 0 || i >= _made.Count || !ReferenceEquals(_made[i], r)) return;
+        int last = _made.Count - 1;
+        _made[i] = _made[last];
+        _made[i].MadeIndex = i;
+        _made.RemoveAt(last);
+        r.MadeIndex = -1;
+    }
+
     /// <summary>What the platform's renderer may see of this registry.</summary>
     public readonly RenderRegistryView View;
 

@@ -18,6 +18,10 @@ public sealed class RenderRegistryView
     public DrawListView<WorldLabel> Labels => _registry.Labels.View;
     public DrawListView<WorldBar> Bars => _registry.Bars.View;
     public DrawListView<Light> Lights => _registry.Lights.View;
+    /// <summary>Every mesh renderer made and not destroyed, shown or not.</summary>
+    public DrawListView<Renderer> MadeRenderers => new(_registry.Made);
+    /// <summary>Changes whenever a mesh renderer is made: a renderer may look over <see cref="MadeRenderers"/> then.</summary>
+    public int RenderersMade => _registry.MadeStamp;
 
     /// <summary>What the renderer keeps on a mesh renderer between frames; the platform's own, so handed out by reference.</summary>
     public ref DrawState StateOf(Renderer renderer) => ref renderer.DrawState;
@@ -31,5 +35,7 @@ public readonly struct DrawListView<T> where T : class
     internal DrawListView(List<T> items) => _items = items;
 
     public int Count => _items.Count;
+    /// <summary>How many the list has room for: every item made and not destroyed fits (room is taken when one is made).</summary>
+    public int Room => _items.Capacity;
     public T this[int index] => _items[index];
 }

@@ -86,8 +86,10 @@ public abstract class Renderer : Component, IDrawListItem
         }
     }
 
-    internal override void Attached() => RenderRegistry.Of(Engine).Renderers.Reserve();
-    internal override void Detached() => RenderRegistry.Of(Engine).Renderers.Release();
+    internal int MadeIndex = -1;
+
+    internal override void Attached() => RenderRegistry.Of(Engine).OnMade(this);
+    internal override void Detached() => RenderRegistry.Of(Engine).OnGone(this);
     protected internal override void OnEnable() => RenderRegistry.Of(Engine).Renderers.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(Engine).Renderers.Remove(this);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>Easing curves (Penner's set). <see cref="Unset"/> means the manager's default.</summary>
@@ -84,18 +86,25 @@ public static class Easing
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float In(float t, int power) => Pow(t, power);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Out(float t, int power) => 1f - Pow(1f - t, power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float InOut(float t, int power)
         => t < 0.5f ? Pow(2f, power - 1) * Pow(t, power) : 1f - Pow(-2f * t + 2f, power) / 2f;
 
-    private static float Pow(float x, int n)
+    // Products written out (the same left-to-right order as repeated multiplying), so a constant power folds away.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Pow(float x, int n) => n switch
     {
-        float r = x;
-        for (int i = 1; i < n; i++) r *= x;
-        return r;
-    }
+        1 => x,
+        2 => x * x,
+        3 => x * x * x,
+        4 => x * x * x * x,
+        _ => x * x * x * x * x,
+    };
 
     private enum ElasticPart { In, Out, InOut }
 

@@ -120,6 +120,14 @@ public sealed class CanvasScaler : Component
     public float MatchWidthOrHeight { get => _match; set => _match = MathUtil.Clamp01(value); }
     /// <summary>The scale never falls below this where the canvas scales with the screen (so text stays readable); 0: no floor.</summary>
     [field: SerializeField] public float MinScaleFactor { get; set; }
+    /// <summary>
+    /// The reference a screen taller than it is wide is fitted to (zero: the same as <see cref="ReferenceResolution"/>),
+    /// so a portrait window lays out on a narrower, taller canvas instead of shrinking the landscape one into its width.
+    /// </summary>
+    [field: SerializeField] public Vector2 PortraitReferenceResolution { get; set; }
+
+    /// <summary>Whether <paramref name="screen"/> is laid out on the portrait reference.</summary>
+    public bool IsPortrait(Vector2 screen) => screen.Y > screen.X && PortraitReferenceResolution.X > 0f && PortraitReferenceResolution.Y > 0f;
 
     public float ComputeScaleFactor(Vector2 screen)
     {
@@ -131,7 +139,8 @@ public sealed class CanvasScaler : Component
         float fit;
         if (ScaleMode == CanvasScaleMode.FitReference)
         {
-            fit = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+            var reference = IsPortrait(screen) ? PortraitReferenceResolution : ReferenceResolution;
+            fit = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
         }
         else
         {

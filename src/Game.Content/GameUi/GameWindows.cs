@@ -22,6 +22,14 @@ internal static class GameWindows
     /// <summary>The smallest body text is 16 units: at three quarters scale it is 12 pixels, the least that reads well.</summary>
     public const float SmallestText = 16f, MinReadablePixels = 12f;
     public const float MinScale = MinReadablePixels / SmallestText;
+    /// <summary>
+    /// A portrait window's canvas: as wide as the widest window (the settings, 720) and the tutorial's speech row need,
+    /// with margins, and tall enough for the top rows, the tallest window and the speech box; the goal line goes under
+    /// the money counter there.
+    /// </summary>
+    public static readonly Vector2 PortraitReferenceResolution = new(1000f, 1200f);
+    /// <summary>The goal line's place in portrait: under the money counter and its income.</summary>
+    public static readonly Vector2 PortraitGoalLinePosition = new(0f, -124f);
 
     /// <summary>Registers the money counter, upgrade popup, blend popup and stats popup templates (once per engine).</summary>
     public static void RegisterTemplates(GameEngine engine)
@@ -54,6 +62,7 @@ internal static class GameWindows
         scaler.ScaleMode = CanvasScaleMode.FitReference;
         scaler.ReferenceResolution = ReferenceResolution;
         scaler.MinScaleFactor = MinScale;
+        scaler.PortraitReferenceResolution = PortraitReferenceResolution;
         canvasGo.AddComponent<GraphicRaycaster>();
 
         // Under every popup's dimming: an open popup keeps it from being pressed.

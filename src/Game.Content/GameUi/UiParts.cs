@@ -11,7 +11,10 @@ public static class UiParts
     public static readonly Color TextColor = Palette.DarkBrown;
     public static readonly Color Trough = new(0.86f, 0.80f, 0.66f);
 
-    /// <summary>A screen canvas of its own under <paramref name="parent"/>, laid out for the game's reference screen.</summary>
+    /// <summary>
+    /// A screen canvas of its own under <paramref name="parent"/>, laid out for the game's reference screen (the portrait
+    /// one in a tall window) with the game canvas's floor, so it scales as the popups do.
+    /// </summary>
     public static Transform OverlayCanvas(string name, Transform parent, int sortingOrder)
     {
         var canvasGo = new GameObject(name);
@@ -20,6 +23,8 @@ public static class UiParts
         var scaler = canvasGo.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.FitReference;
         scaler.ReferenceResolution = GameWindows.ReferenceResolution;
+        scaler.PortraitReferenceResolution = GameWindows.PortraitReferenceResolution;
+        scaler.MinScaleFactor = GameWindows.MinScale;
         canvasGo.AddComponent<GraphicRaycaster>();
         return canvasGo.Transform;
     }

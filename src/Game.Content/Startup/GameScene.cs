@@ -28,7 +28,7 @@ internal sealed class GameScene : ISceneBuilder
         // The window hosts are made first so they start, and register their layers, before the root's launch runs the
         // boot command that opens the money counter; they still sit below the root, in the game context.
         var canvas = GameWindows.BuildCanvas(null);
-        GoalLineUi.Build(canvas.Transform);
+        GoalLineUi.Build(canvas.Transform).GameObject.AddComponent<OrientationPlacement>().portraitPosition = GameWindows.PortraitGoalLinePosition;
         var root = AddRoot();
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         root.Transform.Find("Earnings")!.GameObject.AddComponent<OfflineEarningsView>();

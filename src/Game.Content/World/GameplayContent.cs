@@ -39,6 +39,8 @@ internal static class GameplayContent
         // The game's pointer reaches for workers generously; the developer scenes keep the plain hit test.
         var picker = root.GameObject.AddComponent<GameCore.Agents.WorkerPicker>();
         picker.handles.AddRange(root.GetComponentsInChildren<GameCore.Agents.AgentDragAndDrop>(includeInactive: true));
+        // A light ring at the feet of the worker a press would pick up (the carried one gets the drag's gold disc).
+        picker.hoverMarker = ModelKit.Part(root, "Worker Hover Ring", Shapes.Drum, Palette.FlowerWhite, System.Numerics.Vector3.Zero, new System.Numerics.Vector3(1.3f, 0.02f, 1.3f));
         var promo = PromoStaging.Build(root, facilities);
         promo.Plants.progressBars = workers.GrowthBars();
         Celebration.Build(root);

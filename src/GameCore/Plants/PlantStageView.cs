@@ -32,8 +32,9 @@ public class PlantStageView : View
     private Tween? _helpTween1, _helpTween2, _helpTween3;
     private Action<int>? _onStage;
     private Action<bool>? _onActivation;
-    // The delayed steps, made once: a stage change then only schedules them.
-    private Action? _sprout, _playFirstParticles, _nextStage, _showSecondStage, _showThirdStage, _pauseSecondParticles;
+    // The delayed steps, made with the view: a stage change, even the plant's first of a kind, only schedules them.
+    private Action _sprout = null!, _playFirstParticles = null!, _nextStage = null!, _showSecondStage = null!, _showThirdStage = null!,
+        _pauseSecondParticles = null!;
 
     public int ProgressStage => _progressStage;
 
@@ -43,6 +44,12 @@ public class PlantStageView : View
     protected override void Awake()
     {
         base.Awake();
+        _sprout = Sprout;
+        _playFirstParticles = PlayFirstParticles;
+        _nextStage = NextStage;
+        _showSecondStage = ShowSecondStage;
+        _showThirdStage = ShowThirdStage;
+        _pauseSecondParticles = PauseSecondParticles;
         if (_progressBarView != null)
         {
             _onStage = StageChange;
@@ -95,7 +102,7 @@ public class PlantStageView : View
                 SetActive(secondParticles?.GameObject, false);
                 break;
             case 0:
-                _helpTween1 = tweens.DelayedCall(1f, (_sprout ??= Sprout), unscaled: true);
+                _helpTween1 = tweens.DelayedCall(1f, _sprout, unscaled: true);
                 break;
             case 1:
                 PlayShown(firstParticles);
@@ -104,18 +111,18 @@ public class PlantStageView : View
             case 2:
                 StageSound();
                 stage1?.SetTrigger(NextId);
-                _helpTween2 = tweens.DelayedCall(0.25f, (_showSecondStage ??= ShowSecondStage), unscaled: true);
+                _helpTween2 = tweens.DelayedCall(0.25f, _showSecondStage, unscaled: true);
                 PlayShown(secondParticles);
-                _helpTween3 = tweens.DelayedCall(3f, (_pauseSecondParticles ??= PauseSecondParticles), unscaled: true);
+                _helpTween3 = tweens.DelayedCall(3f, _pauseSecondParticles, unscaled: true);
                 break;
             case 3:
                 StageSound();
                 SetActive(stage1to2, false);
                 SetActive(stage1to2, true);
                 stage2?.SetTrigger(NextId);
-                _helpTween2 = tweens.DelayedCall(0.25f, (_showThirdStage ??= ShowThirdStage), unscaled: true);
+                _helpTween2 = tweens.DelayedCall(0.25f, _showThirdStage, unscaled: true);
                 secondParticles?.Play();
-                _helpTween3 = tweens.DelayedCall(3f, (_pauseSecondParticles ??= PauseSecondParticles), unscaled: true);
+                _helpTween3 = tweens.DelayedCall(3f, _pauseSecondParticles, unscaled: true);
                 break;
         }
     }
@@ -125,8 +132,8 @@ public class PlantStageView : View
     private void Sprout()
     {
         stage++;
-        _helpTween2 = Engine.Tweens.DelayedCall(1f, (_playFirstParticles ??= PlayFirstParticles), unscaled: true);
-        _helpTween3 = Engine.Tweens.DelayedCall(2f, (_nextStage ??= NextStage), unscaled: true);
+        _helpTween2 = Engine.Tweens.DelayedCall(1f, _playFirstParticles, unscaled: true);
+        _helpTween3 = Engine.Tweens.DelayedCall(2f, _nextStage, unscaled: true);
     }
 
     private void PlayFirstParticles() => PlayShown(firstParticles);

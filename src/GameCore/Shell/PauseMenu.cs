@@ -1,6 +1,6 @@
+using Core.API.Save;
 using Core.API.Windows;
 using Engine;
-using GameCore.Economy;
 using Messaging;
 
 namespace GameCore.Shell;
@@ -34,12 +34,13 @@ public class PauseMenuView : ShellWindow<PauseMenuOptions>
 }
 
 /// <summary>
-/// Saves the game each time the menu opens, and runs its buttons; Esc closes it unless a window opened from it is
-/// on top (that window takes the Esc).
+/// Asks for an autosave each time the menu opens (written in the background like every other autosave, so opening the
+/// menu never waits on the disk), and runs its buttons; Esc closes it unless a window opened from it is on top (that
+/// window takes the Esc).
 /// </summary>
 internal class PauseMenuMediator : Mediator<PauseMenuView>
 {
-    [Inject] public GameDataModel GDModel { get; set; } = null!;
+    [Inject] public IAutosaveService Autosave { get; set; } = null!;
     [Inject] public OpenWindowSignal OpenWindowSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
     [Inject] public IWindowsModel WindowsModel { get; set; } = null!;
@@ -77,10 +78,8 @@ internal class PauseMenuMediator : Mediator<PauseMenuView>
         Resume();
     }
 
-    private void Save()
-    {
-        if (GDModel.IsLoaded) GDModel.Save();
-    }
+    // The save service's clock runs on real time, so the request is written while the game's clock stands still.
+    private void Save() => Autosave.RequestSave();
 
     private void Resume() => CloseWindowSignal.Dispatch(WindowLayers.PauseMenu);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Core.API.Save;
 using Core.API.Windows;
+using Core.SaveService;
 using Engine;
 using GameCore.Agents;
 using GameCore.Economy;
@@ -8,6 +10,7 @@ using GameCore.Lorries;
 using GameCore.Plants;
 using GameCore.Shell;
 using Game.Testing;
+using Newtonsoft.Json.Linq;
 
 namespace GameCore.Tests.Desktop;
 
@@ -66,15 +69,29 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_menu_saves_the_game()
+    public void Opening_the_menu_asks_for_an_autosave_which_reaches_the_disk_while_the_game_stands_still()
     {
         var save = Path.Combine(_game.Host.DataPath, "Saves", GameDataModel.SaveKey + GameDataModel.SaveExtension);
+        var service = _game.Get<LocalStorageSaveService>();
+        int autosaves = 0;
+        _game.Get<IAutosaveService>().OnAutosaved += () => autosaves++;
+        _game.Data.AddMoney(654_321);
+        // Nothing else asks for a save meanwhile: without the menu no autosave comes.
+        _game.Host.StepSeconds(1.5f);
+        service.FlushAutosaves();
+        Assert.Equal(0, autosaves);
         if (File.Exists(save)) File.Delete(save);
 
         _game.Host.PressKey(Key.Escape);
-        _game.Host.Step(2);
+        double money = _game.Data.ExactMoney;
+        _game.Host.StepSeconds(1.5f);
+        service.FlushAutosaves();
 
+        Assert.NotNull(Menu);
+        Assert.Equal(0f, _game.Host.Time.TimeScale);
+        Assert.Equal(1, autosaves);
         Assert.True(File.Exists(save), "no save when the menu opened");
+        Assert.Equal(money, JObject.Parse(File.ReadAllText(save))["Save"]!.Value<double>("savedMoney"));
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace GameCore.Agents;
 /// within <see cref="PickRadius"/> screen pixels of the pointer (or within <see cref="PickRadiusWorld"/> units of it,
 /// whichever reaches further when zoomed in) is hit before anything else, the nearest one winning; otherwise the
 /// nearest collider under the pointer, as without a picker. Workers are small and usually walking, so their own box
-/// alone is hard to catch.
+/// alone is hard to catch. The worker a press would pick up shows the grab cursor and <see cref="hoverMarker"/> at
+/// its feet; while one is carried the cursor stays the grab.
 /// </summary>
 public sealed class WorkerPicker : Component, IWorldPointerRaycaster
 {
@@ -16,8 +17,57 @@ public sealed class WorkerPicker : Component, IWorldPointerRaycaster
     public const float PickRadiusWorld = 0.8f;
     /// <summary>Height of the body centre above a worker's feet.</summary>
     public const float BodyCentre = 0.95f;
+    /// <summary>How far above a worker's feet the hover marker lies (over the ground and the paths).</summary>
+    public const float MarkerLift = 0.03f;
 
     public List<AgentDragAndDrop> handles = new();
+    /// <summary>Shown under the worker the pointer would pick up (none: only the cursor changes).</summary>
+    public GameObject? hoverMarker;
+
+    private AgentDragAndDrop? _hovered, _held;
+
+    /// <summary>The worker a press would pick up now (the pointer is over it or near it and nothing is held), or null.</summary>
+    public AgentDragAndDrop? Hovered => _hovered;
+
+    protected override void Start()
+    {
+        if (hoverMarker != null) hoverMarker.SetActive(false);
+    }
+
+    // After the workers have moved this frame, so the marker sits under the feet the frame draws.
+    protected override void LateUpdate()
+    {
+        var input = Engine.Input;
+        if (_held != null && (!input.GetMouseButton(0) || !Component.IsAlive(_held))) _held = null;
+        AgentDragAndDrop? found = null;
+        if (_held == null && input.MousePresent && input.TouchCount == 0 && !input.GetMouseButton(1)
+            && (!input.GetMouseButton(0) || input.GetMouseButtonDown(0)) && !OverUi())
+        {
+            found = HandleAt(input.MousePosition);
+            if (found != null && input.GetMouseButtonDown(0)) _held = found;
+        }
+        if (_held != null) found = null; // the carried worker shows the drag's own marks
+        if (_held != null || found != null) input.RequestCursor(CursorShape.Grab);
+        Show(found);
+    }
+
+    private bool OverUi() => UIWorld.Of(Engine).EventSystem is { } es && es.IsPointerOverGameObject();
+
+    /// <summary>The worker a press at <paramref name="screen"/> would pick up: what <see cref="Raycast"/> hits, when it is a worker free to be picked up.</summary>
+    public AgentDragAndDrop? HandleAt(Vector2 screen)
+    {
+        if (!Raycast(screen, out var hit) || hit.GameObject == null) return null;
+        var handle = hit.GameObject.GetComponentInParent<AgentDragAndDrop>();
+        return handle != null && handle.CanPickUp ? handle : null;
+    }
+
+    private void Show(AgentDragAndDrop? worker)
+    {
+        _hovered = worker;
+        if (hoverMarker == null) return;
+        if (hoverMarker.ActiveSelf != (worker != null)) hoverMarker.SetActive(worker != null);
+        if (worker != null) hoverMarker.Transform.Position = worker.Transform.Position + new Vector3(0f, MarkerLift, 0f);
+    }
 
     protected override void OnEnable() => UIWorld.Of(Engine).WorldRaycaster = this;
 

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Moves its rect to <see cref="portraitPosition"/> while its root canvas lays out on the portrait reference (a window
+/// taller than wide) and back to where it was built otherwise, so a row too wide for a portrait canvas can go under
+/// its neighbours there.
+/// </summary>
+public sealed class OrientationPlacement : Component
+{
+    public Vector2 portraitPosition;
+
+    private Vector2 _landscape;
+    private bool _captured;
+
+    protected internal override void Start()
+    {
+        Place();
+    }
+
+    // Before the frame is laid out and drawn; the check is a comparison, the move only happens when it changes.
+    protected internal override void LateUpdate() => Place();
+
+    /// <summary>Whether the rect stands at its portrait place now.</summary>
+    public bool InPortrait { get; private set; }
+
+    private void Place()
+    {
+        var rect = GameObject.GetComponent<RectTransform>();
+        if (rect == null) return;
+        if (!_captured)
+        {
+            _landscape = rect.AnchoredPosition;
+            _captured = true;
+        }
+        var canvas = rect.FindCanvas()?.RootCanvas;
+        var scaler = canvas?.GetComponent<CanvasScaler>();
+        bool portrait = scaler != null && scaler.Enabled && scaler.ScaleMode == CanvasScaleMode.FitReference && scaler.IsPortrait(Engine.Application.ScreenSize);
+        if (portrait == InPortrait) return;
+        InPortrait = portrait;
+        rect.AnchoredPosition = portrait ? portraitPosition : _landscape;
+    }
+}
