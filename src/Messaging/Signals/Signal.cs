@@ -3,42 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Messaging;
 
 /// <summary>A signal without arguments.</summary>
-public class Signal : BaseSignal
+public class Signal : ListenerSignal<Action>
 {
     private static readonly Type[] Parameters = Type.EmptyTypes;
-    private ListenerList<Action> _listeners;
-    // The lone listener when there are no commands, else null: what a dispatch reads first, one field.
-    private Action? _fast;
 
-    public override int ListenerCount => _listeners.Count;
     internal override Type[] ParameterTypes => Parameters;
-
-    public void AddListener(Action listener)
-    {
-        _listeners.Add(listener, once: false);
-        Refresh();
-    }
-
-    /// <summary>Called at the next dispatch only.</summary>
-    public void AddOnce(Action listener)
-    {
-        _listeners.Add(listener, once: true);
-        Refresh();
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        _listeners.Remove(listener);
-        Refresh();
-    }
-
-    public override void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        Refresh();
-    }
-
-    private protected override void Refresh() => _fast = HasCommands ? null : _listeners.Single;
 
     // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
     // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
@@ -65,16 +34,7 @@ public class Signal : BaseSignal
         {
             try
             {
-                while (next < entries.Length)
-                {
-                    var entry = entries[next++];
-                    if (entry.Once)
-                    {
-                        _listeners.Remove(entry.Handler);
-                        Refresh();
-                    }
-                    entry.Handler();
-                }
+                while (next < entries.Length) TakeNext(entries, ref next)();
             }
             catch (Exception ex) { ReportListenerFailure(ex); }
         }
@@ -82,42 +42,11 @@ public class Signal : BaseSignal
 }
 
 /// <summary>A signal with one argument.</summary>
-public class Signal<T> : BaseSignal
+public class Signal<T> : ListenerSignal<Action<T>>
 {
     private static readonly Type[] Parameters = { typeof(T) };
-    private ListenerList<Action<T>> _listeners;
-    // The lone listener when there are no commands, else null: what a dispatch reads first, one field.
-    private Action<T>? _fast;
 
-    public override int ListenerCount => _listeners.Count;
     internal override Type[] ParameterTypes => Parameters;
-
-    public void AddListener(Action<T> listener)
-    {
-        _listeners.Add(listener, once: false);
-        Refresh();
-    }
-
-    /// <summary>Called at the next dispatch only.</summary>
-    public void AddOnce(Action<T> listener)
-    {
-        _listeners.Add(listener, once: true);
-        Refresh();
-    }
-
-    public void RemoveListener(Action<T> listener)
-    {
-        _listeners.Remove(listener);
-        Refresh();
-    }
-
-    public override void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        Refresh();
-    }
-
-    private protected override void Refresh() => _fast = HasCommands ? null : _listeners.Single;
 
     // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
     // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
@@ -144,16 +73,7 @@ public class Signal<T> : BaseSignal
         {
             try
             {
-                while (next < entries.Length)
-                {
-                    var entry = entries[next++];
-                    if (entry.Once)
-                    {
-                        _listeners.Remove(entry.Handler);
-                        Refresh();
-                    }
-                    entry.Handler(a);
-                }
+                while (next < entries.Length) TakeNext(entries, ref next)(a);
             }
             catch (Exception ex) { ReportListenerFailure(ex); }
         }

@@ -3,42 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Messaging;
 
 /// <summary>A signal with two arguments.</summary>
-public class Signal<T1, T2> : BaseSignal
+public class Signal<T1, T2> : ListenerSignal<Action<T1, T2>>
 {
     private static readonly Type[] Parameters = { typeof(T1), typeof(T2) };
-    private ListenerList<Action<T1, T2>> _listeners;
-    // The lone listener when there are no commands, else null: what a dispatch reads first, one field.
-    private Action<T1, T2>? _fast;
 
-    public override int ListenerCount => _listeners.Count;
     internal override Type[] ParameterTypes => Parameters;
-
-    public void AddListener(Action<T1, T2> listener)
-    {
-        _listeners.Add(listener, once: false);
-        Refresh();
-    }
-
-    /// <summary>Called at the next dispatch only.</summary>
-    public void AddOnce(Action<T1, T2> listener)
-    {
-        _listeners.Add(listener, once: true);
-        Refresh();
-    }
-
-    public void RemoveListener(Action<T1, T2> listener)
-    {
-        _listeners.Remove(listener);
-        Refresh();
-    }
-
-    public override void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        Refresh();
-    }
-
-    private protected override void Refresh() => _fast = HasCommands ? null : _listeners.Single;
 
     // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
     // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
@@ -65,16 +34,7 @@ public class Signal<T1, T2> : BaseSignal
         {
             try
             {
-                while (next < entries.Length)
-                {
-                    var entry = entries[next++];
-                    if (entry.Once)
-                    {
-                        _listeners.Remove(entry.Handler);
-                        Refresh();
-                    }
-                    entry.Handler(a, b);
-                }
+                while (next < entries.Length) TakeNext(entries, ref next)(a, b);
             }
             catch (Exception ex) { ReportListenerFailure(ex); }
         }
@@ -82,42 +42,11 @@ public class Signal<T1, T2> : BaseSignal
 }
 
 /// <summary>A signal with three arguments.</summary>
-public class Signal<T1, T2, T3> : BaseSignal
+public class Signal<T1, T2, T3> : ListenerSignal<Action<T1, T2, T3>>
 {
     private static readonly Type[] Parameters = { typeof(T1), typeof(T2), typeof(T3) };
-    private ListenerList<Action<T1, T2, T3>> _listeners;
-    // The lone listener when there are no commands, else null: what a dispatch reads first, one field.
-    private Action<T1, T2, T3>? _fast;
 
-    public override int ListenerCount => _listeners.Count;
     internal override Type[] ParameterTypes => Parameters;
-
-    public void AddListener(Action<T1, T2, T3> listener)
-    {
-        _listeners.Add(listener, once: false);
-        Refresh();
-    }
-
-    /// <summary>Called at the next dispatch only.</summary>
-    public void AddOnce(Action<T1, T2, T3> listener)
-    {
-        _listeners.Add(listener, once: true);
-        Refresh();
-    }
-
-    public void RemoveListener(Action<T1, T2, T3> listener)
-    {
-        _listeners.Remove(listener);
-        Refresh();
-    }
-
-    public override void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        Refresh();
-    }
-
-    private protected override void Refresh() => _fast = HasCommands ? null : _listeners.Single;
 
     // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
     // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
@@ -144,16 +73,7 @@ public class Signal<T1, T2, T3> : BaseSignal
         {
             try
             {
-                while (next < entries.Length)
-                {
-                    var entry = entries[next++];
-                    if (entry.Once)
-                    {
-                        _listeners.Remove(entry.Handler);
-                        Refresh();
-                    }
-                    entry.Handler(a, b, c);
-                }
+                while (next < entries.Length) TakeNext(entries, ref next)(a, b, c);
             }
             catch (Exception ex) { ReportListenerFailure(ex); }
         }
@@ -161,42 +81,11 @@ public class Signal<T1, T2, T3> : BaseSignal
 }
 
 /// <summary>A signal with four arguments.</summary>
-public class Signal<T1, T2, T3, T4> : BaseSignal
+public class Signal<T1, T2, T3, T4> : ListenerSignal<Action<T1, T2, T3, T4>>
 {
     private static readonly Type[] Parameters = { typeof(T1), typeof(T2), typeof(T3), typeof(T4) };
-    private ListenerList<Action<T1, T2, T3, T4>> _listeners;
-    // The lone listener when there are no commands, else null: what a dispatch reads first, one field.
-    private Action<T1, T2, T3, T4>? _fast;
 
-    public override int ListenerCount => _listeners.Count;
     internal override Type[] ParameterTypes => Parameters;
-
-    public void AddListener(Action<T1, T2, T3, T4> listener)
-    {
-        _listeners.Add(listener, once: false);
-        Refresh();
-    }
-
-    /// <summary>Called at the next dispatch only.</summary>
-    public void AddOnce(Action<T1, T2, T3, T4> listener)
-    {
-        _listeners.Add(listener, once: true);
-        Refresh();
-    }
-
-    public void RemoveListener(Action<T1, T2, T3, T4> listener)
-    {
-        _listeners.Remove(listener);
-        Refresh();
-    }
-
-    public override void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        Refresh();
-    }
-
-    private protected override void Refresh() => _fast = HasCommands ? null : _listeners.Single;
 
     // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
     // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
@@ -223,16 +112,7 @@ public class Signal<T1, T2, T3, T4> : BaseSignal
         {
             try
             {
-                while (next < entries.Length)
-                {
-                    var entry = entries[next++];
-                    if (entry.Once)
-                    {
-                        _listeners.Remove(entry.Handler);
-                        Refresh();
-                    }
-                    entry.Handler(a, b, c, d);
-                }
+                while (next < entries.Length) TakeNext(entries, ref next)(a, b, c, d);
             }
             catch (Exception ex) { ReportListenerFailure(ex); }
         }
