@@ -141,9 +141,7 @@ public class DesktopSmokeTests
         var shot = Path.Combine(dir, name);
         const string script = "set -u\n" + WindowScript.Helpers + """
             out="$1"; dll="$2"; shot="$3"; line="$4"; also="$5"
-            dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
-            game=$!
-            wid=$(xdotool search --sync --name Plantation | head -1)
+            start_game "$out" "$dll"
             wait_for_line "$line" "$out/game.log" || exit 1
             wait_for_line "$also" "$out/game.log" || exit 1
             settle "$wid" "$out/settled.png" || exit 1

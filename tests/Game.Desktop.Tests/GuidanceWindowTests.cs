@@ -19,9 +19,7 @@ public class GuidanceWindowTests
     // in a new game) and shoots the popup once it has settled. The game runs until the script ends it the normal way.
     private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"; click="$3"
-        dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
-        game=$!
-        wid=$(xdotool search --sync --name Plantation | head -1)
+        start_game "$out" "$dll"
         wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         settle "$wid" "$out/first.png" || exit 1
         if [ "$click" = "on" ]; then
@@ -32,10 +30,7 @@ public class GuidanceWindowTests
           settle "$wid" "$out/next.png" || exit 1
         fi
         if [ "$click" = "yes" ]; then
-          eval $(xdotool getwindowgeometry --shell "$wid")
-          xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
-          wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
-          settle "$wid" "$out/popup.png" || exit 1
+          open_popup_below "$out" || exit 1
         fi
         kill -TERM $game
         wait $game

@@ -14,9 +14,7 @@ public class WindowInputTests
     // normal way.
     private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"
-        dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
-        game=$!
-        wid=$(xdotool search --sync --name Plantation | head -1)
+        start_game "$out" "$dll"
         wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         eval $(xdotool getwindowgeometry --shell "$wid")
         settle "$wid" "$out/start.png" || exit 1

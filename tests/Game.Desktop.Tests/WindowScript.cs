@@ -10,6 +10,9 @@ internal static class WindowScript
     /// <c>settle WINDOW FILE</c> shoots the window until two shots in a row straddle a newly drawn frame (some pixels
     /// differ: the workers walk) and differ in under 2 % of the window, then keeps the last shot in FILE; it gives up
     /// after about a minute. <c>wait_for_line TEXT FILE</c> waits (two minutes at most) for a line holding TEXT in a log.
+    /// <c>start_game OUT DLL</c> starts the game on OUT's data folder with its log in OUT/game.log, and sets
+    /// <c>game</c> (its process) and <c>wid</c> (its window). <c>open_popup_below OUT</c> clicks a third of the way
+    /// down the window (a facility of the first view) and shoots the popup, once it has settled, into OUT/popup.png.
     /// </summary>
     public const string Helpers = """
         settle() {
@@ -31,6 +34,17 @@ internal static class WindowScript
           for i in $(seq 1 1200); do grep -qF "$1" "$2" 2>/dev/null && return 0; sleep 0.1; done
           echo "no line '$1' in $2"
           return 1
+        }
+        start_game() {
+          dotnet "$2" --data-dir "$1/data" > "$1/game.log" 2>&1 &
+          game=$!
+          wid=$(xdotool search --sync --name Plantation | head -1)
+        }
+        open_popup_below() {
+          eval $(xdotool getwindowgeometry --shell "$wid")
+          xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
+          wait_for_line "Registering window UpgradeFacilityPopupView" "$1/game.log" || return 1
+          settle "$wid" "$1/popup.png"
         }
 
         """;

@@ -20,15 +20,10 @@ public class LanguageWindowTests
     // has settled. The game runs until the script ends it the normal way.
     private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"
-        dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
-        game=$!
-        wid=$(xdotool search --sync --name Plantation | head -1)
+        start_game "$out" "$dll"
         wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         settle "$wid" "$out/start.png" || exit 1
-        eval $(xdotool getwindowgeometry --shell "$wid")
-        xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
-        wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
-        settle "$wid" "$out/popup.png" || exit 1
+        open_popup_below "$out" || exit 1
         kill -TERM $game
         wait $game
         """;
