@@ -2,9 +2,8 @@ using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
 using Game.Content.Facilities;
-using Game.Content.Startup;
-using GameCore;
-using GameCore.Economy;
+using Engine.Testing;
+using Game.Testing;
 
 namespace Render.Benchmarks;
 
@@ -34,9 +33,15 @@ internal static class GameRun
         string data = Path.Combine(Path.GetTempPath(), "plantation-game-bench", name + "-" + Environment.ProcessId);
         if (Directory.Exists(data)) Directory.Delete(data, true);
         Directory.CreateDirectory(data);
-        if (level is { } l) PreparedProgress.WriteEveryFacilityAt(data, l);
 
-        var engine = new GameEngine(new EngineOptions { DataPath = data });
+        // The game's own boot and ready condition, on a host whose engine the window draws. A new game here is a first
+        // start: the first-run tutorial's record is not written.
+        var game = PlayableGame.Start(new TestHost(data, AppContext.BaseDirectory, fullCollections: true), new GameStartOptions
+        {
+            FirstRunTutorial = true,
+            Prepare = level is { } l ? dir => PreparedProgress.WriteEveryFacilityAt(dir, l) : null,
+        });
+        var engine = game.Host.Engine;
         var backend = new RaylibBackend(new RaylibWindowOptions
         {
             Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Game benchmark",
@@ -45,17 +50,13 @@ internal static class GameRun
         var result = new Result { Name = name };
         try
         {
-            using (engine.Enter())
-            {
-                GameScenes.Register(engine);
-                engine.Scenes.LoadScene(0);
-            }
             backend.Open(engine);
+            game.WaitUntilReady();
             const float dt = 1f / 60f;
             // Game time without drawing, then drawn frames so every mesh is on the GPU and every text laid out.
             for (int i = 0, n = (int)(warmSeconds * 60); i < n; i++) { backend.ReadInput(engine); engine.Step(dt); }
             for (int i = 0; i < 180; i++) Frame(engine, backend, dt);
-            var data0 = engine.Scenes.FindFirstObjectByType<GameRoot>()?.Context?.InjectionBinder.GetInstance<GameDataModel>();
+            var data0 = game.Data;
             result.MeshRenderers = engine.Scenes.FindObjectsByType<MeshRenderer>().Length;
 
             int total = rounds * perRound;
@@ -66,7 +67,7 @@ internal static class GameRun
             result.RoundMeans = new double[rounds];
             for (int k = 0; k < total; k++)
             {
-                float money = data0?.Money ?? 0f;
+                float money = data0.Money;
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 backend.ReadInput(engine);
@@ -81,7 +82,7 @@ internal static class GameRun
                 result.CollectMs[k] = backend.LastCollectMs;
                 result.FrameMs[k] = (t2 - t0) * 1000.0 / Stopwatch.Frequency;
                 result.RoundMeans[k / perRound] += result.FrameMs[k] / perRound;
-                if ((data0?.Money ?? 0f) != money) { result.PaymentFrames++; result.PaymentBytes += bytes; }
+                if (data0.Money != money) { result.PaymentFrames++; result.PaymentBytes += bytes; }
                 else
                 {
                     result.QuietFrames++;
@@ -101,7 +102,7 @@ internal static class GameRun
         {
             engine.Shutdown();
             backend.Dispose();
-            engine.Dispose();
+            game.Dispose();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         return result;

@@ -12,7 +12,7 @@ namespace Core.AppContext;
 /// scene's installers, binds the loading screen's mediator, and ends its boot sequence by loading the next scene.
 /// Its object, with the loading screen under it, lives for the whole run.
 /// </summary>
-public class AppContext : InstallerContext
+internal class AppContext : InstallerContext
 {
     public const int UtilitiesPriority = 10000;
     public const string NotFirstMessage = "AppContext must be initialized as first!";

@@ -9,7 +9,7 @@ namespace Core.AppContext;
 /// The binder and the found services belong to the running application (the current engine), so engines that run
 /// side by side, as tests do, never see each other's services.
 /// </summary>
-public sealed class LazyInjectEngine : View
+internal sealed class LazyInjectEngine : View
 {
     public const string NoBinderMessage = "Injection Binder is null";
     public const string MissingFormat = "Type {0} is not presented in injects";

@@ -7,7 +7,7 @@ namespace Core.AppContext;
 /// The application context's last boot command: loads the scene after the active one in the build list and holds the
 /// boot sequence until that load has completed.
 /// </summary>
-public sealed class LoadNextSceneCommand : Command
+internal sealed class LoadNextSceneCommand : Command
 {
     public const string NoNextSceneMessage = "[App Context] Next scene doesn't exist";
 

@@ -9,7 +9,7 @@ namespace Core.CameraManager;
 /// The camera manager: drives the position and zoom controllers of the last loaded scene. Focus and tracking save
 /// the rig's position and zoom first, so that the restore operations can return there.
 /// </summary>
-public class CameraManagerImpl : ICameraManager
+internal class CameraManagerImpl : ICameraManager
 {
     private readonly GameEngine? _engine;
     private PositionCameraController? _positionCameraController;

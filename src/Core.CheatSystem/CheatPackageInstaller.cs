@@ -15,7 +15,7 @@ public sealed class CheatPackageInstaller : Installer
 
     public override Type[]? BootSequenceCommands => Commands;
 
-    public CheatSettings Settings => _cheatSettings;
+    internal CheatSettings Settings => _cheatSettings;
 
     public override void MapInjections()
     {

@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>The cheat package's settings: cheats allowed, and the debug overlays the panel can switch.</summary>
-public sealed class CheatSettings : ICheatSettings
+internal sealed class CheatSettings : ICheatSettings
 {
     private bool _enableCheats = true;
 

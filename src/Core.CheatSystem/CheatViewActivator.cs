@@ -3,7 +3,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>Decides when a hidden panel opens; the screen asks once per frame while it is hidden.</summary>
-public abstract class CheatViewActivator
+internal abstract class CheatViewActivator
 {
     public event Action? OnActivate;
 
@@ -16,7 +16,7 @@ public abstract class CheatViewActivator
 /// Opens the panel after its gesture has been held for one second: the secondary mouse button on a desktop,
 /// three or more fingers on a touch screen.
 /// </summary>
-public sealed class DefaultCheatViewActivator : CheatViewActivator
+internal sealed class DefaultCheatViewActivator : CheatViewActivator
 {
     public const float HoldSeconds = 1f;
 

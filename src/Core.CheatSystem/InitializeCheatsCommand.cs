@@ -9,7 +9,7 @@ namespace Core.CheatSystem;
 /// and its debug overlays under its container, the panel hidden or shown by "show on start", registers and shows the
 /// classes without a context, and shares the panel as the main cheat view.
 /// </summary>
-public sealed class InitializeCheatsCommand : Command
+internal sealed class InitializeCheatsCommand : Command
 {
     [Inject] public ICheatService CheatService { get; set; } = null!;
     [Inject] public ICheatSettings CheatSettings { get; set; } = null!;
@@ -51,7 +51,7 @@ public sealed class InitializeCheatsCommand : Command
 }
 
 /// <summary>Takes the classes without a context off the panel. Nothing binds it.</summary>
-public sealed class ReleaseContextCheatsCommand : Command
+internal sealed class ReleaseContextCheatsCommand : Command
 {
     [Inject] public ICheatService CheatService { get; set; } = null!;
     [Inject] public IMainCheatView MainCheatView { get; set; } = null!;

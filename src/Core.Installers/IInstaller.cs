@@ -16,4 +16,4 @@ public interface IInstaller
 }
 
 /// <summary>An installer queued in a context with the priority it installs at.</summary>
-public readonly record struct InstallMapper(int Priority, IInstaller Installer);
+internal readonly record struct InstallMapper(int Priority, IInstaller Installer);

@@ -5,7 +5,7 @@ using Engine;
 namespace Core.Localization;
 
 /// <summary>The language the game is shown in, over the engine's <see cref="TextCatalog"/>.</summary>
-public sealed class LanguageService : ILanguageService
+internal sealed class LanguageService : ILanguageService
 {
     private readonly GameEngine _engine;
     private readonly TextCatalog _catalog;

@@ -4,7 +4,7 @@ using Engine;
 namespace Core.Localization;
 
 /// <summary>Translations of terms into the current language, over the engine's <see cref="TextCatalog"/>.</summary>
-public sealed class LocalizationService : ILocalization
+internal sealed class LocalizationService : ILocalization
 {
     private readonly TextCatalog _catalog;
 

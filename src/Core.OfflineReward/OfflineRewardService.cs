@@ -13,7 +13,7 @@ namespace Core.OfflineReward;
 /// a hidden window keeps playing, the plantation earns as usual and that time is not paid twice. The reward is kept
 /// in the save folder until it is collected, so neither a crash nor a quit with the summary open loses it.
 /// </summary>
-public sealed class OfflineRewardService : IOfflineRewardService
+internal sealed class OfflineRewardService : IOfflineRewardService
 {
     public const string SaveKey = "OfflineReward";
     public const string SaveExtension = ".data";

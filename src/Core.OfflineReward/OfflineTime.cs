@@ -4,7 +4,7 @@ using Core.API.OfflineReward;
 namespace Core.OfflineReward;
 
 /// <summary>How much of a time away counts: nothing below the minimum or when the clock went back, at most the maximum.</summary>
-public static class OfflineTime
+internal static class OfflineTime
 {
     public static string Stamp(DateTime utc) => ToUtc(utc).ToString("o", CultureInfo.InvariantCulture);
 

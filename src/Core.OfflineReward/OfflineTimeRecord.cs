@@ -7,7 +7,7 @@ namespace Core.OfflineReward;
 /// (round-trip text, "2026-12-26T01:41:43.0000000Z"), and the reward counted from them until it is collected.
 /// </summary>
 [Serializable]
-public class OfflineTimeRecord
+internal class OfflineTimeRecord
 {
     /// <summary>Set when the application quits the normal way, cleared once the next start has counted it.</summary>
     public string? QuitTimeUtc;

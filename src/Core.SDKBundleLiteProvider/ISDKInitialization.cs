@@ -1,7 +1,7 @@
 namespace Core.SDKBundleLiteProvider;
 
 /// <summary>Starts the SDK bundle's work once the application's services exist.</summary>
-public interface ISDKInitialization
+internal interface ISDKInitialization
 {
     void Initialize();
 }

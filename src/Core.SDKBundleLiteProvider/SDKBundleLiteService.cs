@@ -11,7 +11,7 @@ namespace Core.SDKBundleLiteProvider;
 /// The application's side of the SDK bundle: its analytics adapter and the consent protocol. Made once per run by
 /// the boot sequence; registering with the core as the protocol starts the consent decision.
 /// </summary>
-public sealed class SDKBundleLiteService : ConsentLawProtocol, ISDKInitialization, IAnalyticsAdapter, SdkBundle.IAcquisition
+internal sealed class SDKBundleLiteService : ConsentLawProtocol, ISDKInitialization, IAnalyticsAdapter, SdkBundle.IAcquisition
 {
     private const string Unsupported = "Available in Orvex SDK";
 

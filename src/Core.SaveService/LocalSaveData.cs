@@ -9,7 +9,7 @@ namespace Core.SaveService;
 /// {"BuildVersionData":{"Version":"1.0.0","BuildNumber":12},"SaveVersion":3,"Save":{...the record...}}.
 /// </summary>
 [FixedByContract("its member names are the save file's JSON keys")]
-public sealed class LocalSaveData
+internal sealed class LocalSaveData
 {
     [JsonProperty(Order = 1)] public BuildVersionData? BuildVersionData { get; set; }
     [JsonProperty(Order = 2)] public int SaveVersion { get; set; } = 1;

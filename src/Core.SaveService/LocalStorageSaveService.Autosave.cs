@@ -2,7 +2,7 @@ using Core.API.Save;
 
 namespace Core.SaveService;
 
-public partial class LocalStorageSaveService
+internal partial class LocalStorageSaveService
 {
     public void RequestSave()
     {

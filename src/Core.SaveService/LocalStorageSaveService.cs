@@ -13,7 +13,7 @@ namespace Core.SaveService;
 /// to save when the application loses focus or is minimised, every half minute of play and soon after a request;
 /// those saves are written off the frame. Can be switched off.
 /// </summary>
-public partial class LocalStorageSaveService : ISaveService, IAutosaveService
+internal partial class LocalStorageSaveService : ISaveService, IAutosaveService
 {
     private readonly Dictionary<string, int> _saveVersions = new(StringComparer.Ordinal);
     private readonly AutosaveClock _clock = new();

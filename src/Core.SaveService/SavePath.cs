@@ -3,7 +3,7 @@ using Engine;
 namespace Core.SaveService;
 
 /// <summary>Where saves live: the application's persistent data folder followed by "/Saves".</summary>
-public static class SavePath
+internal static class SavePath
 {
     public const string FolderName = "Saves";
 

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Core.SoundService;
 
-public sealed partial class SoundOperationsService
+internal sealed partial class SoundOperationsService
 {
     public AudioSource PlayMusic<T>(T track) where T : struct, Enum => PlayMusic(_library.Track(EnumIndex.Of(track)), SoundRef.Of("Music", track));
 

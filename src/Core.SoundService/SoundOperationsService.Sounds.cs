@@ -4,7 +4,7 @@ using Engine;
 
 namespace Core.SoundService;
 
-public sealed partial class SoundOperationsService
+internal sealed partial class SoundOperationsService
 {
     /// <summary>Plays a sound at the object's place (and follows it), or everywhere alike when there is none.</summary>
     public AudioSource PlaySound<T>(T sound, Transform? trans) where T : struct, Enum

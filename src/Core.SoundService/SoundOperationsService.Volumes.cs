@@ -1,6 +1,6 @@
 namespace Core.SoundService;
 
-public sealed partial class SoundOperationsService
+internal sealed partial class SoundOperationsService
 {
     // The int overloads count in percent: 0 to 100.
     private const float Percent = 100f;

@@ -10,7 +10,7 @@ namespace Core.SoundService;
 /// game's enumerations, by their index in the <see cref="SoundLibrary"/>, or by their record.
 /// Sources are reused once they stop, so a source handed out belongs to its sound only while that sound plays.
 /// </summary>
-public sealed partial class SoundOperationsService : ISoundOperationsService, IFrameSystem
+internal sealed partial class SoundOperationsService : ISoundOperationsService, IFrameSystem
 {
     /// <summary>Seconds a loop takes to fade away when it is not stopped at once.</summary>
     public const float LoopFadeOutSeconds = 0.5f;

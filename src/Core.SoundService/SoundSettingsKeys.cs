@@ -1,7 +1,7 @@
 namespace Core.SoundService;
 
 /// <summary>The device settings the sound levels live under, and their values on a first start.</summary>
-public static class SoundSettingsKeys
+internal static class SoundSettingsKeys
 {
     public const string MasterVolume = "audio.master_volume";
     public const string MusicVolume = "audio.music_volume";

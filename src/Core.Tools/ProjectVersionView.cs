@@ -7,7 +7,7 @@ namespace Core.Tools;
 /// A panel with the version and platform texts. This application does not show it: it removes its object when it
 /// wakes. A panel that stays slides in and out when clicked.
 /// </summary>
-public class ProjectVersionView : Component, IPointerClickHandler
+internal class ProjectVersionView : Component, IPointerClickHandler
 {
     public const float SlideTime = 0.25f;
     public static readonly Vector2 ShownPosition = Vector2.Zero;

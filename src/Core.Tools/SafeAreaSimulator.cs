@@ -6,7 +6,7 @@ namespace Core.Tools;
 /// An editor tool: each release of <see cref="KeySafeArea"/> switches <see cref="SafeArea.Sim"/> to the next simulated
 /// device. Outside the editor it removes itself when it wakes.
 /// </summary>
-public sealed class SafeAreaSimulator : Component
+internal sealed class SafeAreaSimulator : Component
 {
     public const string SwitchedFormat = "Switched to sim device {0} with debug key '{1}'";
 

@@ -8,7 +8,7 @@ namespace Core.Tutorial;
 /// their drawing order among themselves (higher on top); a desktop window has no unsafe border, so the safe-area and
 /// canvas-height requests need nothing more.
 /// </summary>
-public sealed class TutorialComponentsService : ITutorialComponentsService
+internal sealed class TutorialComponentsService : ITutorialComponentsService
 {
     private readonly List<BaseTutorialView> _views = new();
 

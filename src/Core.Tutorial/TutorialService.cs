@@ -14,7 +14,7 @@ namespace Core.Tutorial;
 /// tutorials, and the step reached in the running one, are saved in their own record, so a finished tutorial never
 /// comes back and an interrupted one resumes where it was.
 /// </summary>
-public sealed class TutorialService : ITutorialService, ITutorialScripts
+internal sealed class TutorialService : ITutorialService, ITutorialScripts
 {
     private readonly Dictionary<string, TutorialScript> _scripts = new();
     private readonly Queue<string> _queue = new();

@@ -3,7 +3,7 @@ using Core.API.Tutorial;
 namespace Core.Tutorial;
 
 /// <summary>The utility views a tutorial looks up, one per exact class; a later one of the same class replaces the earlier.</summary>
-public sealed class TutorialUtilitiesService : ITutorialUtilitiesService
+internal sealed class TutorialUtilitiesService : ITutorialUtilitiesService
 {
     private readonly Dictionary<Type, BaseTutorialUtilityView> _components = new();
 

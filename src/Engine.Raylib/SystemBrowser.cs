@@ -7,7 +7,7 @@ namespace Engine.Raylib;
 /// Opens a web address in the system's browser by starting the platform's opener directly, with the address as its
 /// one argument: no shell ever parses it. Only addresses <see cref="AppInfo.TryWebAddress"/> accepts reach here.
 /// </summary>
-public static class SystemBrowser
+internal static class SystemBrowser
 {
     public static bool Open(Uri address)
     {

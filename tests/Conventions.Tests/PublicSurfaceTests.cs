@@ -5,12 +5,13 @@ using Microsoft.CodeAnalysis.CSharp;
 namespace Conventions.Tests;
 
 /// <summary>
-/// The game's projects make public only what another project uses: a type used inside its own project (and by
-/// tests, which are given its internals) is internal. Read from the compiled assemblies of this build.
+/// A project makes public only what another project uses: a type used inside its own project (and by tests, which
+/// are given its internals) is internal. Read from the compiled assemblies of this build. The platform, the
+/// messaging framework, the API contracts and the SDK bundle publish an API for games and stand apart.
 /// </summary>
 public sealed class PublicSurfaceTests
 {
-    private static readonly string[] GameProjects = { "GameCore", "Game.Content", "Game.DevScenes", "Game.Desktop" };
+    private static readonly HashSet<string> PublishedApis = new() { "Engine", "Messaging", "Core.API", "Core.SDKBundleLite" };
 
     /// <summary>Public for a reason the compiled code does not show, each said.</summary>
     private static readonly Dictionary<string, string> PublicForAReason = new()
@@ -23,16 +24,24 @@ public sealed class PublicSurfaceTests
         ["GameCore.Sound.GameMusic"] = "Game.Content names the music tracks by nameof",
         ["GameCore.Tutorial.FirstRunTutorialMediator"] = "Game.Content marks the tutorial done in prepared saves by its id",
         ["GameCore.Tutorial.TutorialTexts"] = "Game.Content labels the tutorial overlay by its text keys",
+        ["Core.Tutorial.TutorialProgressData"] = "Game.Content writes prepared tutorial records under its save key",
         // A positional member of WorkerStyle, which the developer scenes read; a record's members share its visibility.
         ["Game.Content.World.HatStyle"] = "part of WorkerStyle's shape",
+        // The types of the safe area component's editor-set fields, whose names the contract fixes.
+        ["Core.Tools.EngineEventRect"] = "the type of SafeArea.UpdateSafe",
+        ["Core.Tools.SafeAreaPair"] = "the type of SafeArea's device corrections",
+        ["Core.Tools.SimDevice"] = "the type of SafeArea.Sim",
     };
 
+    private static IEnumerable<string> Held(Dictionary<string, List<string>> unused)
+        => unused.Where(p => !PublishedApis.Contains(p.Key)).SelectMany(p => p.Value);
+
     [Fact]
-    public void The_games_projects_make_public_only_what_another_project_uses()
+    public void Every_project_makes_public_only_what_another_project_uses()
     {
         var unused = PublicSurface.UsedOnlyInside(PublicSurface.SrcAssemblies(RepositoryRoot.Path));
 
-        var found = GameProjects.SelectMany(p => unused[p]).Where(t => !PublicForAReason.ContainsKey(t)).ToList();
+        var found = Held(unused).Where(t => !PublicForAReason.ContainsKey(t)).ToList();
 
         Assert.True(found.Count == 0, "Public but used by no other project (make them internal; tests see internals):\n" + string.Join("\n", found));
     }
@@ -42,7 +51,8 @@ public sealed class PublicSurfaceTests
     {
         var unused = PublicSurface.UsedOnlyInside(PublicSurface.SrcAssemblies(RepositoryRoot.Path));
 
-        var stale = PublicForAReason.Keys.Where(t => !GameProjects.Any(p => unused[p].Contains(t))).ToList();
+        var held = Held(unused).ToHashSet();
+        var stale = PublicForAReason.Keys.Where(t => !held.Contains(t)).ToList();
 
         Assert.True(stale.Count == 0, "No longer needs its place in the list:\n" + string.Join("\n", stale));
     }

@@ -39,7 +39,7 @@ public sealed class TestApp
     public Slider? Smooth { get; private set; }
     public CanvasGroup? Group { get; private set; }
 
-    public AppContext Context => (AppContext)Root.Context!;
+    internal AppContext Context => (AppContext)Root.Context!;
     public IInjectionBinder Binder => Root.Context!.InjectionBinder;
 
     /// <summary>

@@ -10,7 +10,7 @@ public sealed class PanelRig : IDisposable
 {
     public TestHost Host { get; } = new();
     public CheatService Service { get; }
-    public CheatScreenView Screen { get; private set; } = null!;
+    internal CheatScreenView Screen { get; private set; } = null!;
     public Dictionary<CheatClassReference, List<CheatGroupReference>> Shown { get; private set; } = null!;
 
     public PanelRig(object? key = null, bool show = true)

@@ -11,7 +11,7 @@ public class ExtendedViewTests
         public bool IsInitialized { get; set; }
     }
 
-    public sealed class WaitingView : ExtendedView
+    internal sealed class WaitingView : ExtendedView
     {
         public int Started;
         protected override void ExtendedStart() => Started++;

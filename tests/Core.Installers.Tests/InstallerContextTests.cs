@@ -131,4 +131,19 @@ public class InstallerContextTests
         Assert.Equal(new[] { "run C0", "run C1", "run Finale" }, runs);
         Assert.Equal(new[] { "pre 3", "log 0", "log 1", "log 2", "log 3", "post" }, events);
     }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)] // a test host's default
+    public void The_boots_last_command_collects_through_the_engine_as_its_options_allow(bool fullCollections, int expected)
+    {
+        using var host = new TestHost(fullCollections: fullCollections);
+        Scenes.LoadBoot(host, _ => { }, ("a", new[] { typeof(C0) }, null));
+        host.Log.Clear();
+
+        host.Step();
+
+        Assert.Contains("run C0", host.LogLines(LogLevel.Info));
+        Assert.Equal(expected, host.Engine.FullCollectionsRun);
+    }
 }

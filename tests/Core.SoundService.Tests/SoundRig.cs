@@ -18,7 +18,7 @@ public sealed class SoundRig : IDisposable
     public const float TrackSeconds = 4f;
 
     public TestHost Host { get; }
-    public SoundOperationsService Service { get; }
+    internal SoundOperationsService Service { get; }
     public SoundLibrary Library { get; }
     public AudioSystem Audio => AudioSystem.Of(Host.Engine);
 

@@ -5,7 +5,7 @@ using Engine.Testing;
 namespace Core.Tools.Tests;
 
 /// <summary>A version panel that stays, to drive its slide.</summary>
-public sealed class StayingVersionView : ProjectVersionView
+internal sealed class StayingVersionView : ProjectVersionView
 {
     protected override void Awake() { }
 }

@@ -21,14 +21,19 @@ public sealed class TestHost : IDisposable
     public string? ContentPath { get; }
     public bool KeepDataFolder { get; set; }
     public float FrameTime { get; set; } = DefaultFrame;
+    /// <summary>Off: the boot's full collections would stop every other test's thread (see <see cref="EngineOptions.FullCollections"/>).</summary>
+    public bool FullCollections { get; }
+
     /// <summary>The seed of every engine this host starts (a restart starts the same sequence again).</summary>
     public int Seed { get; }
 
     /// <param name="dataPath">The data folder; a fresh temporary one when null (and then removed at the end).</param>
     /// <param name="contentPath">The content folder; the test binaries' folder when null, where the content files are copied.</param>
     /// <param name="seed">The seed of the engine's <see cref="GameEngine.Random"/>.</param>
-    public TestHost(string? dataPath = null, string? contentPath = null, int seed = DefaultSeed)
+    /// <param name="fullCollections">Whether the engine runs the full collections its boot asks for.</param>
+    public TestHost(string? dataPath = null, string? contentPath = null, int seed = DefaultSeed, bool fullCollections = false)
     {
+        FullCollections = fullCollections;
         ContentPath = contentPath;
         Seed = seed;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "plantation-tests", Guid.NewGuid().ToString("N"));
@@ -147,7 +152,7 @@ public sealed class TestHost : IDisposable
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Engine))]
     private void StartEngine()
     {
-        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath, RandomSeed = Seed });
+        Engine = new GameEngine(new EngineOptions { DataPath = DataPath, ContentPath = ContentPath, RandomSeed = Seed, FullCollections = FullCollections });
         Engine.Log.AddSink(Log);
         _scope = Engine.Enter();
     }

@@ -1,5 +1,5 @@
 using Engine.Raylib.Rendering;
-using Engine.Testing;
+using Game.Testing;
 using Game.Content.Facilities;
 using Game.Content.Startup;
 
@@ -19,15 +19,18 @@ public class FullGameGeometryTests
     [Fact]
     public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()
     {
-        using var host = new TestHost();
-        host.Engine.Application.SetScreenSize(1280, 720);
-        PreparedProgress.WriteEveryFacilityAt(host.DataPath, 20);
-        GameScenes.Register(host.Engine);
-        host.Scenes.LoadScene(0);
-        for (int i = 0; i < 600 && host.Scenes.ActiveScene.Name != GameScenes.GameSceneName; i++) host.Step();
+        using var game = PlayableGame.Start(options: new GameStartOptions
+        {
+            BeforeStart = engine => engine.Application.SetScreenSize(1280, 720),
+            Prepare = dir => PreparedProgress.WriteEveryFacilityAt(dir, 20),
+        });
+        var host = game.Host;
+        // The game scene's first frame comes before the game is ready (the loading screen still shows over it).
+        host.StepUntil(() => host.Scenes.ActiveScene.Name == GameScenes.GameSceneName, PlayableGame.ReadyBudget);
         host.Step();
         var census = new GeometryCensus();
         var first = census.Take(host.Engine);
+        game.WaitUntilReady();
         host.Step(60 * 45); // every facility has started and every worker walked its route
         var running = census.Take(host.Engine);
 

@@ -9,6 +9,7 @@ using GameCore.Agents;
 using GameCore.Economy;
 using GameCore.Economy.MoneyCounter;
 using GameCore.Facilities;
+using GameCore.Facilities.Popup;
 using Messaging;
 
 namespace Game.Testing;
@@ -127,6 +128,26 @@ public sealed class PlayableGame : IDisposable
 
     public FacilityView Facility(FacilityType type)
         => Host.Scenes.FindObjectsByType<FacilityView>().First(v => v.facilityScriptable!.facilityClass.type == type);
+
+    /// <summary>The facility's model, as its mediator holds it.</summary>
+    internal FacilityModel Model(FacilityType type) => Facility(type).GetComponent<FacilityMediator>()!.facilityModel!;
+
+    /// <summary>The facility's upgrade popup while it is open, or null.</summary>
+    public UpgradeFacilityPopupView? Popup => FindOpen<UpgradeFacilityPopupView>();
+
+    /// <summary>Taps the facility and runs frames until its popup has opened.</summary>
+    public void OpenPopup(FacilityType type)
+    {
+        Tap(type);
+        Host.StepUntil(() => Popup is { } popup && popup.IsWindowInitialized());
+    }
+
+    /// <summary>Clicks the open popup's buy or upgrade button and runs two frames.</summary>
+    public void PressBuy()
+    {
+        ClickUi(Popup!.upgradeButton!);
+        Host.Step();
+    }
 
     /// <summary>Where <paramref name="world"/> shows on the screen through the main camera.</summary>
     public Vector2 ScreenOf(Vector3 world)

@@ -1,5 +1,6 @@
 using Game.Testing;
 using Core.AppContext;
+using Core.SaveService;
 using Engine;
 using Engine.Testing;
 using Game.Content.Startup;
@@ -39,6 +40,9 @@ public class StartAllocationTests
         // Long enough for every worker to have walked its route once and every facility to have started.
         host.Step(60 * 45);
         var data = game.Data;
+        // A save handed to the background writer before the measured frames would report back in whichever frame the
+        // writer's thread finishes: written and taken in now, the frames below hold only what the game does in them.
+        game.Get<LocalStorageSaveService>().FlushAutosaves();
 
         var (allocated, frames) = Support.SteadyFrames.Measure(host, 600, () => data.Money);
 

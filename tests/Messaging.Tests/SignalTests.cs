@@ -149,6 +149,38 @@ public class SignalTests
         Assert.Equal(expected, calls);
     }
 
+    // Which of five listeners fail; every one is called once a dispatch, in order, and each failure is logged once.
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 2 })]
+    [InlineData(new[] { 4 })]
+    [InlineData(new[] { 1, 2 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4 })]
+    public void Failing_listeners_anywhere_in_the_walk_are_logged_and_every_listener_runs_once(int[] failing)
+    {
+        using var host = new TestHost();
+        var signal = new Signal<int, string>();
+        var calls = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            int me = i;
+            Action<int, string> listener = (_, _) =>
+            {
+                calls.Add(me);
+                if (failing.Contains(me)) throw new InvalidOperationException("boom " + me);
+            };
+            if (i == 3) signal.AddOnce(listener); else signal.AddListener(listener);
+        }
+
+        signal.Dispatch(1, "a");
+        signal.Dispatch(2, "b");
+
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 0, 1, 2, 4 }, calls); // the fourth was added once
+        int failures = failing.Length + failing.Count(f => f != 3);
+        Assert.Equal(failures, host.LogLines(LogLevel.Error).Count());
+        Assert.Equal(4, signal.ListenerCount);
+    }
+
     [Fact]
     public void A_lone_failing_listener_is_logged_and_called_again_next_time()
     {

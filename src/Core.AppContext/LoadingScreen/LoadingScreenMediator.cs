@@ -8,7 +8,7 @@ namespace Core.AppContext;
 /// Follows the application context's boot on the loading screen: the bars are set up when the number of boot
 /// commands is announced, advance at every boot step, and the screen hides once the boot is over.
 /// </summary>
-public sealed class LoadingScreenMediator : Mediator<LoadingScreenView>
+internal sealed class LoadingScreenMediator : Mediator<LoadingScreenView>
 {
     [Inject] public BootSequenceManifest Manifest { get; set; } = null!;
     [Inject] public PostInstallersSignal HideSignal { get; set; } = null!;

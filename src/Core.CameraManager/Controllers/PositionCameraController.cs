@@ -4,7 +4,7 @@ using Engine;
 
 namespace Core.CameraManager;
 
-public enum SingleTouchPhase
+internal enum SingleTouchPhase
 {
     Null = 0,
     Begin = 1,

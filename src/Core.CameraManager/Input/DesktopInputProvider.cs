@@ -8,7 +8,7 @@ namespace Core.CameraManager;
 /// touches), the mouse provider only in frames with no touch on the screen and no touch gesture in progress,
 /// so a touch screen's gestures win and a click is never seen twice. Both raise this provider's events.
 /// </summary>
-public sealed class DesktopInputProvider : InputProvider
+internal sealed class DesktopInputProvider : InputProvider
 {
     private readonly MobileInputProvider _touch;
     private readonly DesktopMouseProvider _mouse;

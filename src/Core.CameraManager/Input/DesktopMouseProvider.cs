@@ -8,7 +8,7 @@ namespace Core.CameraManager;
 /// is a click however long it was held; one that moves past it is a pan (hold events from then on, no end event).
 /// A press over UI belongs to the UI for its whole length, and the wheel zooms only when no UI is under the pointer.
 /// </summary>
-public sealed class DesktopMouseProvider : InputProvider
+internal sealed class DesktopMouseProvider : InputProvider
 {
     /// <summary>Pixels the pointer may wander during a click.</summary>
     public const float ClickSlop = 8f;

@@ -6,7 +6,7 @@ namespace Core.CameraManager;
 /// The same gestures from the mouse: the left button is the finger (held = a hold event every frame, moving
 /// or not), the wheel is the pinch.
 /// </summary>
-public sealed class EditorInputProvider : InputProvider
+internal sealed class EditorInputProvider : InputProvider
 {
     private const float WheelGain = 3f;
 

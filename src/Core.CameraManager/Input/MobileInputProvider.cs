@@ -6,7 +6,7 @@ namespace Core.CameraManager;
 /// Gestures from touches. One-finger events only while the gesture has had exactly one finger; a pinch only
 /// while it has had exactly two and both move in the same frame.
 /// </summary>
-public sealed class MobileInputProvider : InputProvider
+internal sealed class MobileInputProvider : InputProvider
 {
     private const float PinchGain = 0.05f;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Core.CameraManager;
 
 /// <summary>A 2D spring value: position, velocity and stiffness; starts at rest.</summary>
-public struct DTweenVector2
+internal struct DTweenVector2
 {
     public Vector2 position;
     public Vector2 velocity;
@@ -22,7 +22,7 @@ public struct DTweenVector2
 }
 
 /// <summary>A 3D spring value: position, velocity and stiffness; starts at rest.</summary>
-public struct DTweenVector3
+internal struct DTweenVector3
 {
     public Vector3 position;
     public Vector3 velocity;
@@ -41,7 +41,7 @@ public struct DTweenVector3
 }
 
 /// <summary>A rotation spring: rotation, 4D velocity and stiffness; starts at rest.</summary>
-public struct DTweenQuaternion
+internal struct DTweenQuaternion
 {
     public Quaternion rotation;
     public Vector4 velocity;

@@ -7,7 +7,7 @@ namespace Core.CameraManager;
 /// Exponential smoothing without velocity: each step keeps e^(−ω·dt) of the remaining distance to the target.
 /// The overloads without dt use the running engine's scaled frame time.
 /// </summary>
-public static class ETween
+internal static class ETween
 {
     public static float Step(float current, float target, float omega) => Step(current, target, omega, DTween.FrameTime);
 

@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Core.CameraManager;
 
-public static class QuaternionExtension
+internal static class QuaternionExtension
 {
     /// <summary>(x, y, z, w).</summary>
     public static Vector4 ToVector4(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 }
 
-public static class Vector4Extension
+internal static class Vector4Extension
 {
     public static Quaternion ToQuaternion(this Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 

@@ -9,7 +9,7 @@ namespace Core.CheatSystem;
 /// height and rises by its recorded height, so the label stays readable above the field. A press anywhere on the
 /// input selects it; a press anywhere else deselects it.
 /// </summary>
-public abstract class ACheatInputView : CheatEntryView
+internal abstract class ACheatInputView : CheatEntryView
 {
     public RectTransform? _cheatNameContainer;
 

@@ -5,7 +5,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>A yes/no parameter: a tap flips it. Always valid.</summary>
-public sealed class CheatBooleanInputView : ACheatInputView
+internal sealed class CheatBooleanInputView : ACheatInputView
 {
     public Button? _button;
     public GameObject? _toggleOn;

@@ -5,7 +5,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>A typed-in parameter: integer-only, decimal or free text by the parameter's type.</summary>
-public sealed class CheatTextInputView : ACheatInputView
+internal sealed class CheatTextInputView : ACheatInputView
 {
     public InputField? _inputField;
     public bool _canBeEmpty;

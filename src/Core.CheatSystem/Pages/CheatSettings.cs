@@ -8,7 +8,7 @@ namespace Core.CheatSystem.Pages;
 /// <summary>The panel's own page: whether it opens by itself at start.</summary>
 [CheatClass("Cheat Settings")]
 [CheatSortingOrder(9999)]
-public sealed class CheatSettings
+internal sealed class CheatSettings
 {
     [FixedByContract("the settings page's member names")]
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "fixed by contract")]

@@ -6,7 +6,7 @@ namespace Core.CheatSystem.Pages;
 /// <summary>The FPS overlay's page: one switch.</summary>
 [CheatClass("FPS Overlay")]
 [CheatSortingOrder(9000)]
-public sealed class FpsOverlayCheats
+internal sealed class FpsOverlayCheats
 {
     private event Action? Changed;
 
@@ -38,7 +38,7 @@ public sealed class FpsOverlayCheats
 /// <summary>The log console's page: one switch.</summary>
 [CheatClass("Log Console")]
 [CheatSortingOrder(9001)]
-public sealed class LogConsoleCheats
+internal sealed class LogConsoleCheats
 {
     private event Action? Changed;
 

@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>The debug overlays on a canvas of their own just below the panel: the FPS counter and the log console.</summary>
-public static class CheatOverlayTemplate
+internal static class CheatOverlayTemplate
 {
     public const int SortingOrder = CheatScreenView.SortingOrder - 1;
 

@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>The panel's screen: a dimmed backdrop, a side sheet with a header (title, back, close) and the main page.</summary>
-public static class CheatScreenTemplate
+internal static class CheatScreenTemplate
 {
     public const float SheetWidth = 560f;
     public const float HeaderHeight = 60f;

@@ -8,7 +8,7 @@ namespace Core.CheatSystem;
 /// The package's own view templates, listed in the "CheatViewConfig" resource: a row per entry, drawn with plain
 /// panels and the panel's palette. A game can register its own configuration under that name first.
 /// </summary>
-public static class CheatViewTemplates
+internal static class CheatViewTemplates
 {
     public const float RowWidth = 520f;
     public const float RowHeight = 52f;

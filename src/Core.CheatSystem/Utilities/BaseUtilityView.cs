@@ -6,7 +6,7 @@ namespace Core.CheatSystem;
 /// A debug overlay the panel can switch. At its first frame it takes its stored state: shown exactly when the stored
 /// integer under its key is not 0; a device that has none stores 0 and hides it.
 /// </summary>
-public abstract class BaseUtilityView : Component
+internal abstract class BaseUtilityView : Component
 {
     public abstract string Key { get; }
 
@@ -32,7 +32,7 @@ public abstract class BaseUtilityView : Component
 }
 
 /// <summary>Frames per second, refreshed twice a second, in the panel's corner.</summary>
-public sealed class FpsOverlayUtilityView : BaseUtilityView
+internal sealed class FpsOverlayUtilityView : BaseUtilityView
 {
     public const string EnableKey = CheatPanelKeys.FpsOverlay;
     public const float RefreshSeconds = 0.5f;

@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>The last lines of the engine's log over the game, newest at the bottom.</summary>
-public sealed class LogConsoleUtilityView : BaseUtilityView, ILogSink
+internal sealed class LogConsoleUtilityView : BaseUtilityView, ILogSink
 {
     public const string EnableKey = CheatPanelKeys.LogConsole;
     public const int Lines = 12;

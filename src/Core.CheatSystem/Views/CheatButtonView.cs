@@ -8,7 +8,7 @@ namespace Core.CheatSystem;
 /// A labelled button of the panel (a class's button on the main page). A label may end with a second line in
 /// "&lt;size=N&gt;…&lt;/size&gt;" markup; the view draws that line with its smaller second text when it has one.
 /// </summary>
-public sealed class CheatButtonView : CheatViewBase
+internal sealed class CheatButtonView : CheatViewBase
 {
     private const string SizeOpen = "<size=";
     private const string SizeClose = "</size>";

@@ -7,7 +7,7 @@ namespace Core.CheatSystem;
 /// Base of the views of one entry: its name label, and a refresh that its listener dependencies call whenever the
 /// value they watch changes. The listeners are subscribed when the view is built and unsubscribed when it goes.
 /// </summary>
-public abstract class CheatEntryView : CheatViewBase
+internal abstract class CheatEntryView : CheatViewBase
 {
     public Text? _cheatNameText;
 

@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>A heading and the views of its entries, each made by its kind; enumerator blocks between splitters.</summary>
-public sealed class CheatGroupView : CheatViewBase
+internal sealed class CheatGroupView : CheatViewBase
 {
     public Text? _titleText;
     public Transform? _root;

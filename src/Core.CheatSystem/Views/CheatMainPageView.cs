@@ -4,7 +4,7 @@ using Core.API.Cheats;
 namespace Core.CheatSystem;
 
 /// <summary>The first page: one button per registered class, and the quick-access page when it has entries.</summary>
-public sealed class CheatMainPageView : CheatPageView
+internal sealed class CheatMainPageView : CheatPageView
 {
     public const string QuickAccessTitle = "Quick Access";
 

@@ -7,7 +7,7 @@ namespace Core.CheatSystem;
 /// An operation: one input per parameter (a linked entry's first parameter comes from its enumerator) and an apply
 /// button that runs it with the typed values when every input is valid.
 /// </summary>
-public sealed class CheatOperationView : CheatEntryView
+internal sealed class CheatOperationView : CheatEntryView
 {
     public Button? _applyButton;
     public Transform? _root;

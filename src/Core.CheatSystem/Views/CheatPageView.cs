@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>One class's page: its title, then each group followed by a splitter.</summary>
-public class CheatPageView : CheatScreenBase
+internal class CheatPageView : CheatScreenBase
 {
     public Text? _titleText;
 

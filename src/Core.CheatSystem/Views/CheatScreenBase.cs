@@ -4,7 +4,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>A panel surface with its own UI layer: shown and hidden by enabling its canvas and its hit-testing.</summary>
-public abstract class CheatScreenBase : CheatViewBase
+internal abstract class CheatScreenBase : CheatViewBase
 {
     public Transform? _root;
 

@@ -8,7 +8,7 @@ namespace Core.CheatSystem;
 /// button (shown on class pages) and a close button. While hidden it lets its activator watch for the open gesture;
 /// while shown, Esc closes it.
 /// </summary>
-public sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPanelView
+internal sealed class CheatScreenView : CheatScreenBase, IMainCheatView, ICheatPanelView
 {
     public const int SortingOrder = 15000;
 

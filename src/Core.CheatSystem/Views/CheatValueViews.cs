@@ -5,7 +5,7 @@ using Engine;
 namespace Core.CheatSystem;
 
 /// <summary>Shows an entry's result as text.</summary>
-public class CheatDataGetterView : CheatEntryView
+internal class CheatDataGetterView : CheatEntryView
 {
     public Text? _dataText;
 
@@ -17,7 +17,7 @@ public class CheatDataGetterView : CheatEntryView
 }
 
 /// <summary>Shows a message entry, styled by its type; hidden while the type is none.</summary>
-public sealed class CheatMessageView : CheatDataGetterView
+internal sealed class CheatMessageView : CheatDataGetterView
 {
     public GameObject? _infoStyle;
     public GameObject? _warningStyle;
@@ -37,7 +37,7 @@ public sealed class CheatMessageView : CheatDataGetterView
 }
 
 /// <summary>Shows the sprite resource an entry names, or an error text when there is none.</summary>
-public sealed class CheatImageGetterView : CheatEntryView
+internal sealed class CheatImageGetterView : CheatEntryView
 {
     public Image? _image;
     public Text? _errorText;
@@ -61,7 +61,7 @@ public sealed class CheatImageGetterView : CheatEntryView
 }
 
 /// <summary>A switch: a tap runs the entry; its state comes from the first data-getter dependency.</summary>
-public sealed class CheatToggleView : CheatEntryView
+internal sealed class CheatToggleView : CheatEntryView
 {
     public Button? _toggleButton;
     public GameObject? _toggleOn;
@@ -96,7 +96,7 @@ public sealed class CheatToggleView : CheatEntryView
 }
 
 /// <summary>A slider: every change runs the entry with the value; its value comes from the first data-getter dependency.</summary>
-public sealed class CheatSliderView : CheatEntryView
+internal sealed class CheatSliderView : CheatEntryView
 {
     public Slider? _slider;
 

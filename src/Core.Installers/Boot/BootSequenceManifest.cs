@@ -46,7 +46,7 @@ public sealed class BootSequenceManifest
 }
 
 /// <summary>The boot command types one installer contributed.</summary>
-public sealed class PackageManifest
+internal sealed class PackageManifest
 {
     public IInstaller? Installer { get; }
     public List<Type> CommandList { get; } = new();

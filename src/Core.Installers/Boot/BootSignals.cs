@@ -6,7 +6,7 @@ namespace Core.Installers;
 public sealed class PreInstallersSignal : Signal<int> { }
 
 /// <summary>Dispatched once at launch, right after <see cref="PreInstallersSignal"/>; runs the boot sequence.</summary>
-public sealed class StartContextSignal : Signal { }
+internal sealed class StartContextSignal : Signal { }
 
 /// <summary>Dispatched at every boot log step with the manifest cursor (the 0-based step).</summary>
 public sealed class NextInstallerCommandSignal : Signal<int> { }

@@ -1,19 +1,16 @@
+using Engine;
 using Messaging;
 
 namespace Core.Installers;
 
-/// <summary>Forces a full garbage collection twice in a row, once the boot is over.</summary>
-public sealed class ForceGCCollectCommand : Command
+/// <summary>Forces a full garbage collection twice in a row, once the boot is over (through the engine, whose options may turn it off).</summary>
+internal sealed class ForceGCCollectCommand : Command
 {
-    public override void Execute()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-    }
+    public override void Execute() => (Engine ?? GameEngine.Current)?.CollectGarbage();
 }
 
 /// <summary>Dispatches the injected signal.</summary>
-public sealed class DispatchCommand<T> : Command where T : Signal
+internal sealed class DispatchCommand<T> : Command where T : Signal
 {
     [Inject] public T? Signal { get; set; }
 

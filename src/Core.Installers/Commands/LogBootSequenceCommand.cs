@@ -8,7 +8,7 @@ namespace Core.Installers;
 /// The step before every boot command (and after the last): reports the time the previous command took,
 /// announces the next one, and at the end signals that the boot is over.
 /// </summary>
-public sealed class LogBootSequenceCommand : Command
+internal sealed class LogBootSequenceCommand : Command
 {
     [Inject] public BootSequenceManifest Manifest { get; set; } = null!;
     [Inject] public NextInstallerCommandSignal UpdateSignal { get; set; } = null!;

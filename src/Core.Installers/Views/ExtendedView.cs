@@ -5,7 +5,7 @@ using Messaging;
 namespace Core.Installers;
 
 /// <summary>A state that tells whether its context has finished starting.</summary>
-public interface IContextStateModel
+internal interface IContextStateModel
 {
     bool IsInitialized { get; }
 }
@@ -14,7 +14,7 @@ public interface IContextStateModel
 /// A view that delays its own start-up until its injected state reports readiness, checking every 30 ms of
 /// real time without blocking the frame.
 /// </summary>
-public class ExtendedView<TState> : View where TState : class, IContextStateModel
+internal class ExtendedView<TState> : View where TState : class, IContextStateModel
 {
     private static readonly WaitForSecondsRealtime Poll = new(0.03f);
 
@@ -36,4 +36,4 @@ public class ExtendedView<TState> : View where TState : class, IContextStateMode
     }
 }
 
-public class ExtendedView : ExtendedView<IContextStateModel> { }
+internal class ExtendedView : ExtendedView<IContextStateModel> { }

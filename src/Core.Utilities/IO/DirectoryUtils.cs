@@ -1,6 +1,6 @@
 namespace Core.Utilities;
 
-public static class DirectoryUtils
+internal static class DirectoryUtils
 {
     /// <summary>
     /// Copies the files of a folder into another, and its subfolders too when <paramref name="copySubDirs"/> is set.

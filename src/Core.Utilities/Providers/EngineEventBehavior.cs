@@ -3,7 +3,7 @@ using Engine;
 namespace Core.Utilities;
 
 /// <summary>Raises the application's focus, pause and quit notifications as events, each only when it has listeners.</summary>
-public sealed class EngineEventBehavior : Component
+internal sealed class EngineEventBehavior : Component
 {
     private AppInfo? _application;
 

@@ -9,7 +9,7 @@ namespace Core.Utilities;
 /// the first context's object. Each listener runs on its own: one that throws is logged and the others still hear
 /// the event, so one failing owner cannot keep the rest from saving on quit.
 /// </summary>
-public class EngineEventsProvider : IEngineEventsProvider
+internal class EngineEventsProvider : IEngineEventsProvider
 {
     private EngineEventBehavior? _provider;
 

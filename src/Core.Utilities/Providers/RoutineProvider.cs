@@ -9,7 +9,7 @@ namespace Core.Utilities;
 /// Runs routines for code that is not a scene object, on a host component attached to the first context's object,
 /// which lives as long as the application. Releasing the provider destroys the host, which stops its routines.
 /// </summary>
-public class RoutineProvider : IRoutineProvider
+internal class RoutineProvider : IRoutineProvider
 {
     private RoutineProviderBehaviour? _provider;
 

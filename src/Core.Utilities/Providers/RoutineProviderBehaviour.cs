@@ -3,6 +3,6 @@ using Engine;
 namespace Core.Utilities;
 
 /// <summary>An empty component whose only role is to host the routines of <see cref="RoutineProvider"/>.</summary>
-public sealed class RoutineProviderBehaviour : Component
+internal sealed class RoutineProviderBehaviour : Component
 {
 }

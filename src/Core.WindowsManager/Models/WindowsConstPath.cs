@@ -1,7 +1,7 @@
 namespace Core.WindowsManager;
 
 /// <summary>Paths of the windows package: the resources file and the generated layer module.</summary>
-public static class WindowsConstPath
+internal static class WindowsConstPath
 {
     public const string FilePath = "Assets/OrvexCore/WindowsPackage";
     public const string FileJson = "/windows.json";

@@ -6,7 +6,7 @@ namespace Core.WindowsManager;
 /// One entry of the resources file: a window class and whether an instance is made as soon as its layer's host
 /// registers. The class is written as its assembly-qualified name.
 /// </summary>
-public sealed class WindowsResources
+internal sealed class WindowsResources
 {
     /// <summary>Object name of the template the entry was made from.</summary>
     public string Name { get; set; } = "";

@@ -8,7 +8,7 @@ namespace Core.WindowsManager;
 /// Writes and checks the resources file. The file is produced from the window templates of the resources folder
 /// "Windows", so a content test can regenerate it and fail when the committed copy is out of step.
 /// </summary>
-public static class WindowsResourcesFile
+internal static class WindowsResourcesFile
 {
     /// <summary>Set to 1 to let <see cref="CheckOrUpdate"/> rewrite a committed file that is out of step.</summary>
     public const string UpdateVariable = "WINDOWS_JSON_UPDATE";

@@ -8,7 +8,7 @@ namespace Core.WindowsManager;
 /// Boot step of the windows package. The order matters: the load-on-start list and the templates are in place
 /// and the windows model is initialised before any host registers, so hosts starting later register at once.
 /// </summary>
-public sealed class WindowsInitializeCommand : Command
+internal sealed class WindowsInitializeCommand : Command
 {
     [Inject] public WindowServiceInitializedSignal WindowServiceInitializedSignal { get; set; } = null!;
     [Inject] public IWindowService WindowService { get; set; } = null!;

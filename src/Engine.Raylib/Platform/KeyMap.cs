@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.Raylib.Platform;
 
 /// <summary>Raylib's keyboard keys for the engine's keys.</summary>
-public static class KeyMap
+internal static class KeyMap
 {
     private static readonly (Key key, KeyboardKey device)[] Pairs = Build();
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Raylib.Platform;
 
 /// <summary>Conversions between the window's pointer coordinates and the engine's screen pixels.</summary>
-public static class PointerMath
+internal static class PointerMath
 {
     /// <summary>One wheel notch on the "Mouse ScrollWheel" axis, as desktop players expect from that axis.</summary>
     public const float ScrollPerNotch = 0.1f;

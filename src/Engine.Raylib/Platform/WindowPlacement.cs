@@ -1,7 +1,7 @@
 namespace Engine.Raylib.Platform;
 
 /// <summary>The window's size, position and full-screen state, remembered in the device settings.</summary>
-public readonly record struct WindowPlacement(int Width, int Height, int? X, int? Y, bool FullScreen)
+internal readonly record struct WindowPlacement(int Width, int Height, int? X, int? Y, bool FullScreen)
 {
     public const string WidthKey = "window.width";
     public const string HeightKey = "window.height";

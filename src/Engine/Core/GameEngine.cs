@@ -30,6 +30,12 @@ public sealed class EngineOptions
     /// </summary>
     public bool RealtimeFromProcessClock { get; init; }
     /// <summary>
+    /// Whether <see cref="GameEngine.CollectGarbage"/> runs its full collections (the boot's last step asks for them).
+    /// A test host turns them off: a full collection stops every thread of the process, so in a test run of many
+    /// engines each one would pay for the heap of all the others.
+    /// </summary>
+    public bool FullCollections { get; init; } = true;
+    /// <summary>
     /// The seed of <see cref="GameEngine.Random"/>: a run with the same seed and the same frame times plays out the same
     /// (tests, repeatable headless runs). None, as for players, takes a new seed every run.
     /// </summary>
@@ -49,6 +55,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFrameSystem>[] _systems = { new(), new(), new() };
     private readonly List<IDisposable> _disposables = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly bool _fullCollections;
 
     /// <summary>The engine running on this thread (set for each frame, and by <see cref="Enter"/>).</summary>
     public static GameEngine? Current => _current;
@@ -72,6 +79,7 @@ public sealed class GameEngine : IDisposable
     {
         options ??= new EngineOptions();
         Time.RealtimeFromProcessClock = options.RealtimeFromProcessClock;
+        _fullCollections = options.FullCollections;
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Directory.CreateDirectory(dataPath);
@@ -91,6 +99,21 @@ public sealed class GameEngine : IDisposable
         Application = new AppInfo(this, dataPath, options.ContentPath ?? AppContext.BaseDirectory);
         Settings = new DeviceSettings(Path.Combine(dataPath, "settings.prefs"), Log);
         _current ??= this;
+    }
+
+    /// <summary>Full collections this engine has run through <see cref="CollectGarbage"/>.</summary>
+    public int FullCollectionsRun { get; private set; }
+
+    /// <summary>
+    /// Two full, blocking collections in a row (the second frees what the first one's finalizers let go), unless the
+    /// engine's options turn them off.
+    /// </summary>
+    public void CollectGarbage()
+    {
+        if (!_fullCollections) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        FullCollectionsRun += 2;
     }
 
     /// <summary>Makes this engine current on this thread until the scope is disposed.</summary>

@@ -23,6 +23,18 @@ public sealed partial class TweenManager
         return tween;
     }
 
+    /// <summary>
+    /// A vector from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> every frame:
+    /// the ends are the tween's own, so a caller passes a callback made once instead of a closure over them.
+    /// </summary>
+    public Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(onValue);
+        var tween = Through(TweenKind.Vector3, null, onValue, to, 0f, duration);
+        _run[_slots[tween.Slot].Index].From = from;
+        return tween;
+    }
+
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);

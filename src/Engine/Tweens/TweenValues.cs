@@ -39,8 +39,12 @@ public sealed partial class TweenManager
             }
             case TweenKind.Vector3:
             {
-                var v = Unsafe.As<Func<Vector3>>(SlotOf(i).Getter!)();
-                _run[i].From = v;
+                var getter = Unsafe.As<Func<Vector3>?>(SlotOf(i).Getter);
+                if (getter != null)
+                {
+                    var v = getter();
+                    _run[i].From = v;
+                }
                 break;
             }
             case TweenKind.Color:

@@ -29,6 +29,7 @@ public sealed class ICMover : ICInputComponent
     private Transform? _followTo;
     private float _followSpeed;
     private Action<float>? _onInertia;
+    private Action<Vector3>? _glide;
 
     public Transform? followTo => _followTo;
     /// <summary>Where the rig glides to, local to its parent.</summary>
@@ -149,9 +150,8 @@ public sealed class ICMover : ICInputComponent
     /// <summary>Glides to the point in <paramref name="duration"/> seconds with the default ease.</summary>
     public Tween MoveTo(Vector3 worldPosition, float duration)
     {
-        var from = Transform.LocalPosition;
-        var to = ToLocal(worldPosition);
-        return Engine.Tweens.Float(0f, 1f, duration, t => MoveInstantToLocal(Vector3.Lerp(from, to, t))).SetTarget(Transform);
+        // The ends live in the tween, so glides side by side each keep theirs and none makes a closure.
+        return Engine.Tweens.Vector(Transform.LocalPosition, ToLocal(worldPosition), duration, _glide ??= MoveInstantToLocal).SetTarget(Transform);
     }
 
     public void FollowTo(Transform followTo, float speed)

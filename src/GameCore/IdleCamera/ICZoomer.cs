@@ -25,6 +25,7 @@ public abstract class ICZoomer : ICInputComponent
     private PointerEventData? _pointer1;
     private float _lastMagnitude;
     private Action<bool>? _onInputAllowed;
+    private Action<float>? _zoomInstantTo;
 
     /// <summary>Kept for callers that set it; the zoom does not use it.</summary>
     public float delay { get; private set; }
@@ -146,7 +147,7 @@ public abstract class ICZoomer : ICInputComponent
     /// <summary>Zooms to the size in <paramref name="duration"/> seconds after <paramref name="duration2"/> seconds; the signal is dispatched as it starts.</summary>
     public Tween ZoomTo(float targetSize, float duration, float duration2, Signal? onStartSignal)
     {
-        return Engine.Tweens.Float(GetZoom(), MathUtil.Clamp(targetSize, minZoom, maxZoom), duration, ZoomInstantTo)
+        return Engine.Tweens.Float(GetZoom(), MathUtil.Clamp(targetSize, minZoom, maxZoom), duration, _zoomInstantTo ??= ZoomInstantTo)
             .SetDelay(duration2).OnStart(onStartSignal == null ? null : onStartSignal.Dispatch).SetTarget(this);
     }
 

@@ -135,16 +135,35 @@ public partial class FirstRunTutorialMediator
             for (int i = 0; i < _hands.Length; i++) _free[i] = !_hands[i].IsDestroyed && _hands[i].IsInteractable;
         if (_followedHand != null && _followedHand.IsInteractable) return;
         _followedHand = null;
+        AgentDragAndDrop? offScreen = null;
         foreach (var hand in _hands)
         {
-            if (!hand.IsDestroyed && hand.IsInteractable && hand.GameObject.ActiveInHierarchy)
+            if (hand.IsDestroyed || !hand.IsInteractable || !hand.GameObject.ActiveInHierarchy || hand.agentView == null) continue;
+            if (InView(hand.agentView.Transform.Position))
             {
                 _followedHand = hand;
                 break;
             }
+            offScreen ??= hand;
+        }
+        // None shows in the open middle of the screen: the camera goes to one.
+        if (_followedHand == null && offScreen != null)
+        {
+            _followedHand = offScreen;
+            Engine.Scenes.FindFirstObjectByType<Core.CameraManager.PositionCameraController>()?.Focus(offScreen.agentView!.Transform.Position, NoCallback);
         }
         if (_followedHand?.agentView is { } agent) PointAtWorld(agent.GameObject, 60f, blocking: false);
         else HidePointer();
+    }
+
+    // On the screen, between the speech box at the bottom and the goal line and money counter at the top.
+    private bool InView(System.Numerics.Vector3 world)
+    {
+        var cam = Camera.GetMain(Engine);
+        if (cam == null) return true;
+        var p = cam.WorldToScreenPoint(world);
+        var size = Engine.Application.ScreenSize;
+        return p.Z > 0f && p.X > size.X * 0.05f && p.X < size.X * 0.95f && p.Y > size.Y * 0.3f && p.Y < size.Y * 0.8f;
     }
 
     // A drag has ended, and a hand that could be picked up before it is now at work on a zone.

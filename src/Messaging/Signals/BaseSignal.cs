@@ -31,6 +31,7 @@ public abstract class BaseSignal
     {
         var old = _sinks ?? Array.Empty<ISignalCommandSink>();
         if (Array.IndexOf(old, sink) < 0) _sinks = CopyOnWrite.Append(old, sink);
+        Refresh();
     }
 
     internal void RemoveCommandSink(ISignalCommandSink sink)
@@ -40,7 +41,11 @@ public abstract class BaseSignal
         int index = Array.IndexOf(old, sink);
         if (index < 0) return;
         _sinks = old.Length == 1 ? null : CopyOnWrite.RemoveAt(old, index);
+        Refresh();
     }
+
+    /// <summary>Sets the lone listener a dispatch calls straight away, after any change of listeners or commands.</summary>
+    private protected abstract void Refresh();
 
     /// <summary>Only called when <see cref="HasCommands"/>; the argument array is the price of running commands.</summary>
     internal void RunCommands(object?[] arguments)
@@ -52,6 +57,15 @@ public abstract class BaseSignal
 
     internal void ReportListenerFailure(Exception ex)
         => Log.Error($"Exception in a listener of {GetType().FullName}: {ex}");
+
+    /// <summary>The filter of a lone listener's dispatch: reports the failure and takes it (never lets it through).</summary>
+    internal bool ListenerFailed(Exception ex)
+    {
+        // A filter that throws would let the listener's exception through instead.
+        try { ReportListenerFailure(ex); }
+        catch (Exception) { }
+        return true;
+    }
 
     public override string ToString() => GetType().FullName ?? GetType().Name;
 }

@@ -69,4 +69,45 @@ public class RenderRegistryTests
         Assert.Equal(0, registry.Labels.Count);
         Assert.Equal(0, registry.Labels.Reserved);
     }
+
+    [Fact]
+    public void The_renderers_view_shows_what_is_enabled_and_active_and_reads_without_allocating()
+    {
+        using var host = new TestHost();
+        var shown = new GameObject("Shown").AddComponent<MeshRenderer>();
+        var hidden = new GameObject("Hidden").AddComponent<MeshRenderer>();
+        var light = new GameObject("Sun").AddComponent<Light>();
+        hidden.GameObject.SetActive(false);
+        host.Step();
+        var view = RenderRegistryView.Of(host.Engine);
+
+        Assert.Same(view, RenderRegistryView.Of(host.Engine));
+        Assert.Equal(1, view.Renderers.Count);
+        Assert.Same(shown, view.Renderers[0]);
+        Assert.Same(light, view.Lights[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int seen = 0;
+        for (int i = 0; i < view.Renderers.Count; i++) seen += view.Renderers[i] == shown ? 1 : 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, seen);
+        Assert.Equal(0, allocated);
+
+        hidden.GameObject.SetActive(true);
+        shown.Enabled = false;
+        Assert.Equal(1, view.Renderers.Count);
+        Assert.Same(hidden, view.Renderers[0]);
+    }
+
+    [Fact]
+    public void The_draw_state_the_view_hands_out_is_the_renderers_own()
+    {
+        using var host = new TestHost();
+        var r = new GameObject("Box").AddComponent<MeshRenderer>();
+        var view = RenderRegistryView.Of(host.Engine);
+
+        view.StateOf(r).Radius = 4f;
+
+        Assert.Equal(4f, r.DrawState.Radius);
+    }
 }

@@ -91,6 +91,7 @@ public class TweenAllocationTests
             tweens.Float(1f, 0f, 0.3f, _setFloat).SetEase(Ease.InQuad);
             tweens.To(_getVector2, _setVector2, Vector2.One, 0.3f);
             tweens.To(_getVector3, _setVector3, Vector3.One, 0.3f).OnStart(_count);
+            tweens.Vector(Vector3.One, Vector3.Zero, 0.3f, _setVector3).SetEase(Ease.InOutSine);
             tweens.ToColor(_getColour, _setColour, Color.Red, 0.3f);
             tweens.ToAlpha(_getColour, _setColour, 0f, 0.3f).SetEase(Ease.OutElastic, 1f, 0.4f);
             tweens.DelayedCall(0.2f, _call);

@@ -421,4 +421,21 @@ public class TweenTests
         Assert.Equal(1f, t.LocalScale.Y);
         Assert.Equal(0, host.Engine.Tweens.Count);
     }
+
+    [Fact]
+    public void VectorFromTo_GoesFromItsOwnStart_AndEndsExactlyOnItsEnd()
+    {
+        using var host = new TestHost();
+        var seen = new List<Vector3>();
+        var from = new Vector3(1, 2, 3);
+        var to = new Vector3(-5, 0, 9);
+        var tween = host.Engine.Tweens.Vector(from, to, 0.5f, seen.Add).SetEase(Ease.Linear);
+        host.Step(15);
+        Assert.Equal(from + (to - from) * 0.5f, seen[^1]);
+        host.Step(15);
+        Assert.Equal(to, seen[^1]);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(30, seen.Count);
+        Assert.Throws<ArgumentNullException>(() => host.Engine.Tweens.Vector(from, to, 1f, null!));
+    }
 }

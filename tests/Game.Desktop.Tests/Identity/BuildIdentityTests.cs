@@ -49,8 +49,9 @@ public class BuildIdentityTests
             string script = """
                 dotnet "$0" --frames 600 --data-dir "$1" >/dev/null 2>&1 &
                 pid=$!
-                for i in $(seq 1 150); do w=$(xdotool search --pid $pid 2>/dev/null | head -n 1); [ -n "$w" ] && break; sleep 0.2; done
-                sleep 0.5
+                for i in $(seq 1 600); do w=$(xdotool search --pid $pid 2>/dev/null | head -n 1); [ -n "$w" ] && break; sleep 0.2; done
+                # The icon is set just after the window opens: wait for it rather than for a fixed time.
+                for i in $(seq 1 600); do xprop -id "$w" _NET_WM_ICON 2>/dev/null | grep -q ' = ' && break; sleep 0.2; done
                 echo "NAME=$(xdotool getwindowname "$w")"
                 echo "ICON=$(xprop -id "$w" -f _NET_WM_ICON 32c _NET_WM_ICON | sed 's/^[^=]*= //' | cut -d, -f1,2)"
                 kill $pid; wait $pid

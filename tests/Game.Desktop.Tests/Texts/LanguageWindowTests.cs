@@ -15,20 +15,21 @@ public class LanguageWindowTests
     // Left of the coin on the buy button of the popup at the right (screen pixels, from the top).
     private const int WordLeft = 790, WordRight = 930, WordTop = 475, WordBottom = 515;
 
-    // Waits for the money counter, lets the loading screen go, clicks a third of the way down the window (the bean
-    // peeling in the first view, not affordable in a new game) and shoots the popup.
-    private const string Script = """
-        set -u
+    // Waits for the money counter and for the window to settle (the loading screen gone), clicks a third of the way
+    // down the window (the bean peeling in the first view, not affordable in a new game) and shoots the popup once it
+    // has settled. The game runs until the script ends it the normal way.
+    private const string Script = "set -u\n" + WindowScript.Helpers + """
         out="$1"; dll="$2"
-        dotnet "$dll" --seconds 16 --data-dir "$out/data" > "$out/game.log" 2>&1 &
+        dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
         game=$!
         wid=$(xdotool search --sync --name Plantation | head -1)
-        for i in $(seq 1 300); do grep -q "Registering window MoneyCounterUIView" "$out/game.log" && break; sleep 0.1; done
-        sleep 3
+        wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
+        settle "$wid" "$out/start.png" || exit 1
         eval $(xdotool getwindowgeometry --shell "$wid")
         xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
-        sleep 2
-        import -window "$wid" "$out/popup.png"
+        wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
+        settle "$wid" "$out/popup.png" || exit 1
+        kill -TERM $game
         wait $game
         """;
 

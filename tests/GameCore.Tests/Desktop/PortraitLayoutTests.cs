@@ -41,6 +41,13 @@ public sealed class PortraitLayoutTests
         Assert.False(goal.Overlaps(stats), $"the goal line {goal} covers the stats button {stats}");
         Assert.True(goal.YMax < counter.Y, "the goal line is not under the money counter");
 
+        // The upgrade popup of the storage, which stands in the middle of the first view.
+        game.Tap(GameCore.Economy.FacilityType.Storage);
+        game.Host.StepUntil(() => game.FindOpen<GameCore.Facilities.Popup.UpgradeFacilityPopupView>() != null, 300);
+        game.Host.StepSeconds(1f);
+        var upgrade = Rect(game.FindOpen<GameCore.Facilities.Popup.UpgradeFacilityPopupView>()!);
+        Assert.True(upgrade.Width > 100f && Inside(screen, upgrade), $"the upgrade popup at {upgrade} is off the {width}x{height} screen");
+
         var open = game.Binder.GetInstance<OpenWindowSignal>();
         var windows = new (Type type, WindowOptions options)[]
         {

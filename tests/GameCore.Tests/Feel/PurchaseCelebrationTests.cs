@@ -2,24 +2,25 @@ using Engine;
 using GameCore.Economy;
 using GameCore.Facilities;
 using GameCore.Guidance;
-using GameCore.Tests.Support;
+using Game.Content.Facilities;
+using Game.Testing;
 
 namespace GameCore.Tests.Feel;
 
 public sealed class PurchaseCelebrationTests : IDisposable
 {
-    private readonly RealGame _game = new();
+    private PlayableGame _game = null!;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _game?.Dispose();
 
-    private PurchaseCelebrationView Celebration => _game.Host.Scenes.FindFirstObjectByType<PurchaseCelebrationView>()!;
+    private PurchaseCelebrationView Celebration => _game.Find<PurchaseCelebrationView>()!;
 
-    private Transform Building(FacilityType type) => _game.View(type).GetComponent<FacilityBuildUpView>()!.building!.Transform;
+    private Transform Building(FacilityType type) => _game.Facility(type).GetComponent<FacilityBuildUpView>()!.building!.Transform;
 
     [Fact]
     public void TheFirstPurchase_BurstsConfettiAndSparklesOverTheFacility_AndLeavesTheRiseToTheBuilding()
     {
-        _game.Start();
+        _game = PlayableGame.New();
         _game.OpenPopup(FacilityType.Cacao);
         var confetti = Celebration.confetti!;
         var sparkles = Celebration.sparkles!;
@@ -28,15 +29,15 @@ public sealed class PurchaseCelebrationTests : IDisposable
 
         Assert.InRange(confetti.ParticleCount, Celebration.firstPurchaseBurst / 2, Celebration.firstPurchaseBurst);
         Assert.True(sparkles.ParticleCount > 0);
-        Assert.True(System.Numerics.Vector3.Distance(confetti.Transform.Position, _game.View(FacilityType.Cacao).Transform.Position) < 5f);
+        Assert.True(System.Numerics.Vector3.Distance(confetti.Transform.Position, _game.Facility(FacilityType.Cacao).Transform.Position) < 5f);
         Assert.Equal(0, Celebration.GetComponent<PurchaseCelebrationMediator>()!.RunningSquashes);
-        Assert.True(_game.View(FacilityType.Cacao).GetComponent<FacilityBuildUpView>()!.IsRising);
+        Assert.True(_game.Facility(FacilityType.Cacao).GetComponent<FacilityBuildUpView>()!.IsRising);
     }
 
     [Fact]
     public void AnUpgrade_SquashesTheBuilding_WhichSettlesBackToItsSizeExactly()
     {
-        _game.Start();
+        _game = PlayableGame.New();
         _game.OpenPopup(FacilityType.Cacao);
         _game.PressBuy();
         _game.Host.StepSeconds(1.5f); // risen and the first burst gone
@@ -64,9 +65,9 @@ public sealed class PurchaseCelebrationTests : IDisposable
     [Fact]
     public void TenLevelsBoughtInOneFrame_CelebrateOnce()
     {
-        _game.Start(everyFacilityAt: 2);
-        var signal = GameStart.Binder(GameStart.GameRoot(_game.Host)!).GetInstance<OnUpgradeFacilitySignal>();
-        var facility = _game.View(FacilityType.Cacao).facilityScriptable!.facilityClass;
+        _game = PlayableGame.Prepared(dir => PreparedProgress.WriteEveryFacilityAt(dir, 2));
+        var signal = _game.Get<OnUpgradeFacilitySignal>();
+        var facility = _game.Facility(FacilityType.Cacao).facilityScriptable!.facilityClass;
         _game.Host.StepSeconds(1.5f);
         var confetti = Celebration.confetti!;
         confetti.Clear();

@@ -72,4 +72,42 @@ public class CameraRigAllocationTests
         Assert.Equal(120, pinches);
         Assert.Equal(0L, allocated);
     }
+
+    [Fact]
+    public void Timed_glides_and_zooms_after_the_first_allocate_nothing_and_side_by_side_each_keep_their_ends()
+    {
+        using var host = new TestHost();
+        var rig = IdleCameraScene.Load(host);
+        float wide = rig.Zoomer.maxZoom, close = rig.Zoomer.minZoom;
+        rig.Mover.MoveTo(new Vector3(-12, 0, 6), 0.3f);
+        rig.Zoomer.ZoomTo(close, 0.2f, 0.1f, null);
+        host.StepSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Mover.MoveTo(new Vector3(8, 0, -4), 0.3f);
+            rig.Zoomer.ZoomTo(wide, 0.2f, 0.1f, null);
+            host.StepSeconds(0.5f);
+            rig.Mover.MoveTo(new Vector3(-12, 0, 6), 0.3f);
+            rig.Zoomer.ZoomTo(close, 0.2f, 0.1f, null);
+            host.StepSeconds(0.5f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, allocated);
+        Assert.Equal(-12f, rig.Controller.Transform.Position.X, 2);
+        Assert.Equal(6f, rig.Controller.Transform.Position.Z, 2);
+
+        // A later glide started while one runs: both write each frame, the later one last, so it decides where the
+        // camera is; the earlier one keeps its own ends and finishes on time without disturbing the later one's end.
+        var first = rig.Mover.MoveTo(new Vector3(20, 0, 0), 0.5f);
+        host.StepSeconds(0.1f);
+        var second = rig.Mover.MoveTo(new Vector3(0, 0, 20), 1f);
+        host.StepSeconds(0.5f);
+        Assert.False(first.IsActive);
+        Assert.True(second.IsActive);
+        host.StepSeconds(0.6f);
+        Assert.Equal(0f, rig.Controller.Transform.Position.X, 2);
+        Assert.Equal(20f, rig.Controller.Transform.Position.Z, 2);
+    }
 }

@@ -1,23 +1,28 @@
 using System.Numerics;
 using Engine;
 using GameCore.Economy;
-using GameCore.Tests.Support;
+using Game.Content.Facilities;
+using Game.Testing;
 
 namespace GameCore.Tests.Sound;
 
 /// <summary>The real game, headless, with a record of every clip that starts to play and where.</summary>
 public sealed class GameSoundsTests : IDisposable
 {
-    private readonly RealGame _game = new();
+    private PlayableGame _game = null!;
     private readonly List<(string clip, AudioSource source, Vector3 at)> _played = new();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _game?.Dispose();
 
     private AudioSystem Audio => AudioSystem.Of(_game.Host.Engine);
 
     private void Boot(int? everyFacilityAt = null)
     {
-        _game.Start(everyFacilityAt, g => AudioSystem.Of(g.Host.Engine).SourceStarted += s => _played.Add((s.Clip!.Name, s, s.WorldPosition)));
+        _game = PlayableGame.New(options: new GameStartOptions
+        {
+            BeforeStart = engine => AudioSystem.Of(engine).SourceStarted += s => _played.Add((s.Clip!.Name, s, s.WorldPosition)),
+            Prepare = everyFacilityAt is { } level ? dir => PreparedProgress.WriteEveryFacilityAt(dir, level) : null,
+        });
         _played.Clear();
     }
 
@@ -59,7 +64,7 @@ public sealed class GameSoundsTests : IDisposable
     public void AFacilitysPayment_PlaysACoinAboveIt_AndFloatsItsAmountThere()
     {
         Boot(everyFacilityAt: 3);
-        var data = _game.Data();
+        var data = _game.Data;
         float before = data.Money;
         _game.Host.StepUntil(() => _played.Any(p => p.clip == "Coin"), 60 * 40);
 

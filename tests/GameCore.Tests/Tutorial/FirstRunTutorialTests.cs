@@ -90,6 +90,10 @@ public class FirstRunTutorialTests
         Assert.Null(game.Popup);
         Assert.False(t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialUnmaskView>(includeInactive: true)!.GameObject.ActiveSelf);
         Assert.Equal(home, speech.GetScreenRect());
+        // The pin rides on a field hand that shows on the screen, clear of what is drawn over the world.
+        host.StepSeconds(1f);
+        var pin = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialPointerView>()!.Transform.Position;
+        AssertClearOfTheScreensOwnParts(t, new RectF(pin.X - 10f, pin.Y - 10f, 20f, 20f), "the pin on the field hand", 1280, 720);
 
         DragAFieldHandOntoARipeZone(host, game.Binder.GetInstance<ICameraManager>());
         t.StepUntil(() => t.Step == 6, 60 * 5);
@@ -311,11 +315,16 @@ public class FirstRunTutorialTests
     // The hole holds the whole target, lies on the screen and overlaps none of what is drawn over the world.
     private static void AssertTheHoleIsClear(TutorialGame t, int width, int height)
     {
-        var host = t.Host;
         var hole = Hole(t);
         var target = t.Game.ScreenOf(t.Mediator.Target!.facilityClass.type);
         Assert.True(hole.Contains(target), $"the target at {target} is outside the hole {hole}");
-        Assert.True(hole.XMin >= 0f && hole.YMin >= 0f && hole.XMax <= width && hole.YMax <= height, $"the hole {hole} leaves the {width}x{height} screen");
+        AssertClearOfTheScreensOwnParts(t, hole, "the hole", width, height);
+    }
+
+    private static void AssertClearOfTheScreensOwnParts(TutorialGame t, RectF area, string what, int width, int height)
+    {
+        var host = t.Host;
+        Assert.True(area.XMin >= 0f && area.YMin >= 0f && area.XMax <= width && area.YMax <= height, $"{what} {area} leaves the {width}x{height} screen");
         var parts = new (string name, Component? ui)[]
         {
             ("goal line", host.Scenes.FindFirstObjectByType<GameCore.Goals.GoalLineView>()),
@@ -329,8 +338,8 @@ public class FirstRunTutorialTests
         {
             Assert.NotNull(ui);
             var r = ui!.GetComponent<RectTransform>()!.GetScreenRect();
-            bool overlaps = r.XMin < hole.XMax && hole.XMin < r.XMax && r.YMin < hole.YMax && hole.YMin < r.YMax;
-            Assert.False(overlaps, $"the hole {hole} overlaps the {name} {r} at {width}x{height}");
+            bool overlaps = r.XMin < area.XMax && area.XMin < r.XMax && r.YMin < area.YMax && area.YMin < r.YMax;
+            Assert.False(overlaps, $"{what} {area} overlaps the {name} {r} at {width}x{height}");
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class LoadingScreenPreset
 
 /// <summary>The loading screen looks a project can choose from.</summary>
 [Serializable]
-public sealed class PresetsAsset
+internal sealed class PresetsAsset
 {
     public List<LoadingScreenPreset> Presets = new();
 }
