@@ -111,7 +111,8 @@ public class DesktopSmokeTests
         Game.Content.Facilities.PreparedProgress.WriteFirstRunTutorialDone(data);
         try
         {
-            var shot = Shoot(dir, "consent.png", 6f);
+            // The popup waits for the server's answer, which comes off the frame loop: shot once it is up and settled.
+            var shot = ShootWhenSettled(dir, "consent.png", "User consent set to UNKNOWN", "[Boot] Loading screen gone");
             Assert.NotEmpty(geolocation.Requests);
 
             // The money counter sits under the backdrop: its cream must show only as cream seen through the dark brown.
@@ -129,6 +130,36 @@ public class DesktopSmokeTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // Runs the game in a window until the lines have come in its log and the window has settled (the loading screen
+    // gone), shoots the window from the X server and ends the run the normal way.
+    private static PngImage ShootWhenSettled(string dir, string name, string line, string alsoLine)
+    {
+        Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
+        Assert.True(VirtualDisplay.Find("import") != null, "ImageMagick's import is missing; CI must install it (.ci/run installs imagemagick)");
+        var shot = Path.Combine(dir, name);
+        const string script = "set -u\n" + WindowScript.Helpers + """
+            out="$1"; dll="$2"; shot="$3"; line="$4"; also="$5"
+            dotnet "$dll" --data-dir "$out/data" > "$out/game.log" 2>&1 &
+            game=$!
+            wid=$(xdotool search --sync --name Plantation | head -1)
+            wait_for_line "$line" "$out/game.log" || exit 1
+            wait_for_line "$also" "$out/game.log" || exit 1
+            settle "$wid" "$out/settled.png" || exit 1
+            import -window "$wid" -depth 8 "png24:$shot"
+            kill -TERM $game
+            wait $game
+            """;
+        var (code, output) = Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash", "-c", script, "script",
+            dir, DesktopDll(), shot, line, alsoLine);
+        var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";
+        Assert.True(code == 0, $"exit code {code}:\n{output}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot:\n" + output);
+        Assert.Contains("[CONTEXT] Launch time", log);
+        var png = PngImage.Load(shot);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        return png;
     }
 
     // Seconds rather than frames where the picture depends on animations finishing, whatever the frame rate.

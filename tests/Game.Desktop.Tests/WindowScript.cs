@@ -9,7 +9,7 @@ internal static class WindowScript
     /// <summary>
     /// <c>settle WINDOW FILE</c> shoots the window until two shots in a row straddle a newly drawn frame (some pixels
     /// differ: the workers walk) and differ in under 2 % of the window, then keeps the last shot in FILE; it gives up
-    /// after about a minute. <c>wait_for_line PATTERN FILE</c> waits (two minutes at most) for a line in a log.
+    /// after about a minute. <c>wait_for_line TEXT FILE</c> waits (two minutes at most) for a line holding TEXT in a log.
     /// </summary>
     public const string Helpers = """
         settle() {
@@ -28,7 +28,7 @@ internal static class WindowScript
         }
         wait_for_line() {
           local i
-          for i in $(seq 1 1200); do grep -q "$1" "$2" 2>/dev/null && return 0; sleep 0.1; done
+          for i in $(seq 1 1200); do grep -qF "$1" "$2" 2>/dev/null && return 0; sleep 0.1; done
           echo "no line '$1' in $2"
           return 1
         }
