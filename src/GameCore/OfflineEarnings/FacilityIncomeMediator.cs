@@ -48,9 +48,11 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
             Set(View.paybackText, "");
             return;
         }
+        double current = EarningRates.FacilityPerSecond(model);
         double next = EarningRates.FacilityPerSecondNextLevel(model);
-        Set(View.incomeText, EarningsTexts.Fill(Localization, EarningsTexts.Facility, "now", now, "next", Money(next)));
-        double gain = next - EarningRates.FacilityPerSecond(model);
+        var (nowText, nextText) = Pair(current, next);
+        Set(View.incomeText, EarningsTexts.Fill(Localization, EarningsTexts.Facility, "now", nowText, "next", nextText));
+        double gain = next - current;
         Set(View.paybackText, gain > 0d
             ? EarningsTexts.Fill(Localization, EarningsTexts.Payback, "time", StringFormatter.ToHumanTimeFormat(Payback(model.CurrentPrice, gain)))
             : Localization.GetTranslation(EarningsTexts.PaybackNever));
@@ -67,6 +69,21 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
     }
 
     private static string Money(double value) => StringFormatter.ToIdleFormat(value, false, 2, 1);
+
+    /// <summary>
+    /// Now and one level up. Below a thousand the whole-number form can hide a real gain ("3/s > 3/s", as if the
+    /// upgrade did nothing), so up to two decimal places are added until the two read differently.
+    /// </summary>
+    public static (string Now, string Next) Pair(double now, double next)
+    {
+        string a = Money(now), b = Money(next);
+        for (int places = 1; places <= 2 && a == b && next > now && next < 1000d; places++)
+        {
+            a = StringFormatter.ToIdleFormat(now, false, places, 0);
+            b = StringFormatter.ToIdleFormat(next, false, places, 0);
+        }
+        return (a, b);
+    }
 
     private static void Set(Engine.Text? text, string value)
     {

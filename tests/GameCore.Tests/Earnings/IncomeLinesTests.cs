@@ -63,8 +63,39 @@ public sealed class IncomeLinesTests : IDisposable
 
         Assert.Equal(1, cacao.currentLevel);
         double second = (cacao.currentIncome + cacao.facilityScriptable.PassiveEarnFactor) * Share;
-        Assert.Equal($"Income {Money(first)}/s  >  {Money(second)}/s", lines.incomeText.Value);
+        AssertIncomeLine(lines.incomeText.Value, first, second);
         Assert.Equal($"Pays for itself in {StringFormatter.ToHumanTimeFormat(Math.Ceiling(cacao.CurrentPrice / (second - first)))}", lines.paybackText.Value);
+    }
+
+    [Theory]
+    [InlineData(FacilityType.Storage)]
+    [InlineData(FacilityType.Cacao)]
+    [InlineData(FacilityType.Nursery)]
+    public void A_small_gain_one_level_up_still_reads_as_a_gain(FacilityType type)
+    {
+        var model = Model(type);
+        if (model.currentLevel == 0) Assert.True(model.TryBuyUpgrade());
+        _host.Step();
+        Get<FocusAtFacilitySignal>().Dispatch(model.facilityClass);
+        _host.StepSeconds(0.5f);
+
+        var lines = _host.Scenes.FindFirstObjectByType<FacilityIncomeView>()!;
+        double now = model.currentIncome * Share;
+        double next = (model.currentIncome + model.facilityScriptable.PassiveEarnFactor) * Share;
+        Assert.True(next > now && next - now < 1d, $"{type}: the case needs a gain below 1/s, it is {next - now}");
+        AssertIncomeLine(lines.incomeText!.Value, now, next);
+    }
+
+    // The two figures of "Income A/s  >  B/s": each cut (not rounded) from the true value, and different when it grew.
+    private static void AssertIncomeLine(string line, double now, double next)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"^Income (\S+)/s  >  (\S+)/s$");
+        Assert.True(m.Success, line);
+        double a = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double b = double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(a, now - 1d, now + 1e-9);
+        Assert.InRange(b, next - 1d, next + 1e-9);
+        Assert.True(b > a, $"\"{line}\" reads as no gain for {now} > {next}");
     }
 
     [Fact]
