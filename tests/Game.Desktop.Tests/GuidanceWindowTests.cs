@@ -36,6 +36,16 @@ public class GuidanceWindowTests
         wait $game
         """;
 
+    // A fixed count of frames can end under the loading screen on a busy machine: the shot waits for its end instead.
+    private const string LevelScript = "set -u\n" + WindowScript.Helpers + """
+        out="$1"; dll="$2"
+        start_game "$out" "$dll"
+        wait_for_line "[Boot] Loading screen gone" "$out/game.log" || exit 1
+        settle "$wid" "$out/level.png" || exit 1
+        kill -TERM $game
+        wait $game
+        """;
+
     [XvfbFact]
     public void A_new_game_opens_on_the_first_tutorial_step_and_then_shows_the_facility_to_open()
     {
@@ -109,7 +119,7 @@ public class GuidanceWindowTests
             PreparedProgress.WriteEveryFacilityAt(data, level);
             PreparedProgress.WriteFirstRunTutorialDone(data);
             var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
-                "dotnet", DesktopSmokeTests.DesktopDll(), "--data-dir", data, "--frames", "240", "--screenshot", Path.Combine(dir, "level.png"));
+                "bash", "-c", LevelScript, "script", dir, DesktopSmokeTests.DesktopDll());
             Assert.True(code == 0, $"level {level}: exit code {code}:\n{output}");
             var shot = Keep(dir, "level.png", $"level-{level:00}.png");
             colours[level] = FlagColours(shot);
