@@ -10,7 +10,7 @@ public sealed class TextSizeTests
 {
     public static TheoryData<int, int, float> Windows() => new()
     {
-        { 960, 600, 1f }, { 960, 600, 0.8f }, { 1280, 720, 0.8f }, { 1024, 768, 1f }, { 960, 1400, 0.8f }, { 1920, 1080, 1f },
+        { 960, 600, 1f }, { 960, 600, 0.8f }, { 1280, 720, 0.8f }, { 1024, 768, 1f }, { 960, 1400, 0.8f }, { 1920, 1080, 1f }, { 1536, 864, 1.5f }, { 960, 600, 1.5f },
     };
 
     private static readonly Type[] Shell = { typeof(PauseMenuView), typeof(SettingsWindowView), typeof(ControlsWindowView) };
@@ -42,7 +42,39 @@ public sealed class TextSizeTests
         var texts = canvas.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Value.Length > 0).ToList();
 
         Assert.Contains(texts, t => t.GetComponentInParent<SettingsWindowView>() != null);
-        Assert.All(texts, t => Assert.True(t.FontSize * canvas.ScaleFactor >= 12f - 1e-3f,
-            $"\"{t.Value}\" is {t.FontSize * canvas.ScaleFactor:0.0} px at {width}x{height}, UI scale {uiScale}"));
+        // The text's whole scale on screen: the canvas's factor and any panel shrunk to fit the screen.
+        Assert.All(texts, t => Assert.True(t.FontSize * t.Transform.LossyScale.Y >= 12f - 1e-3f,
+            $"\"{t.Value}\" is {t.FontSize * t.Transform.LossyScale.Y:0.0} px at {width}x{height}, UI scale {uiScale}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_shell_window_lies_whole_on_the_screen(int width, int height, float uiScale)
+    {
+        using var game = PlayableGame.New(options: new GameStartOptions
+        {
+            BeforeStart = e =>
+            {
+                e.Application.SetScreenSize(width, height);
+                DisplayPreferences.Of(e).UiScale = uiScale;
+            },
+        });
+        var open = game.Binder.GetInstance<OpenWindowSignal>();
+        var screen = new RectF(0f, 0f, width, height);
+        foreach (var (type, options) in new (Type, WindowOptions)[]
+        {
+            (typeof(PauseMenuView), new PauseMenuOptions()),
+            (typeof(SettingsWindowView), new SettingsWindowOptions()),
+            (typeof(ControlsWindowView), new ControlsWindowOptions()),
+        })
+        {
+            open.Dispatch(new OpenWindowRequest(type) { WindowOptions = options });
+            game.Host.StepSeconds(1f);
+            var view = (Component)game.Host.Scenes.FindObjectsByType<Component>().First(c => c.GetType() == type && c.GameObject.ActiveInHierarchy);
+            var panel = view.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(panel.X >= screen.X - 0.5f && panel.Y >= screen.Y - 0.5f && panel.X + panel.Width <= screen.Width + 0.5f
+                && panel.Y + panel.Height <= screen.Height + 0.5f,
+                $"{type.Name} lies at {panel} on a {width}x{height} screen at UI scale {uiScale}");
+        }
     }
 }
