@@ -50,7 +50,7 @@ public abstract class ShellWindow<TOptions> : BaseOptionsWindow<TOptions> where 
     /// 1, unless a large UI scale on a small window makes the panel bigger than the screen: then the panel is shrunk
     /// as a whole, so its title, close button and last row stay on the screen.
     /// </summary>
-    public float FitScale()
+    private float FitScale()
     {
         _root ??= GetComponent<RectTransform>();
         if (panel == null || _root == null) return 1f;

@@ -13,28 +13,13 @@ public sealed class TextSizeTests
         { 960, 600, 1f }, { 960, 600, 0.8f }, { 1280, 720, 0.8f }, { 1024, 768, 1f }, { 960, 1400, 0.8f }, { 1920, 1080, 1f }, { 1536, 864, 1.5f }, { 960, 600, 1.5f },
     };
 
-    private static readonly Type[] Shell = { typeof(PauseMenuView), typeof(SettingsWindowView), typeof(ControlsWindowView) };
-
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_text_of_every_window_is_at_least_12_pixels(int width, int height, float uiScale)
     {
-        using var game = PlayableGame.New(options: new GameStartOptions
-        {
-            BeforeStart = e =>
-            {
-                e.Application.SetScreenSize(width, height);
-                DisplayPreferences.Of(e).UiScale = uiScale;
-            },
-        });
+        using var game = Boot(width, height, uiScale);
         var open = game.Binder.GetInstance<OpenWindowSignal>();
-        var windows = new (Type type, WindowOptions options)[]
-        {
-            (typeof(GameCore.Stats.StatsPopupView), new GameCore.Stats.StatsPopupOptions()),
-            (typeof(PauseMenuView), new PauseMenuOptions()),
-            (typeof(SettingsWindowView), new SettingsWindowOptions()),
-            (typeof(ControlsWindowView), new ControlsWindowOptions()),
-        };
+        var windows = ShellWindows().Prepend((typeof(GameCore.Stats.StatsPopupView), new GameCore.Stats.StatsPopupOptions()));
         foreach (var (type, options) in windows) open.Dispatch(new OpenWindowRequest(type) { WindowOptions = options });
         game.Host.StepSeconds(1f);
         var canvas = game.Host.Scenes.FindObjectsByType<Canvas>().First(c => c.GameObject.Name == "GameCanvas");
@@ -51,22 +36,10 @@ public sealed class TextSizeTests
     [MemberData(nameof(Windows))]
     public void Every_shell_window_lies_whole_on_the_screen(int width, int height, float uiScale)
     {
-        using var game = PlayableGame.New(options: new GameStartOptions
-        {
-            BeforeStart = e =>
-            {
-                e.Application.SetScreenSize(width, height);
-                DisplayPreferences.Of(e).UiScale = uiScale;
-            },
-        });
+        using var game = Boot(width, height, uiScale);
         var open = game.Binder.GetInstance<OpenWindowSignal>();
         var screen = new RectF(0f, 0f, width, height);
-        foreach (var (type, options) in new (Type, WindowOptions)[]
-        {
-            (typeof(PauseMenuView), new PauseMenuOptions()),
-            (typeof(SettingsWindowView), new SettingsWindowOptions()),
-            (typeof(ControlsWindowView), new ControlsWindowOptions()),
-        })
+        foreach (var (type, options) in ShellWindows())
         {
             open.Dispatch(new OpenWindowRequest(type) { WindowOptions = options });
             game.Host.StepSeconds(1f);
@@ -77,4 +50,20 @@ public sealed class TextSizeTests
                 $"{type.Name} lies at {panel} on a {width}x{height} screen at UI scale {uiScale}");
         }
     }
+
+    private static PlayableGame Boot(int width, int height, float uiScale) => PlayableGame.New(options: new GameStartOptions
+    {
+        BeforeStart = e =>
+        {
+            e.Application.SetScreenSize(width, height);
+            DisplayPreferences.Of(e).UiScale = uiScale;
+        },
+    });
+
+    private static IEnumerable<(Type type, WindowOptions options)> ShellWindows() => new (Type, WindowOptions)[]
+    {
+        (typeof(PauseMenuView), new PauseMenuOptions()),
+        (typeof(SettingsWindowView), new SettingsWindowOptions()),
+        (typeof(ControlsWindowView), new ControlsWindowOptions()),
+    };
 }
