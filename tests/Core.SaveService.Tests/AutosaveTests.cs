@@ -116,11 +116,7 @@ public class AutosaveTests : SaveFixture
     public void Flushing_waits_for_a_write_the_writer_thread_has_already_taken()
     {
         using var hold = new ManualResetEventSlim(false);
-        using var started = new ManualResetEventSlim(false);
-        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(HangGuard); };
-        Service.RequestSave();
-        Host.Step();
-        Assert.True(started.Wait(HangGuard));
+        StartABackgroundWriteHeldBy(hold);
 
         // The write is off the waiting list but not on the disk yet; the flush must not return before it lands.
         using var release = new Timer(_ => hold.Set(), null, 200, Timeout.Infinite);
@@ -133,11 +129,7 @@ public class AutosaveTests : SaveFixture
     public void A_slow_background_write_never_lands_over_a_newer_save_made_meanwhile()
     {
         using var hold = new ManualResetEventSlim(false);
-        using var started = new ManualResetEventSlim(false);
-        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(HangGuard); };
-        Service.RequestSave();
-        Host.Step();
-        Assert.True(started.Wait(HangGuard));
+        StartABackgroundWriteHeldBy(hold);
 
         // The quit's save is written at once, on this thread, while the autosave still waits for the disk.
         var quit = new Progress { savedMoney = 99f, facilityLevelsVal = new[] { 3, 3 } };
@@ -195,6 +187,17 @@ public class AutosaveTests : SaveFixture
         Assert.Equal(2, Lines(LogLevel.Error).Count(l => l.StartsWith("Can't write save data: ", StringComparison.Ordinal)));
         Assert.Equal(new[] { "SaveData.data" }, FilesInSaveFolder().Where(f => !f.StartsWith('.')));
         Assert.DoesNotContain(FilesInSaveFolder(), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    // An autosave the writer thread has taken and holds, before the disk, until the test releases it.
+    private void StartABackgroundWriteHeldBy(ManualResetEventSlim hold)
+    {
+        // Not disposed here: later writes of the test still run the hook.
+        var started = new ManualResetEventSlim(false);
+        Service.Writer.BeforeWrite = () => { started.Set(); hold.Wait(HangGuard); };
+        Service.RequestSave();
+        Host.Step();
+        Assert.True(started.Wait(HangGuard));
     }
 
     private static Progress Good() => new() { savedMoney = 500f, facilityLevelsVal = new[] { 1 } };
