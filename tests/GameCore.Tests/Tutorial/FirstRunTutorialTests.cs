@@ -15,6 +15,17 @@ public class FirstRunTutorialTests
 {
     private static readonly Vector2 Middle = new(640f, 400f);
 
+    // A new game at 1280x720 past the welcome, with the first facility's popup open at the BUY step.
+    private static TutorialGame AtTheBuyStep(TestHost host)
+    {
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var t = TutorialGame.Start(host);
+        t.Click(Middle);
+        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        return t;
+    }
+
     [Fact]
     public void ANewGame_RunsTheTutorial_StepByStep_OnThePlayersOwnActions()
     {
@@ -164,11 +175,7 @@ public class FirstRunTutorialTests
     public void ATutorialStoppedAtBuy_ResumesWithItsFacility_AndWaitsForTheBuy()
     {
         using var host = new TestHost();
-        host.Engine.Application.SetScreenSize(1280, 720);
-        var t = TutorialGame.Start(host);
-        t.Click(Middle);
-        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
-        host.StepSeconds(0.6f);
+        var t = AtTheBuyStep(host);
         Assert.Equal(2, t.Step);
 
         host.Restart();
@@ -187,11 +194,7 @@ public class FirstRunTutorialTests
     public void ATutorialStoppedAfterTheBuy_ResumesWaitingForTheUpgradeOfTheFacilityBought()
     {
         using var host = new TestHost();
-        host.Engine.Application.SetScreenSize(1280, 720);
-        var t = TutorialGame.Start(host);
-        t.Click(Middle);
-        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
-        host.StepSeconds(0.6f);
+        var t = AtTheBuyStep(host);
         t.ClickUi(t.Game.Popup!.upgradeButton!);
         Assert.Equal(1, t.Game.Level(FacilityType.Cacao));
 
