@@ -79,6 +79,8 @@ internal sealed class DrawCollector
             return i;
         }
 
+        public bool Holds(int i, T item) => i >= 0 && ReferenceEquals(Items[i], item);
+
         public void Drop(int i)
         {
             if (i < 0 || --Uses[i] > 0) return;
@@ -294,13 +296,25 @@ internal sealed class DrawCollector
             return;
         }
 
-        int meshIndex = scene.Meshes.Use(mesh, mesh.Version);
-        scene.Meshes.Drop(scene.MeshOf[slot]);
-        scene.MeshOf[slot] = meshIndex;
+        // Most refreshes are moves: the mesh and material are the ones already counted.
+        if (!scene.Meshes.Holds(scene.MeshOf[slot], mesh))
+        {
+            int meshIndex = scene.Meshes.Use(mesh, mesh.Version);
+            scene.Meshes.Drop(scene.MeshOf[slot]);
+            scene.MeshOf[slot] = meshIndex;
+        }
         var material = RenderRegistryView.DrawMaterialOf(r);
-        int materialIndex = material != null ? scene.Materials.Use(material, material.Version) : -1;
-        scene.Materials.Drop(scene.MaterialOf[slot]);
-        scene.MaterialOf[slot] = materialIndex;
+        if (material == null)
+        {
+            scene.Materials.Drop(scene.MaterialOf[slot]);
+            scene.MaterialOf[slot] = -1;
+        }
+        else if (!scene.Materials.Holds(scene.MaterialOf[slot], material))
+        {
+            int materialIndex = scene.Materials.Use(material, material.Version);
+            scene.Materials.Drop(scene.MaterialOf[slot]);
+            scene.MaterialOf[slot] = materialIndex;
+        }
 
         var world = r.Transform.LocalToWorldMatrix;
         scene.GpuTransforms[slot] = Matrix4x4.Transpose(world);
