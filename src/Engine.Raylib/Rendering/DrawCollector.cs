@@ -103,6 +103,7 @@ internal sealed class DrawCollector
         public readonly UseTable<Material> Materials = new();
         public int Looks;
         public int ReleasesSeen;
+        public int LastDrawn;
 
         public void EnsureRoom(int slots)
         {
@@ -124,9 +125,13 @@ internal sealed class DrawCollector
     private readonly MeshBatches _batches = new();
     private readonly List<TransparentItem> _transparent = new();
     private readonly Dictionary<RenderRegistryView, Scene> _scenes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderRegistryView> _gone = new();
     private Matrix4x4[] _blobs = new Matrix4x4[64];
     private int _blobCount;
     private int _blobRoom;
+    private int _frame;
+    // An engine not drawn for this long (most likely shut down) is forgotten, with its renderers.
+    private const int ForgetAfterFrames = 1800;
 
     public DrawCollector(GpuMeshCache meshes) => _meshes = meshes;
 
@@ -210,8 +215,24 @@ internal sealed class DrawCollector
         {
             scene = new Scene();
             _scenes[registry] = scene;
+            _gone.EnsureCapacity(_scenes.Count);
         }
+        scene.LastDrawn = _frame;
         return scene;
+    }
+
+    /// <summary>Called once a frame, after every camera.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % 600 != 0) return;
+        foreach (var (registry, scene) in _scenes) if (_frame - scene.LastDrawn > ForgetAfterFrames) _gone.Add(registry);
+        foreach (var registry in _gone)
+        {
+            var scene = _scenes[registry];
+            for (int s = 0; s < scene.Groups.Length; s++) MeshBatches.Leave(ref scene.Groups[s]);
+            _scenes.Remove(registry);
+        }
+        _gone.Clear();
     }
 
     // Works out again what the engine listed as changed, and whatever uses a mesh or material edited since last time.
