@@ -178,6 +178,7 @@ internal sealed class DrawCollector
         for (int k = 0; k < shown.Length; k++)
         {
             int slot = shown[k];
+            if ((uint)slot >= (uint)hot.Length) continue; // shown without ever being made: nothing known to draw
             ref var h = ref hot[slot];
             if ((mask & h.LayerBit) == 0) continue;
             if (!frustum.Intersects(h.Centre, h.Radius)) continue;
