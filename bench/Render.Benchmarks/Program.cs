@@ -14,16 +14,25 @@ float warmSeconds = 45f;
 // --unshared: flat meshes keep a vertex per face corner, to measure what sharing them saves in the same tree.
 bool shareCorners = !args.Contains("--unshared");
 string? game = null;
+int profileSeconds = 0;
+bool stepsOnly = args.Contains("--steps");
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--meshes") meshes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--frames") perRound = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--game") game = args[i + 1];
+    if (args[i] == "--profile-seconds") profileSeconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--warm") warmSeconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
     // A data folder for the game itself (--data-dir) with every facility at --level, for screenshots of the full game.
     if (args[i] == "--write-progress") { Game.Content.Facilities.PreparedProgress.WriteEveryFacilityAt(args[i + 1], level); return 0; }
+}
+if (stepsOnly || profileSeconds > 0)
+{
+    Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+    StepRun.Run(level, warmSeconds, rounds, perRound, profileSeconds, cold: !args.Contains("--warm-caches"));
+    return 0;
 }
 if (game != null) return RunGame(game);
 
