@@ -31,7 +31,7 @@ for (int i = 0; i + 1 < args.Length; i++)
 if (stepsOnly || profileSeconds > 0)
 {
     Directory.SetCurrentDirectory(AppContext.BaseDirectory);
-    StepRun.Run(level, warmSeconds, rounds, perRound, profileSeconds, cold: !args.Contains("--warm-caches"));
+    StepRun.Run(level, warmSeconds, rounds, perRound, profileSeconds, cold: !args.Contains("--warm-caches"), census: args.Contains("--census"));
     return 0;
 }
 if (game != null) return RunGame(game);
@@ -96,8 +96,13 @@ int RunGame(string which)
     Directory.SetCurrentDirectory(AppContext.BaseDirectory);
     Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
     string corners = shareCorners ? "" : " (corners not shared)";
-    if (which != "full") GameRun.Print(GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
-    if (which != "new") GameRun.Print(GameRun.Run($"every facility at level {level}" + corners, level, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    GameRun.Result? fresh = null, full = null;
+    if (which != "full") GameRun.Print(fresh = GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    if (which != "new") GameRun.Print(full = GameRun.Run($"every facility at level {level}" + corners, level, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    if (fresh != null && full != null)
+    {
+        Console.WriteLine($"step, full game against new game: mean {GameRun.Mean(full.StepMs) / GameRun.Mean(fresh.StepMs):F2}x  p95 {GameRun.P95(full.StepMs) / GameRun.P95(fresh.StepMs):F2}x");
+    }
     return 0;
 }
 

@@ -12,7 +12,7 @@ namespace Render.Benchmarks;
 /// </summary>
 internal static class StepRun
 {
-    public static void Run(int level, float warmSeconds, int rounds, int perRound, int seconds, bool cold)
+    public static void Run(int level, float warmSeconds, int rounds, int perRound, int seconds, bool cold, bool census)
     {
         const float dt = 1f / 60f;
         var games = new[]
@@ -27,7 +27,7 @@ internal static class StepRun
                 g.WaitUntilReady();
                 g.Host.Step((int)(warmSeconds * 60), dt);
             }
-            if (Environment.GetEnvironmentVariable("STEP_CENSUS") == "1") Census(games[1].Host.Engine);
+            if (census) Census(games[1].Host.Engine);
             // A fixed stretch of stepping for a sampling profiler to look at, with nothing timed.
             if (seconds > 0)
             {
@@ -73,6 +73,7 @@ internal static class StepRun
         }
     }
 
+    // What the full game updates every frame: components by type, and the UI layers' active nodes.
     private static void Census(Engine.GameEngine engine)
     {
         var lc = typeof(Engine.GameEngine).GetProperty("Lifecycle", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)!.GetValue(engine)!;
