@@ -73,7 +73,14 @@ public sealed class RaylibBackend : IPlatformBackend
     public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
     public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
 
-    public void Open(GameEngine engine)
+    public void Open(GameEngine engine) => Open(engine, null);
+
+    /// <summary>
+    /// Opens the window with <paramref name="alongside"/> running on a thread of its own meanwhile, the engine current
+    /// there: the window system and the GL driver take a long time to set up, all in native code that touches no
+    /// engine state, so the first scene is built in that time instead of before it.
+    /// </summary>
+    public void Open(GameEngine engine, Action? alongside)
     {
         _engine = engine;
         var prefs = DisplayPreferences.Of(engine);
@@ -86,7 +93,10 @@ public sealed class RaylibBackend : IPlatformBackend
         var placement = _options.RememberPlacement
             ? WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, 0, 0)
             : new WindowPlacement(_options.Width, _options.Height, null, null, false);
-        RL.InitWindow(placement.Width, placement.Height, _options.Title ?? $"{engine.Application.ProductName} {BuildInfo.Full}");
+        string title = _options.Title ?? $"{engine.Application.ProductName} {BuildInfo.Full}";
+        var side = alongside == null ? null : EngineWork.Start(engine, alongside);
+        RL.InitWindow(placement.Width, placement.Height, title);
+        side?.Finish();
         _open = RL.IsWindowReady();
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
         SetIcon(engine.Log);
