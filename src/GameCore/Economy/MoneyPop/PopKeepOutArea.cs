@@ -3,8 +3,9 @@ using Engine;
 namespace GameCore.Economy.MoneyPop;
 
 /// <summary>
-/// Marks a part of the screen (the goal bar) that the floating pay texts stay under: a text that would rise into it
-/// stops at its lower edge and fades there, and one that starts behind it shows just below it.
+/// Marks a part of the screen (the goal bar, the money counter, the stats button) that the floating pay texts stay
+/// under: a text that would rise into it stops at its lower edge and fades there, and one that starts behind it shows
+/// just below it.
 /// </summary>
 public sealed class PopKeepOutArea : Component
 {
