@@ -6,6 +6,11 @@ namespace Messaging.Benchmarks;
 /// Dispatching a one-argument signal against raising a plain event, with 1 and 10 listeners. Each invocation does
 /// <see cref="PerInvoke"/> dispatches: one alone takes about a nanosecond, below what a single call can resolve.
 /// </summary>
+/// <remarks>
+/// The baseline is used the way a signal is: an event of another object, reached through a field and raised by its
+/// owner's method. <see cref="EventOfThisClass"/> is the tighter form, raised in the class that declares it, which
+/// saves the load of the field; it is kept as a second reference.
+/// </remarks>
 [MemoryDiagnoser]
 public class SignalBenchmarks
 {
@@ -15,7 +20,14 @@ public class SignalBenchmarks
         public void On(int value) => Sum += value;
     }
 
+    private sealed class Publisher
+    {
+        public event Action<int>? Changed;
+        public void Raise(int value) => Changed?.Invoke(value);
+    }
+
     private readonly Signal<int> _signal = new();
+    private readonly Publisher _publisher = new();
     private event Action<int>? Changed;
 
     [Params(1, 10)]
@@ -28,6 +40,7 @@ public class SignalBenchmarks
         {
             var l = new Listener();
             _signal.AddListener(l.On);
+            _publisher.Changed += l.On;
             Changed += l.On;
         }
     }
@@ -36,6 +49,12 @@ public class SignalBenchmarks
 
     [Benchmark(Baseline = true, OperationsPerInvoke = PerInvoke)]
     public void PlainEvent()
+    {
+        for (int i = 0; i < PerInvoke; i++) _publisher.Raise(i);
+    }
+
+    [Benchmark(OperationsPerInvoke = PerInvoke)]
+    public void EventOfThisClass()
     {
         for (int i = 0; i < PerInvoke; i++) Changed?.Invoke(i);
     }
