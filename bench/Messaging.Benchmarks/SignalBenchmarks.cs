@@ -9,7 +9,8 @@ namespace Messaging.Benchmarks;
 /// <remarks>
 /// The baseline is used the way a signal is: an event of another object, reached through a field and raised by its
 /// owner's method. <see cref="EventOfThisClass"/> is the tighter form, raised in the class that declares it, which
-/// saves the load of the field; it is kept as a second reference.
+/// saves the load of the field; it is kept as a second reference. <see cref="PlainEventCaught"/> gives the plain event
+/// what a signal guarantees, a listener's exception caught and the caller going on, with a catch at the call site.
 /// </remarks>
 [MemoryDiagnoser]
 public class SignalBenchmarks
@@ -29,6 +30,7 @@ public class SignalBenchmarks
     private readonly Signal<int> _signal = new();
     private readonly Publisher _publisher = new();
     private event Action<int>? Changed;
+    private int _failures;
 
     [Params(1, 10)]
     public int Listeners { get; set; }
@@ -57,6 +59,16 @@ public class SignalBenchmarks
     public void EventOfThisClass()
     {
         for (int i = 0; i < PerInvoke; i++) Changed?.Invoke(i);
+    }
+
+    [Benchmark(OperationsPerInvoke = PerInvoke)]
+    public void PlainEventCaught()
+    {
+        for (int i = 0; i < PerInvoke; i++)
+        {
+            try { _publisher.Raise(i); }
+            catch (Exception) { _failures++; }
+        }
     }
 
     [Benchmark(OperationsPerInvoke = PerInvoke)]
