@@ -15,6 +15,8 @@ public sealed class Transform : Component
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
+    /// <summary>Children whose own active flag is on, kept as they change: asking costs nothing per child.</summary>
+    public int ActiveChildCount { get; private set; }
     public Transform GetChild(int index) => _children[index];
     /// <summary>Bumped on every change of this transform or an ancestor; renderers cache on it.</summary>
     public int Version
@@ -134,13 +136,13 @@ public sealed class Transform : Component
         bool wasActive = go.ActiveInHierarchy;
         Vector3 worldPos = Position; Quaternion worldRot = Rotation; Vector3 worldScale = LossyScale;
 
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent.RemoveChild(this);
         else go.Scene?.RemoveRoot(go);
 
         Parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             if (go.Scene != parent.GameObject.Scene) go.Engine.Scenes.MoveTree(go, parent.GameObject.Scene);
         }
         else
@@ -193,24 +195,41 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        if (Parent != null) { Parent._children.Remove(this); Parent = null; }
+        if (Parent != null) { Parent.RemoveChild(this); Parent = null; }
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;
-        _children.Add(child);
+        AddChild(child);
         child.MarkDirty();
     }
 
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        if (child.GameObject.ActiveSelf) ActiveChildCount++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (_children.Remove(child) && child.GameObject.ActiveSelf) ActiveChildCount--;
+    }
+
+    /// <summary>A child's own active flag turned to <paramref name="active"/>.</summary>
+    internal void ChildActiveChanged(bool active) => ActiveChildCount += active ? 1 : -1;
+
     // A dirty transform's whole subtree is dirty already (making one clean makes its ancestors clean), so the walk
     // stops there; the transform itself is always marked, as its own values changed.
+    // Renderers on this transform hear of it when it turns dirty: one that read the matrix since (which cleans it)
+    // hears again at the next change, so a renderer never has to ask a transform that stood still.
     private void MarkDirty()
     {
         bool was = _dirty;
         _dirty = true;
         _version++;
         if (was) return;
+        if (_watchers != null) TellWatchers();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
     }
 
@@ -219,7 +238,33 @@ public sealed class Transform : Component
         if (_dirty) return;
         _dirty = true;
         _version++;
+        if (_watchers != null) TellWatchers();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
+    }
+
+    private Renderer? _watchers;
+
+    private void TellWatchers()
+    {
+        for (var r = _watchers; r != null; r = r.NextOnTransform) r.DrawChanged();
+    }
+
+    internal void Watch(Renderer r)
+    {
+        r.NextOnTransform = _watchers;
+        _watchers = r;
+    }
+
+    internal void Unwatch(Renderer r)
+    {
+        if (ReferenceEquals(_watchers, r)) { _watchers = r.NextOnTransform; r.NextOnTransform = null; return; }
+        for (var p = _watchers; p != null; p = p.NextOnTransform)
+        {
+            if (!ReferenceEquals(p.NextOnTransform, r)) continue;
+            p.NextOnTransform = r.NextOnTransform;
+            r.NextOnTransform = null;
+            return;
+        }
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
