@@ -93,6 +93,36 @@ public sealed class FramingTests
         }
     }
 
+    [Fact]
+    public void A_resized_window_or_a_larger_ui_is_fitted_again_and_a_rig_the_player_moved_stays_put()
+    {
+        using var game = Game(1536, 864);
+        var cam = global::Engine.Camera.GetMain(game.Host.Engine)!;
+        var rig = game.Find<PositionCameraController>()!;
+
+        // Turned tall: the side plots would be cut at the landscape distance.
+        game.Host.Engine.Application.SetScreenSize(960, 1060);
+        game.Host.StepSeconds(0.5f);
+        var hud = Hud(game);
+        foreach (var (name, box) in Buildings(game)) AssertClear(name, Outline(cam, box), hud, new RectF(0f, 0f, 960f, 1060f), "960x1060 after a resize");
+
+        // A bigger UI takes more of the top: the view stands back again.
+        DisplayPreferences.Of(game.Host.Engine).UiScale = 1.5f;
+        game.Host.StepSeconds(0.5f);
+        hud = Hud(game);
+        foreach (var (name, box) in Buildings(game)) AssertClear(name, Outline(cam, box), hud, new RectF(0f, 0f, 960f, 1060f), "960x1060 at 150 %");
+
+        // Panned away, then resized: the framing fits the camera but leaves the player's place alone.
+        game.Host.KeyDown(Key.D);
+        game.Host.StepSeconds(0.3f);
+        game.Host.KeyUp(Key.D);
+        game.Host.Step();
+        var moved = rig.CameraPosition;
+        game.Host.Engine.Application.SetScreenSize(1280, 720);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(moved, rig.CameraPosition);
+    }
+
     [Theory]
     [InlineData(1536, 864)]
     [InlineData(960, 1060)]
