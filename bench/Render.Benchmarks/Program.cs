@@ -13,6 +13,8 @@ int meshes = 2000, rounds = 8, perRound = 40, warmup = 60, level = 20;
 float warmSeconds = 45f;
 // --unshared: flat meshes keep a vertex per face corner, to measure what sharing them saves in the same tree.
 bool shareCorners = !args.Contains("--unshared");
+// --collect-only: with --game, times gathering the draw list alone (headless), against a plain gather afresh.
+bool collectOnly = args.Contains("--collect-only");
 string? game = null;
 for (int i = 0; i + 1 < args.Length; i++)
 {
@@ -85,6 +87,13 @@ int RunGame(string which)
     }
     // The windows package reads its resources file relative to the program's folder, as the game does.
     Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+    if (collectOnly)
+    {
+        Console.WriteLine($"Draw-list gathering alone: 1280x720, {warmSeconds:F0} s of game time first");
+        if (which != "full") CollectRun.Run("new game", null, warmSeconds, rounds, perRound);
+        if (which != "new") CollectRun.Run($"every facility at level {level}", level, warmSeconds, rounds, perRound);
+        return 0;
+    }
     Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
     string corners = shareCorners ? "" : " (corners not shared)";
     if (which != "full") GameRun.Print(GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);

@@ -59,30 +59,45 @@ internal sealed class MeshBatches
     public void Add(GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit, in Matrix4x4 gpuTransform)
         => Append(Find(new Key(mesh.Id, Pack(color), Pack(emission), unlit), mesh, color, emission), mesh, gpuTransform);
 
-    /// <summary>Adds the renderer's copy to the group it was in last frame, when that group still stands.</summary>
-    public void Add(ref DrawState item, GpuMeshCache.Entry mesh) => Append(Join(ref item, mesh), mesh, item.GpuTransform);
+    /// <summary>A renderer's place in a group: which group and which making of it.</summary>
+    internal struct Membership
+    {
+        public Batch? Group;
+        public int Epoch;
+    }
 
     /// <summary>
     /// The renderer's group for its mesh and colours, joined when it has none yet or its colours changed. Called for
     /// every renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
     /// </summary>
-    public Batch Join(ref DrawState item, GpuMeshCache.Entry mesh)
+    public Batch Join(ref Membership member, GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit)
     {
-        var b = item.Group as Batch;
-        var key = new Key(mesh.Id, item.PackedColor, item.PackedEmission, item.Unlit);
+        var b = member.Group;
+        var key = new Key(mesh.Id, Pack(color), Pack(emission), unlit);
         // A group forgotten and made again for another key no longer matches.
-        if (b == null || b.Removed || b.Key != key || b.Epoch != item.GroupEpoch)
+        if (b == null || b.Removed || b.Key != key || b.Epoch != member.Epoch)
         {
-            if (b != null && !b.Removed && b.Epoch == item.GroupEpoch) b.Members--;
-            b = Find(key, mesh, item.Color, item.Emission);
-            item.Group = b;
-            item.GroupEpoch = b.Epoch;
+            Leave(ref member);
+            b = Find(key, mesh, color, emission);
+            member.Group = b;
+            member.Epoch = b.Epoch;
             // Sized for every member when one joins (a renderer seen for the first time or changing colour), so
             // members walking in and out of view never grow it in some later frame.
             if (++b.Members > b.Transforms.Length) Array.Resize(ref b.Transforms, Math.Max(b.Members, b.Transforms.Length * 2));
         }
         return b;
     }
+
+    /// <summary>Gives up the renderer's place (it turned transparent, lost its mesh or is gone).</summary>
+    public static void Leave(ref Membership member)
+    {
+        var b = member.Group;
+        if (b != null && !b.Removed && b.Epoch == member.Epoch) b.Members--;
+        member = default;
+    }
+
+    /// <summary>Adds a member's copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form.</summary>
+    public void Add(Batch b, GpuMeshCache.Entry mesh, in Matrix4x4 gpuTransform) => Append(b, mesh, gpuTransform);
 
     private Batch Find(in Key key, GpuMeshCache.Entry mesh, Color color, Color emission)
     {
@@ -119,5 +134,9 @@ internal sealed class MeshBatches
         b.Transforms[b.Count++] = gpuTransform;
     }
 
-    internal static uint Pack(Color c) => DrawState.Pack(c);
+    internal static uint Pack(Color c)
+    {
+        Color32 b = c;
+        return (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24);
+    }
 }
