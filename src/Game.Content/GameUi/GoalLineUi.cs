@@ -21,6 +21,8 @@ internal static class GoalLineUi
         rect.Transform.SetAsFirstSibling();
         Panel(rect, 26f, Palette.Cream).RaycastTarget = false;
         var view = rect.GameObject.AddComponent<GoalLineView>();
+        // The pay texts rising from the world stop under it.
+        rect.GameObject.AddComponent<GameCore.Economy.MoneyPop.PopKeepOutArea>();
         view.panel = rect.Transform;
         view.goalColor = TextColor;
         view.completeColor = Palette.LeafDark;
