@@ -10,11 +10,12 @@ public class FullGameGeometryTests
     // The fully bought game at the start view in its first frame, before any worker has chosen where to walk (their
     // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
     // models or to the start view moves these on purpose: count again and write the new figures down here. (The flags
-    // and bunting of the levels past 10 added 130 meshes and 3,415 vertices.)
-    private const int FirstFrameMeshes = 4171;
-    private const long FirstFrameVertices = 78_027;
-    private const long FirstFrameTriangles = 95_813;
-    private const long FirstFrameUnsharedVertices = 222_764;
+    // and bunting of the levels past 10 added 130 meshes and 3,415 vertices; the first view fitted to the window, which
+    // stands further back to hold the whole chain clear of the HUD, 116 meshes and 4,822 vertices.)
+    private const int FirstFrameMeshes = 4287;
+    private const long FirstFrameVertices = 82_849;
+    private const long FirstFrameTriangles = 98_834;
+    private const long FirstFrameUnsharedVertices = 229_522;
 
     [Fact]
     public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()
