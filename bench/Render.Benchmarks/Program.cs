@@ -26,6 +26,16 @@ for (int i = 0; i + 1 < args.Length; i++)
     if (args[i] == "--write-progress") { Game.Content.Facilities.PreparedProgress.WriteEveryFacilityAt(args[i + 1], level); return 0; }
 }
 if (game != null) return RunGame(game);
+if (args.Contains("--instance-cost"))
+{
+    var window = new RaylibBackend(new RaylibWindowOptions { Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Instance cost" });
+    var host = MakeEngine("instance-cost", new LookbookScene { PropCount = 1, FieldOnly = true });
+    window.Open(host);
+    using (var cost = new InstanceCost(meshes)) cost.Run(rounds, perRound);
+    window.Dispose();
+    host.Dispose();
+    return 0;
+}
 
 var field = MakeEngine("field", new LookbookScene { PropCount = meshes, FieldOnly = true });
 var look = MakeEngine("look", new LookbookScene { PropCount = meshes });
@@ -86,6 +96,12 @@ int RunGame(string which)
     // The windows package reads its resources file relative to the program's folder, as the game does.
     Directory.SetCurrentDirectory(AppContext.BaseDirectory);
     Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
+    if (args.Contains("--split"))
+    {
+        if (which != "full") GameRun.Split("new game", null, warmSeconds, rounds, perRound);
+        if (which != "new") GameRun.Split($"every facility at level {level}", level, warmSeconds, rounds, perRound);
+        return 0;
+    }
     string corners = shareCorners ? "" : " (corners not shared)";
     if (which != "full") GameRun.Print(GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
     if (which != "new") GameRun.Print(GameRun.Run($"every facility at level {level}" + corners, level, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);

@@ -5,6 +5,9 @@ namespace Engine.Raylib.Rendering;
 /// <summary>The meshes of one camera's frame grouped by GPU mesh and surface, each group drawn in one call.</summary>
 internal sealed class MeshBatches
 {
+    /// <summary>Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.</summary>
+    public const int InstancingThreshold = 4;
+
     internal readonly record struct Key(int MeshId, uint Color, uint Emission, bool Unlit);
 
     internal sealed class Batch
@@ -62,21 +65,29 @@ internal sealed class MeshBatches
     /// <summary>Adds the renderer's copy to the group it was in last frame, when that group still stands.</summary>
     public void Add(ref DrawState item, GpuMeshCache.Entry mesh) => Append(Join(ref item, mesh), mesh, item.GpuTransform);
 
+    /// <summary>Adds the renderer's copy drawn with its mesh's simpler stand-in, to that mesh's group.</summary>
+    public void AddSimpler(ref DrawState item, GpuMeshCache.Entry simpler) => Append(JoinSimpler(ref item, simpler), simpler, item.GpuTransform);
+
     /// <summary>
     /// The renderer's group for its mesh and colours, joined when it has none yet or its colours changed. Called for
     /// every renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
     /// </summary>
-    public Batch Join(ref DrawState item, GpuMeshCache.Entry mesh)
+    public Batch Join(ref DrawState item, GpuMeshCache.Entry mesh) => Join(ref item, ref item.Group, ref item.GroupEpoch, mesh);
+
+    /// <summary>The same for the group of the mesh's simpler stand-in: a renderer has room in both, so moving between them grows nothing.</summary>
+    public Batch JoinSimpler(ref DrawState item, GpuMeshCache.Entry simpler) => Join(ref item, ref item.SimplerGroup, ref item.SimplerGroupEpoch, simpler);
+
+    private Batch Join(ref DrawState item, ref object? group, ref int epoch, GpuMeshCache.Entry mesh)
     {
-        var b = item.Group as Batch;
+        var b = group as Batch;
         var key = new Key(mesh.Id, item.PackedColor, item.PackedEmission, item.Unlit);
         // A group forgotten and made again for another key no longer matches.
-        if (b == null || b.Removed || b.Key != key || b.Epoch != item.GroupEpoch)
+        if (b == null || b.Removed || b.Key != key || b.Epoch != epoch)
         {
-            if (b != null && !b.Removed && b.Epoch == item.GroupEpoch) b.Members--;
+            if (b != null && !b.Removed && b.Epoch == epoch) b.Members--;
             b = Find(key, mesh, item.Color, item.Emission);
-            item.Group = b;
-            item.GroupEpoch = b.Epoch;
+            group = b;
+            epoch = b.Epoch;
             // Sized for every member when one joins (a renderer seen for the first time or changing colour), so
             // members walking in and out of view never grow it in some later frame.
             if (++b.Members > b.Transforms.Length) Array.Resize(ref b.Transforms, Math.Max(b.Members, b.Transforms.Length * 2));
@@ -120,4 +131,18 @@ internal sealed class MeshBatches
     }
 
     internal static uint Pack(Color c) => DrawState.Pack(c);
+
+    /// <summary>
+    /// Orders this frame's groups so the draws that share a shader follow one another (flat or smooth, copied or
+    /// single), then by mesh: a software GL driver checks its whole pipeline again at every change of shader.
+    /// </summary>
+    public void SortByShader() => _active.Sort(ByShader);
+
+    private static readonly Comparison<Batch> ByShader = static (a, b) =>
+    {
+        int c = ShaderRank(a).CompareTo(ShaderRank(b));
+        return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
+    };
+
+    private static int ShaderRank(Batch b) => (b.Mesh.Flat ? 2 : 0) + (b.Count >= InstancingThreshold ? 1 : 0);
 }

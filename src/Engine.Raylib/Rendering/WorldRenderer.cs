@@ -13,8 +13,7 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    // Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.
-    private const int InstancingThreshold = 4;
+    private const int InstancingThreshold = MeshBatches.InstancingThreshold;
     // The opaque meshes are handed to the GPU in parts of about this many vertices (see GpuFlush): under a software
     // rasteriser the frame's pixels are then filled while the next part's vertices are still being processed.
     private const int FlushAfterVertices = 50_000;
@@ -53,6 +52,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public long VerticesSubmitted { get; private set; }
     public long TrianglesSubmitted { get; private set; }
     public int ShadowBlobs { get; private set; }
+    /// <summary>Parts left out, for the benchmark's split of the frame.</summary>
+    public DrawSwitches Switches { get; set; }
 
     public WorldRenderer(EngineLog log, FontLibrary fonts, TextureLibrary textures, bool shareFlatCorners = true)
     {
@@ -92,7 +93,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         int mask = camera.CullingMask;
 
         long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(registry, frustum, eye, mask, lighting.LightDirection, settings.ShadowDistance);
+        Collect(registry, frustum, ScreenSize.Of(camera, camera.PixelHeight), eye, mask, lighting.LightDirection, settings.ShadowDistance);
         CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - collectStart;
 
         _shaders.SetScene(lighting);
@@ -105,12 +106,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         // Content triangles run clockwise seen from the front (left-handed world), which OpenGL calls back faces.
         Rlgl.SetCullFace(0);
-        DrawOpaque();
+        if ((Switches & DrawSwitches.NoOpaque) == 0) DrawOpaque();
         GpuFlush.Now();
         Rlgl.SetCullFace(1);
-        DrawShadows(settings.ShadowStrength);
-        DrawTransparent();
-        _facing.Draw(engine, registry, camera, mask);
+        if ((Switches & DrawSwitches.NoShadows) == 0) DrawShadows(settings.ShadowStrength);
+        if ((Switches & DrawSwitches.NoTransparent) == 0) DrawTransparent();
+        if ((Switches & DrawSwitches.NoFacing) == 0) _facing.Draw(engine, registry, camera, mask);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -119,7 +120,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void Collect(RenderRegistryView registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
+    private void Collect(RenderRegistryView registry, in Frustum frustum, in ScreenSize screen, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
     {
         float fadeStart = shadowDistance * 0.8f, fadeSpan = MathF.Max(1e-3f, shadowDistance - fadeStart);
         _batches.Begin();
@@ -144,6 +145,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
             item.Gpu = gpu;
             if (gpu == null) continue;
+            // Small on screen: the mesh's simpler stand-in, when it has one that can be drawn.
+            bool simpler = false;
+            if (mesh.Simpler is { } coarse && (Switches & DrawSwitches.FullDetail) == 0 && !ReferenceEquals(screen.Pick(mesh, item.Centre, item.Radius), mesh)
+                && _meshes.Get(coarse, item.SimplerGpu as GpuMeshCache.Entry) is { } coarseGpu)
+            {
+                item.SimplerGpu = coarseGpu;
+                gpu = coarseGpu;
+                simpler = true;
+            }
             VerticesSubmitted += gpu.Gpu.VertexCount;
             TrianglesSubmitted += gpu.Gpu.TriangleCount;
 
@@ -155,6 +165,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     Mesh = gpu, Color = item.Color, Emission = item.Emission, Unlit = item.Unlit, GpuTransform = item.GpuTransform,
                     Distance = Vector3.DistanceSquared(eye, item.Centre),
                 });
+            }
+            else if (simpler)
+            {
+                _batches.AddSimpler(ref item, gpu);
             }
             else
             {
@@ -190,7 +204,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < made.Count; i++)
         {
             var r = made[i];
-            if (registry.StateOf(r).Gpu is GpuMeshCache.Entry { Evicted: false } e && ReferenceEquals(e.Mesh, r.DrawnMesh)) _meshes.Keep(e);
+            ref var state = ref registry.StateOf(r);
+            if (state.Gpu is GpuMeshCache.Entry { Evicted: false } e && ReferenceEquals(e.Mesh, r.DrawnMesh)) _meshes.Keep(e);
+            if (state.SimplerGpu is GpuMeshCache.Entry { Evicted: false } s && ReferenceEquals(s.Mesh, r.DrawnMesh?.Simpler)) _meshes.Keep(s);
         }
     }
 
@@ -202,10 +218,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         item.Gpu = gpu;
         item.Paint(r);
         if (gpu != null && item.Color.A >= 0.999f) _batches.Join(ref item, gpu);
+        if (mesh.Simpler is not { } simpler) return;
+        var coarse = _meshes.Get(simpler, item.SimplerGpu as GpuMeshCache.Entry);
+        item.SimplerGpu = coarse;
+        if (coarse != null && item.Color.A >= 0.999f) _batches.JoinSimpler(ref item, coarse);
     }
 
-    /// <summary>Whether the renderer is drawn by a camera with this frustum and culling mask (the counts share it).</summary>
-    internal static bool InView(Renderer r, in Frustum frustum, int mask, [NotNullWhen(true)] out Engine.Mesh? mesh, out Matrix4x4 world, out Vector3 centre)
+    /// <summary>
+    /// Whether the renderer is drawn by a camera with this frustum and culling mask, and the mesh drawn for it at this
+    /// screen size (the counts share it).
+    /// </summary>
+    internal static bool InView(Renderer r, in Frustum frustum, in ScreenSize screen, int mask, [NotNullWhen(true)] out Engine.Mesh? mesh, out Matrix4x4 world, out Vector3 centre)
     {
         world = default;
         centre = default;
@@ -216,7 +239,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         world = r.Transform.LocalToWorldMatrix;
         var bounds = mesh.Bounds;
         centre = Vector3.Transform(bounds.Center, world);
-        return frustum.Intersects(centre, bounds.Extents.Length() * MaxScale(world));
+        float radius = bounds.Extents.Length() * MaxScale(world);
+        if (!frustum.Intersects(centre, radius)) return false;
+        mesh = screen.Pick(mesh, centre, radius);
+        return true;
     }
 
     // A soft dark ellipse under the caster's footprint, nudged away from the light.
@@ -242,6 +268,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        if ((Switches & DrawSwitches.Unsorted) == 0) _batches.SortByShader();
         var batches = _batches.Active;
         long queued = 0;
         for (int i = 0; i < batches.Count; i++)
@@ -250,12 +277,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (queued >= FlushAfterVertices) { GpuFlush.Now(); queued = 0; }
             queued += (long)b.Mesh.Gpu.VertexCount * b.Count;
             bool flat = b.Mesh.Flat;
+            bool oneCopy = (Switches & DrawSwitches.OneCopyPerCall) != 0;
             if (b.Count >= InstancingThreshold)
             {
                 _shaders.SetSurface(true, flat, b.Emission, b.Unlit);
                 var material = flat ? _flatInstanced : _instanced;
                 material.Maps[0].Color = ToRl(b.Color);
-                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, material, t, b.Count);
+                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, material, t, oneCopy ? 1 : b.Count);
                 DrawCalls++;
             }
             else
@@ -263,7 +291,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 _shaders.SetSurface(false, flat, b.Emission, b.Unlit);
                 var material = flat ? _flatSingle : _single;
                 material.Maps[0].Color = ToRl(b.Color);
-                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, material, b.Transforms[k]); DrawCalls++; }
+                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, material, b.Transforms[oneCopy ? 0 : k]); DrawCalls++; }
             }
         }
     }

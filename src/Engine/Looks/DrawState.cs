@@ -32,6 +32,10 @@ public struct DrawState
     public object? Group;
     /// <summary>Which making of <see cref="Group"/> the renderer joined: a group is made again for other renderers once forgotten.</summary>
     public int GroupEpoch;
+    /// <summary>The same for the mesh's <see cref="Engine.Mesh.Simpler"/> one, drawn while the renderer is small on screen.</summary>
+    public object? SimplerGpu;
+    public object? SimplerGroup;
+    public int SimplerGroupEpoch;
 
     /// <summary>Brings the placement up to date with the transform and the mesh.</summary>
     public void Place(Renderer r, Mesh mesh)
