@@ -18,6 +18,8 @@ internal sealed unsafe class InstanceCost : IDisposable
     private Mesh _merged;
     private Material _instanced, _single;
     private readonly Matrix4x4[] _transforms;
+    // The same for the instanced shader, which takes each copy's colour in the transform's bottom row.
+    private readonly Matrix4x4[] _tinted;
     private Camera3D _camera = new(new Vector3(0f, 12.5f, -16f), new Vector3(0f, 0f, 7.5f), Vector3.UnitY, 45f, CameraProjection.Perspective);
 
     public InstanceCost(int count)
@@ -37,6 +39,7 @@ internal sealed unsafe class InstanceCost : IDisposable
         _shaders.SetSurface(true, false, Vector3.Zero, false);
         _shaders.SetSurface(false, false, Vector3.Zero, false);
         _transforms = new Matrix4x4[count];
+        _tinted = new Matrix4x4[count];
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count)));
         for (int i = 0; i < count; i++)
         {
@@ -44,6 +47,7 @@ internal sealed unsafe class InstanceCost : IDisposable
             var m = Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateRotationY((i * 37 % 90) * MathF.PI / 180f)
                 * Matrix4x4.CreateTranslation((gx - side * 0.5f) * 0.6f, 0.2f, 10f + gz * 0.6f);
             _transforms[i] = Matrix4x4.Transpose(m);
+            _tinted[i] = MeshBatches.Tinted(_transforms[i], Engine.Color.White);
         }
         _merged = Merge(count);
     }
@@ -88,7 +92,7 @@ internal sealed unsafe class InstanceCost : IDisposable
         switch (mode)
         {
             case 0:
-                fixed (Matrix4x4* t = _transforms) RL.DrawMeshInstanced(_cube, _instanced, t, _transforms.Length);
+                fixed (Matrix4x4* t = _tinted) RL.DrawMeshInstanced(_cube, _instanced, t, _tinted.Length);
                 break;
             case 1:
                 RL.DrawMesh(_merged, _single, Matrix4x4.Identity);

@@ -46,32 +46,60 @@ public class MeshBatchesTests
     }
 
     [Fact]
-    public void A_group_out_of_view_keeps_its_renderers_and_one_left_empty_is_made_again_for_another_colour()
+    public void A_group_out_of_view_keeps_its_renderers_and_one_left_empty_is_made_again_for_another_glow()
     {
         var batches = new MeshBatches();
         var hidden = Renderer(Color.White);
-        var painted = Renderer(Color.Red);
+        var glowing = Glowing(Renderer(Color.White), Color.Red);
         batches.Begin();
         var kept = batches.Join(ref hidden, Crate);
-        var red = batches.Join(ref painted, Crate);
+        var red = batches.Join(ref glowing, Crate);
 
-        // The painted one turns blue: it leaves the red group, which nobody draws any more.
-        painted = Renderer(new Color(0f, 0f, 1f)) with { Group = painted.Group, GroupEpoch = painted.GroupEpoch };
+        // The glowing one turns to a blue glow: it leaves the red group, which nobody draws any more.
+        glowing = Glowing(Renderer(Color.White), new Color(0f, 0f, 1f)) with { Group = glowing.Group, GroupEpoch = glowing.GroupEpoch };
         for (int frame = 0; frame < 600; frame++)
         {
             batches.Begin();
-            batches.Add(ref painted, Crate);
+            batches.Add(ref glowing, Crate);
         }
-        var green = Renderer(Color.Green);
+        var green = Glowing(Renderer(Color.White), Color.Green);
         var remade = batches.Join(ref green, Crate);
         // The renderer out of view all along comes back into the group it joined, forgotten by nobody.
         batches.Begin();
         batches.Add(ref hidden, Crate);
 
-        Assert.Same(red, remade); // the emptied group, forgotten, is the one made for the new colour
+        Assert.NotSame(kept, red);
+        Assert.Same(red, remade); // the emptied group, forgotten, is the one made for the new glow
         Assert.Equal(1, remade.Members);
         Assert.Same(kept, batches.Active[0]);
         Assert.Same(kept, hidden.Group);
         Assert.Equal(1, kept.Members);
+    }
+
+    private static DrawState Glowing(DrawState item, Color emission) => item with { Emission = emission, PackedEmission = DrawState.Pack(emission) };
+
+    [Fact]
+    public void Copies_in_different_colours_share_one_group_each_with_its_colour_in_its_transform()
+    {
+        var batches = new MeshBatches();
+        var colours = new[] { Color.Red, Color.Green, new Color(0.2f, 0.4f, 0.6f), Color.White, Color.Black };
+        var items = new DrawState[colours.Length];
+        var place = Matrix4x4.Transpose(Matrix4x4.CreateScale(2f, 1f, 3f) * Matrix4x4.CreateTranslation(4f, 5f, 6f));
+        for (int i = 0; i < items.Length; i++) items[i] = Renderer(colours[i]) with { GpuTransform = place };
+        batches.Begin();
+        for (int i = 0; i < items.Length; i++) batches.Add(ref items[i], Crate);
+
+        var group = Assert.Single(batches.Active);
+        Assert.Equal(colours.Length, group.Count);
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var m = MeshBatches.Untinted(group.Transforms[i], out var colour);
+            Color32 expected = colours[i];
+            Assert.Equal((expected.R, expected.G, expected.B, (byte)255), (colour.R, colour.G, colour.B, colour.A));
+            Assert.Equal(place, m);
+            // The shader's reading: the GL bottom row (raylib's M41..M43) holds the colour, the rest is the transform.
+            Assert.Equal(expected.R / 255f, group.Transforms[i].M41);
+            Assert.Equal(place.M14, group.Transforms[i].M14);
+        }
     }
 }

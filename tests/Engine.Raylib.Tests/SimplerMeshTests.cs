@@ -63,6 +63,7 @@ public class SimplerMeshTests
             Assert.Equal(4, counts.Meshes);
             Assert.Equal(2, counts.Simpler); // 9.0 and 2.7 pixels; 54 and 10.8 stay whole
             Assert.Equal(2L * full + 2L * coarse, counts.Triangles);
+            Assert.Equal(4, counts.MeshCalls); // two groups of two, each drawn copy by copy
             Assert.True(coarse * 3 < full, $"{coarse} against {full} triangles");
         }
     }

@@ -11,12 +11,14 @@ public class FullGameGeometryTests
     // choices are random, so later frames differ by the few workers at the edges of the view). A change to the
     // models or to the start view moves these on purpose: count again and write the new figures down here. (The flags
     // and bunting of the levels past 10 added 130 meshes and 3,415 vertices. The simpler stand-ins of the round shapes
-    // for copies a few pixels across took 78,027 vertices and 95,813 triangles to these.)
+    // for copies a few pixels across took 78,027 vertices and 95,813 triangles to these. Mesh calls: one per group of
+    // copies of a mesh and glow, whatever their colours, or one per copy in a group of fewer than four.)
     private const int FirstFrameMeshes = 4171;
     private const long FirstFrameVertices = 67_375;
     private const long FirstFrameTriangles = 78_685;
     private const long FirstFrameUnsharedVertices = 185_136;
     private const int FirstFrameSimpler = 671;
+    private const int FirstFrameMeshCalls = 84;
 
     [Fact]
     public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()
@@ -37,8 +39,8 @@ public class FullGameGeometryTests
         var running = census.Take(host.Engine);
 
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
-        Assert.Equal((FirstFrameMeshes, FirstFrameVertices, FirstFrameTriangles, FirstFrameUnsharedVertices, FirstFrameSimpler),
-            (first.Meshes, first.Vertices, first.Triangles, first.UnsharedVertices, first.Simpler));
+        Assert.Equal((FirstFrameMeshes, FirstFrameVertices, FirstFrameTriangles, FirstFrameUnsharedVertices, FirstFrameSimpler, FirstFrameMeshCalls),
+            (first.Meshes, first.Vertices, first.Triangles, first.UnsharedVertices, first.Simpler, first.MeshCalls));
         Assert.True(running.Vertices <= 90_000, $"{running.Vertices} vertices submitted after 45 s");
     }
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // The opaque meshes are handed to the GPU in parts of about this many vertices (see GpuFlush): under a software
     // rasteriser the frame's pixels are then filled while the next part's vertices are still being processed.
     private const int FlushAfterVertices = 50_000;
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.35f));
 
     private readonly LitShaders _shaders;
@@ -282,7 +283,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 _shaders.SetSurface(true, flat, b.Emission, b.Unlit);
                 var material = flat ? _flatInstanced : _instanced;
-                material.Maps[0].Color = ToRl(b.Color);
+                // Each copy's colour comes with its transform.
+                material.Maps[0].Color = White;
                 fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, material, t, oneCopy ? 1 : b.Count);
                 DrawCalls++;
             }
@@ -290,8 +292,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 _shaders.SetSurface(false, flat, b.Emission, b.Unlit);
                 var material = flat ? _flatSingle : _single;
-                material.Maps[0].Color = ToRl(b.Color);
-                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, material, b.Transforms[oneCopy ? 0 : k]); DrawCalls++; }
+                for (int k = 0; k < b.Count; k++)
+                {
+                    var transform = MeshBatches.Untinted(b.Transforms[oneCopy ? 0 : k], out material.Maps[0].Color);
+                    RL.DrawMesh(b.Mesh.Gpu, material, transform);
+                    DrawCalls++;
+                }
             }
         }
     }
