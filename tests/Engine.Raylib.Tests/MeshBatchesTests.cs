@@ -5,25 +5,21 @@ namespace Engine.Raylib.Tests;
 
 public class MeshBatchesTests
 {
-    private static DrawState Renderer(Color color) => new()
-    {
-        Color = color,
-        PackedColor = DrawState.Pack(color),
-        PackedEmission = DrawState.Pack(Color.Black),
-        GpuTransform = Matrix4x4.Identity,
-    };
-
     private static readonly GpuMeshCache.Entry Crate = new() { Id = 7 };
+
+    private static MeshBatches.Batch Join(MeshBatches batches, ref MeshBatches.Membership member, Color emission)
+        => batches.Join(ref member, Crate, emission, false);
+
+    private static void Add(MeshBatches batches, MeshBatches.Membership member) => batches.Add(member.Group!, Crate, Matrix4x4.Identity);
 
     [Fact]
     public void Renderers_walking_in_and_out_of_view_fill_their_group_without_growing_it()
     {
         var batches = new MeshBatches();
-        var workers = new DrawState[40];
-        for (int i = 0; i < workers.Length; i++) workers[i] = Renderer(Color.White);
+        var workers = new MeshBatches.Membership[40];
         batches.Begin();
-        for (int i = 0; i < workers.Length; i++) batches.Join(ref workers[i], Crate); // their first frame, in view or not
-        var group = batches.Join(ref workers[0], Crate);
+        for (int i = 0; i < workers.Length; i++) Join(batches, ref workers[i], Color.White); // their first frame, in view or not
+        var group = Join(batches, ref workers[0], Color.White);
         int room = group.Transforms.Length;
 
         long allocated = 0;
@@ -33,7 +29,7 @@ public class MeshBatchesTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             batches.Begin();
             int inView = 1 + frame % workers.Length; // from one to all of them, more each frame than the one before
-            for (int i = 0; i < inView; i++) batches.Add(ref workers[i], Crate);
+            for (int i = 0; i < inView; i++) Add(batches, workers[i]);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             counts.Add(batches.Active[0].Count);
         }
@@ -49,24 +45,24 @@ public class MeshBatchesTests
     public void A_group_out_of_view_keeps_its_renderers_and_one_left_empty_is_made_again_for_another_glow()
     {
         var batches = new MeshBatches();
-        var hidden = Renderer(Color.White);
-        var glowing = Glowing(Renderer(Color.White), Color.Red);
+        var hidden = new MeshBatches.Membership();
+        var glowing = new MeshBatches.Membership();
         batches.Begin();
-        var kept = batches.Join(ref hidden, Crate);
-        var red = batches.Join(ref glowing, Crate);
+        var kept = Join(batches, ref hidden, Color.Black);
+        var red = Join(batches, ref glowing, Color.Red);
 
         // The glowing one turns to a blue glow: it leaves the red group, which nobody draws any more.
-        glowing = Glowing(Renderer(Color.White), new Color(0f, 0f, 1f)) with { Group = glowing.Group, GroupEpoch = glowing.GroupEpoch };
+        Join(batches, ref glowing, new Color(0f, 0f, 1f));
         for (int frame = 0; frame < 600; frame++)
         {
             batches.Begin();
-            batches.Add(ref glowing, Crate);
+            Add(batches, glowing);
         }
-        var green = Glowing(Renderer(Color.White), Color.Green);
-        var remade = batches.Join(ref green, Crate);
+        var green = new MeshBatches.Membership();
+        var remade = Join(batches, ref green, Color.Green);
         // The renderer out of view all along comes back into the group it joined, forgotten by nobody.
         batches.Begin();
-        batches.Add(ref hidden, Crate);
+        Add(batches, hidden);
 
         Assert.NotSame(kept, red);
         Assert.Same(red, remade); // the emptied group, forgotten, is the one made for the new glow
@@ -76,18 +72,14 @@ public class MeshBatchesTests
         Assert.Equal(1, kept.Members);
     }
 
-    private static DrawState Glowing(DrawState item, Color emission) => item with { Emission = emission, PackedEmission = DrawState.Pack(emission) };
-
     [Fact]
     public void Copies_in_different_colours_share_one_group_each_with_its_colour_in_its_transform()
     {
         var batches = new MeshBatches();
         var colours = new[] { Color.Red, Color.Green, new Color(0.2f, 0.4f, 0.6f), Color.White, Color.Black };
-        var items = new DrawState[colours.Length];
         var place = Matrix4x4.Transpose(Matrix4x4.CreateScale(2f, 1f, 3f) * Matrix4x4.CreateTranslation(4f, 5f, 6f));
-        for (int i = 0; i < items.Length; i++) items[i] = Renderer(colours[i]) with { GpuTransform = place };
         batches.Begin();
-        for (int i = 0; i < items.Length; i++) batches.Add(ref items[i], Crate);
+        foreach (var colour in colours) batches.Add(Crate, colour, Color.Black, false, place);
 
         var group = Assert.Single(batches.Active);
         Assert.Equal(colours.Length, group.Count);

@@ -44,10 +44,12 @@ internal sealed class GeometryCensus
                 vertices += shape.VertexCount;
                 triangles += shape.TriangleCount;
                 unshared += mesh.VertexCount;
-                var surface = default(DrawState);
-                surface.Paint(list[i]);
-                if (surface.Color.A < 0.999f) { calls++; continue; }
-                var key = (mesh, surface.PackedEmission, surface.Unlit);
+                var color = Color.White;
+                var emission = Color.Black;
+                var material = RenderRegistryView.DrawMaterialOf(list[i]);
+                if (material != null) RenderRegistryView.DrawColorsOf(material, out color, out emission);
+                if (color.A < 0.999f) { calls++; continue; }
+                var key = (mesh, MeshBatches.Pack(emission), material?.IsUnlit ?? false);
                 _groups[key] = _groups.GetValueOrDefault(key) + 1;
             }
             foreach (var copies in _groups.Values) calls += copies >= MeshBatches.InstancingThreshold ? 1 : copies;

@@ -54,12 +54,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private int _frame;
 
     private readonly bool _shareFlatCorners;
+    private readonly bool _upload;
 
-    public GpuMeshCache(EngineLog log, bool shareFlatCorners = true)
+    // upload false: each copy's shape and counts are worked out without a GPU (for tests without a window).
+    public GpuMeshCache(EngineLog log, bool shareFlatCorners = true, bool upload = true)
     {
         _log = log;
         _shareFlatCorners = shareFlatCorners;
+        _upload = upload;
     }
+
+    /// <summary>Bumped whenever copies are released: a holder of one may look whether its copy went.</summary>
+    public int Releases { get; private set; }
 
     public int Count => _entries.Count;
 
@@ -100,6 +106,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (_frame % 120 != 0) return;
         foreach (var (mesh, e) in _entries)
             if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
+        if (_evict.Count > 0) Releases++;
         foreach (var mesh in _evict)
         {
             _entries[mesh].Evicted = true;
@@ -124,6 +131,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         var shape = ShapeOf(mesh, _weld, _shareFlatCorners);
         e.Flat = shape.Flat;
+        if (!_upload)
+        {
+            e.Gpu = new RlMesh { VertexCount = shape.VertexCount, TriangleCount = shape.TriangleCount };
+            e.Uploaded = true;
+            return;
+        }
         // Raylib's index buffers are 16-bit: bigger meshes are uploaded as plain triangle lists.
         e.Gpu = shape.Flat ? BuildWelded(_weld) : mesh.VertexCount <= ushort.MaxValue ? BuildIndexed(mesh) : BuildExpanded(mesh);
         Raylib_cs.Raylib.UploadMesh(ref e.Gpu, false);
@@ -204,10 +217,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(T)));
 
-    private static void Release(Entry e)
+    private void Release(Entry e)
     {
         if (!e.Uploaded) return;
-        Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        if (_upload) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
         e.Gpu = default;
         e.Uploaded = false;
     }

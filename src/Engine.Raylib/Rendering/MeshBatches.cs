@@ -65,12 +65,6 @@ internal sealed class MeshBatches
     public void Add(GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit, in Matrix4x4 gpuTransform)
         => Append(Find(new Key(mesh.Id, Pack(emission), unlit), mesh, emission), mesh, Tinted(gpuTransform, color));
 
-    /// <summary>Adds the renderer's copy to the group it was in last frame, when that group still stands.</summary>
-    public void Add(ref DrawState item, GpuMeshCache.Entry mesh) => Append(Join(ref item, mesh), mesh, Tinted(item.GpuTransform, item.Color));
-
-    /// <summary>Adds the renderer's copy drawn with its mesh's simpler stand-in, to that mesh's group.</summary>
-    public void AddSimpler(ref DrawState item, GpuMeshCache.Entry simpler) => Append(JoinSimpler(ref item, simpler), simpler, Tinted(item.GpuTransform, item.Color));
-
     /// <summary>
     /// An affine transform in raylib's form with the copy's colour in its bottom row (in GL terms m[0][3], m[1][3],
     /// m[2][3], which an affine transform leaves 0): the copied-mesh shaders read it from there and put the 0s back.
@@ -97,32 +91,45 @@ internal sealed class MeshBatches
         return m;
     }
 
-    /// <summary>
-    /// The renderer's group for its mesh and glow, joined when it has none yet or its glow changed. Called for
-    /// every renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
-    /// </summary>
-    public Batch Join(ref DrawState item, GpuMeshCache.Entry mesh) => Join(ref item, ref item.Group, ref item.GroupEpoch, mesh);
-
-    /// <summary>The same for the group of the mesh's simpler stand-in: a renderer has room in both, so moving between them grows nothing.</summary>
-    public Batch JoinSimpler(ref DrawState item, GpuMeshCache.Entry simpler) => Join(ref item, ref item.SimplerGroup, ref item.SimplerGroupEpoch, simpler);
-
-    private Batch Join(ref DrawState item, ref object? group, ref int epoch, GpuMeshCache.Entry mesh)
+    /// <summary>A renderer's place in a group: which group and which making of it.</summary>
+    internal struct Membership
     {
-        var b = group as Batch;
-        var key = new Key(mesh.Id, item.PackedEmission, item.Unlit);
+        public Batch? Group;
+        public int Epoch;
+    }
+
+    /// <summary>
+    /// The renderer's group for its mesh and glow, joined when it has none yet or its glow changed. Called for every
+    /// renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
+    /// </summary>
+    public Batch Join(ref Membership member, GpuMeshCache.Entry mesh, Color emission, bool unlit)
+    {
+        var b = member.Group;
+        var key = new Key(mesh.Id, Pack(emission), unlit);
         // A group forgotten and made again for another key no longer matches.
-        if (b == null || b.Removed || b.Key != key || b.Epoch != epoch)
+        if (b == null || b.Removed || b.Key != key || b.Epoch != member.Epoch)
         {
-            if (b != null && !b.Removed && b.Epoch == epoch) b.Members--;
-            b = Find(key, mesh, item.Emission);
-            group = b;
-            epoch = b.Epoch;
+            Leave(ref member);
+            b = Find(key, mesh, emission);
+            member.Group = b;
+            member.Epoch = b.Epoch;
             // Sized for every member when one joins (a renderer seen for the first time or changing colour), so
             // members walking in and out of view never grow it in some later frame.
             if (++b.Members > b.Transforms.Length) Array.Resize(ref b.Transforms, Math.Max(b.Members, b.Transforms.Length * 2));
         }
         return b;
     }
+
+    /// <summary>Gives up the renderer's place (it turned transparent, lost its mesh or is gone).</summary>
+    public static void Leave(ref Membership member)
+    {
+        var b = member.Group;
+        if (b != null && !b.Removed && b.Epoch == member.Epoch) b.Members--;
+        member = default;
+    }
+
+    /// <summary>Adds a member's copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form, with its colour (<see cref="Tinted"/>).</summary>
+    public void Add(Batch b, GpuMeshCache.Entry mesh, in Matrix4x4 gpuTransform) => Append(b, mesh, gpuTransform);
 
     private Batch Find(in Key key, GpuMeshCache.Entry mesh, Color emission)
     {
@@ -158,7 +165,11 @@ internal sealed class MeshBatches
         b.Transforms[b.Count++] = gpuTransform;
     }
 
-    internal static uint Pack(Color c) => DrawState.Pack(c);
+    internal static uint Pack(Color c)
+    {
+        Color32 b = c;
+        return (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24);
+    }
 
     /// <summary>
     /// Orders this frame's groups so the draws that share a shader follow one another (flat or smooth, copied or

@@ -16,12 +16,10 @@ internal readonly struct ScreenSize
         _pixelsPerUnit = pixelsPerUnit;
     }
 
-    public static ScreenSize Of(Camera camera, int pixelHeight)
-    {
-        var vp = camera.ViewProjectionMatrix;
-        var p = camera.ProjectionMatrix;
-        return new ScreenSize(new Vector4(vp.M14, vp.M24, vp.M34, vp.M44), MathF.Abs(p.M22) * pixelHeight * 0.5f);
-    }
+    public static ScreenSize Of(Camera camera, int pixelHeight) => From(camera.ViewProjectionMatrix, camera.ProjectionMatrix, pixelHeight);
+
+    public static ScreenSize From(in Matrix4x4 viewProjection, in Matrix4x4 projection, int pixelHeight)
+        => new(new Vector4(viewProjection.M14, viewProjection.M24, viewProjection.M34, viewProjection.M44), MathF.Abs(projection.M22) * pixelHeight * 0.5f);
 
     public float RadiusInPixels(Vector3 centre, float radius)
     {

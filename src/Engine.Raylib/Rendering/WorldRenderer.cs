@@ -14,45 +14,32 @@ namespace Engine.Raylib.Rendering;
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private const int InstancingThreshold = MeshBatches.InstancingThreshold;
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     // The opaque meshes are handed to the GPU in parts of about this many vertices (see GpuFlush): under a software
     // rasteriser the frame's pixels are then filled while the next part's vertices are still being processed.
     private const int FlushAfterVertices = 50_000;
-    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.35f));
 
     private readonly LitShaders _shaders;
     private readonly GpuMeshCache _meshes;
-    private readonly MeshBatches _batches = new();
+    private readonly DrawCollector _collector;
     private readonly CameraFacingRenderer _facing;
-    private readonly List<TransparentItem> _transparent = new();
     private RlMaterial _single, _instanced, _flatSingle, _flatInstanced, _shadow;
     private RlMesh _blobQuad;
-    private Matrix4x4[] _blobs = new Matrix4x4[64];
-    private int _blobCount;
-    private int _blobRoom;
-    private int _madeSeen = -1;
-
-    private struct TransparentItem
-    {
-        public GpuMeshCache.Entry Mesh;
-        public Color Color;
-        public Color Emission;
-        public bool Unlit;
-        public Matrix4x4 GpuTransform;
-        public float Distance;
-    }
 
     // Made once: sorting through a comparer object makes a new delegate on every sort.
-    private static readonly Comparison<TransparentItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawCollector.TransparentItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Stopwatch ticks spent gathering this frame's meshes (culling, grouping), for the benchmark.</summary>
     public long CollectTicks { get; private set; }
     public int DrawCalls { get; private set; }
-    public int MeshesDrawn { get; private set; }
+    public int MeshesDrawn => _collector.MeshesDrawn;
     /// <summary>Vertices and triangles of the meshes drawn this frame (shadow blobs not counted).</summary>
-    public long VerticesSubmitted { get; private set; }
-    public long TrianglesSubmitted { get; private set; }
-    public int ShadowBlobs { get; private set; }
+    public long VerticesSubmitted => _collector.VerticesSubmitted;
+    public long TrianglesSubmitted => _collector.TrianglesSubmitted;
+    public int ShadowBlobs => _collector.ShadowBlobs;
+    /// <summary>Mesh renderers whose placement and colours were worked out again this frame.</summary>
+    public int RenderersRefreshed => _collector.Refreshed;
     /// <summary>Parts left out, for the benchmark's split of the frame.</summary>
     public DrawSwitches Switches { get; set; }
 
@@ -61,6 +48,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shaders = new LitShaders();
         if (!_shaders.IsValid) log.Error("The lighting shaders failed to compile; meshes are drawn flat");
         _meshes = new GpuMeshCache(log, shareFlatCorners);
+        _collector = new DrawCollector(_meshes);
         _facing = new CameraFacingRenderer(fonts, textures);
         _single = MakeMaterial(_shaders.Single);
         _instanced = MakeMaterial(_shaders.Instanced);
@@ -74,10 +62,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         CollectTicks = 0;
-        MeshesDrawn = 0;
-        VerticesSubmitted = 0;
-        TrianglesSubmitted = 0;
-        ShadowBlobs = 0;
+        _collector.ResetCounts();
     }
 
     public void EndFrame() => _meshes.EndFrame();
@@ -94,7 +79,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         int mask = camera.CullingMask;
 
         long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(registry, frustum, ScreenSize.Of(camera, camera.PixelHeight), eye, mask, lighting.LightDirection, settings.ShadowDistance);
+        var screen = ScreenSize.Of(camera, camera.PixelHeight);
+        bool simpler = (Switches & DrawSwitches.FullDetail) == 0;
+        _collector.Collect(registry, frustum, screen, simpler, eye, mask, lighting.LightDirection, settings.ShadowDistance);
         CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - collectStart;
 
         _shaders.SetScene(lighting);
@@ -121,110 +108,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void Collect(RenderRegistryView registry, in Frustum frustum, in ScreenSize screen, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
-    {
-        float fadeStart = shadowDistance * 0.8f, fadeSpan = MathF.Max(1e-3f, shadowDistance - fadeStart);
-        _batches.Begin();
-        _transparent.Clear();
-        _blobCount = 0;
-        // A blob per renderer made at most: the first growth goes there at once instead of step by step in later frames.
-        _blobRoom = registry.Renderers.Room;
-        if (registry.RenderersMade != _madeSeen) PrepareMade(registry);
-        if (_meshes.ReleasesNext) KeepMade(registry);
-        var list = registry.Renderers;
-        var shadowShift = new Vector3(lightDir.X, 0f, lightDir.Z);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var mesh = r.DrawnMesh;
-            if (mesh == null) continue;
-            ref var item = ref registry.StateOf(r);
-            item.Place(r, mesh);
-            if (!item.Painted) Prepare(ref item, r, mesh);
-            if (!frustum.Intersects(item.Centre, item.Radius)) continue;
-            var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
-            item.Gpu = gpu;
-            if (gpu == null) continue;
-            // Small on screen: the mesh's simpler stand-in, when it has one that can be drawn.
-            bool simpler = false;
-            if (mesh.Simpler is { } coarse && (Switches & DrawSwitches.FullDetail) == 0 && !ReferenceEquals(screen.Pick(mesh, item.Centre, item.Radius), mesh)
-                && _meshes.Get(coarse, item.SimplerGpu as GpuMeshCache.Entry) is { } coarseGpu)
-            {
-                item.SimplerGpu = coarseGpu;
-                gpu = coarseGpu;
-                simpler = true;
-            }
-            VerticesSubmitted += gpu.Gpu.VertexCount;
-            TrianglesSubmitted += gpu.Gpu.TriangleCount;
-
-            item.Paint(r);
-            if (item.Color.A < 0.999f)
-            {
-                _transparent.Add(new TransparentItem
-                {
-                    Mesh = gpu, Color = item.Color, Emission = item.Emission, Unlit = item.Unlit, GpuTransform = item.GpuTransform,
-                    Distance = Vector3.DistanceSquared(eye, item.Centre),
-                });
-            }
-            else if (simpler)
-            {
-                _batches.AddSimpler(ref item, gpu);
-            }
-            else
-            {
-                _batches.Add(ref item, gpu);
-            }
-
-            MeshesDrawn++;
-            if (!r.CastShadows) continue;
-            float distance = Vector3.Distance(eye, item.Centre);
-            if (distance < shadowDistance) AddBlob(item.World, mesh.Bounds, shadowShift, MathF.Min(1f, (shadowDistance - distance) / fadeSpan));
-        }
-    }
-
-    // Renderers made since the last look, shown or not (a plant's later stages, hidden until it grows): each gets
-    // ready now, in the frame it is made, so showing it later allocates nothing.
-    private void PrepareMade(RenderRegistryView registry)
-    {
-        _madeSeen = registry.RenderersMade;
-        var made = registry.MadeRenderers;
-        for (int i = 0; i < made.Count; i++)
-        {
-            var r = made[i];
-            ref var item = ref registry.StateOf(r);
-            if (!item.Painted && r.DrawnMesh is { } mesh) Prepare(ref item, r, mesh);
-        }
-    }
-
-    // The meshes of renderers that still exist stay on the GPU while hidden or out of view: a plant's stage shown
-    // again, or a corner the camera comes back to, is drawn without uploading (and allocating) anything again.
-    private void KeepMade(RenderRegistryView registry)
-    {
-        var made = registry.MadeRenderers;
-        for (int i = 0; i < made.Count; i++)
-        {
-            var r = made[i];
-            ref var state = ref registry.StateOf(r);
-            if (state.Gpu is GpuMeshCache.Entry { Evicted: false } e && ReferenceEquals(e.Mesh, r.DrawnMesh)) _meshes.Keep(e);
-            if (state.SimplerGpu is GpuMeshCache.Entry { Evicted: false } s && ReferenceEquals(s.Mesh, r.DrawnMesh?.Simpler)) _meshes.Keep(s);
-        }
-    }
-
-    // A renderer's first frame, in view or not: its mesh goes to the GPU and it joins its draw group now, so one
-    // walking into view later finds everything made.
-    private void Prepare(ref DrawState item, Renderer r, Engine.Mesh mesh)
-    {
-        var gpu = _meshes.Get(mesh, item.Gpu as GpuMeshCache.Entry);
-        item.Gpu = gpu;
-        item.Paint(r);
-        if (gpu != null && item.Color.A >= 0.999f) _batches.Join(ref item, gpu);
-        if (mesh.Simpler is not { } simpler) return;
-        var coarse = _meshes.Get(simpler, item.SimplerGpu as GpuMeshCache.Entry);
-        item.SimplerGpu = coarse;
-        if (coarse != null && item.Color.A >= 0.999f) _batches.JoinSimpler(ref item, coarse);
-    }
-
     /// <summary>
     /// Whether the renderer is drawn by a camera with this frustum and culling mask, and the mesh drawn for it at this
     /// screen size (the counts share it).
@@ -246,31 +129,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return true;
     }
 
-    // A soft dark ellipse under the caster's footprint, nudged away from the light.
-    private void AddBlob(in Matrix4x4 world, Bounds local, Vector3 shift, float fade)
-    {
-        var e = local.Extents;
-        var ext = new Vector3(
-            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-        float footprint = MathF.Max(ext.X, ext.Z);
-        // Flat things (ground, paths, rugs) cast no contact shadow.
-        if (ext.Y < footprint * 0.08f || footprint < 1e-3f) return;
-        var c = Vector3.Transform(local.Center, world);
-        float height = ext.Y * 2f;
-        var pos = new Vector3(c.X, c.Y - ext.Y + 0.02f, c.Z) + shift * MathF.Min(height, 4f) * 0.25f;
-        // Just beyond the footprint; far away the blob shrinks to nothing instead of popping out.
-        var m = Matrix4x4.CreateScale((ext.X * 2.3f + 0.15f) * fade, 1f, (ext.Z * 2.3f + 0.15f) * fade) * Matrix4x4.CreateTranslation(pos);
-        if (_blobCount == _blobs.Length) Array.Resize(ref _blobs, Math.Max(_blobs.Length * 2, _blobRoom));
-        ShadowBlobs++;
-        _blobs[_blobCount++] = Matrix4x4.Transpose(m);
-    }
-
     private void DrawOpaque()
     {
-        if ((Switches & DrawSwitches.Unsorted) == 0) _batches.SortByShader();
-        var batches = _batches.Active;
+        if ((Switches & DrawSwitches.Unsorted) == 0) _collector.SortGroupsByShader();
+        var batches = _collector.Groups;
         long queued = 0;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -304,11 +166,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawShadows(float strength)
     {
-        if (_blobCount == 0 || strength <= 0f) return;
+        int count = _collector.BlobCount;
+        if (count == 0 || strength <= 0f) return;
         _shaders.SetShadowStrength(strength);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* t = _blobs) RL.DrawMeshInstanced(_blobQuad, _shadow, t, _blobCount);
+        fixed (Matrix4x4* t = _collector.Blobs) RL.DrawMeshInstanced(_blobQuad, _shadow, t, count);
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -316,13 +179,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawTransparent()
     {
-        if (_transparent.Count == 0) return;
-        _transparent.Sort(FarFirst);
+        var transparent = _collector.Transparent;
+        if (transparent.Count == 0) return;
+        transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
-        for (int i = 0; i < _transparent.Count; i++)
+        for (int i = 0; i < transparent.Count; i++)
         {
-            var t = _transparent[i];
+            var t = transparent[i];
             bool flat = t.Mesh.Flat;
             _shaders.SetSurface(false, flat, new Vector3(t.Emission.R, t.Emission.G, t.Emission.B), t.Unlit);
             var material = flat ? _flatSingle : _single;
@@ -334,7 +198,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static SceneLighting Lighting(RenderRegistryView registry, RenderSettings settings, Vector3 eye)
+    internal static SceneLighting Lighting(RenderRegistryView registry, RenderSettings settings, Vector3 eye)
     {
         Light? sun = null;
         var lights = registry.Lights;
@@ -357,7 +221,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private static float MaxScale(in Matrix4x4 m) => DrawState.MaxScale(m);
+    private static float MaxScale(in Matrix4x4 m) => DrawCollector.MaxScale(m);
 
     internal static Raylib_cs.Color ToRl(Color c)
     {

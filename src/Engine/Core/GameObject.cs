@@ -7,7 +7,18 @@ public sealed partial class GameObject
     private bool _activeSelf = true;
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Cameras cull by layer: the renderers here are drawn by other cameras now.
+            for (int i = 0; i < _components.Count; i++) if (_components[i] is Renderer r) r.DrawChanged();
+        }
+    }
+    private int _layer;
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public GameEngine Engine { get; }

@@ -205,12 +205,15 @@ public sealed class Transform : Component
 
     // A dirty transform's whole subtree is dirty already (making one clean makes its ancestors clean), so the walk
     // stops there; the transform itself is always marked, as its own values changed.
+    // Renderers on this transform hear of it when it turns dirty: one that read the matrix since (which cleans it)
+    // hears again at the next change, so a renderer never has to ask a transform that stood still.
     private void MarkDirty()
     {
         bool was = _dirty;
         _dirty = true;
         _version++;
         if (was) return;
+        if (_watchers != null) TellWatchers();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
     }
 
@@ -219,7 +222,33 @@ public sealed class Transform : Component
         if (_dirty) return;
         _dirty = true;
         _version++;
+        if (_watchers != null) TellWatchers();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
+    }
+
+    private Renderer? _watchers;
+
+    private void TellWatchers()
+    {
+        for (var r = _watchers; r != null; r = r.NextOnTransform) r.DrawChanged();
+    }
+
+    internal void Watch(Renderer r)
+    {
+        r.NextOnTransform = _watchers;
+        _watchers = r;
+    }
+
+    internal void Unwatch(Renderer r)
+    {
+        if (ReferenceEquals(_watchers, r)) { _watchers = r.NextOnTransform; r.NextOnTransform = null; return; }
+        for (var p = _watchers; p != null; p = p.NextOnTransform)
+        {
+            if (!ReferenceEquals(p.NextOnTransform, r)) continue;
+            p.NextOnTransform = r.NextOnTransform;
+            r.NextOnTransform = null;
+            return;
+        }
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

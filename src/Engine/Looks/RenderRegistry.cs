@@ -19,17 +19,64 @@ internal sealed class RenderRegistry
     public int MadeStamp { get; private set; }
     public List<Renderer> Made => _made;
 
+    // Each made renderer holds a slot, kept until it is destroyed, so the platform's renderer can keep what it worked
+    // out about it in flat arrays indexed by slot. Slots of renderers whose drawing may have changed (moved, shown,
+    // hidden, repainted, made, destroyed) are listed once each until the platform takes them.
+    private Renderer?[] _slots = new Renderer?[64];
+    private bool[] _queued = new bool[64];
+    private readonly List<int> _freeSlots = new();
+    private int _slotCount;
+    private readonly List<int> _changed = new();
+    // The slots of the shown renderers, in the order of Renderers.
+    private int[] _shown = new int[64];
+    private object? _consumer;
+
+    public int SlotCount => _slotCount;
+    public Renderer? SlotOwner(int slot) => _slots[slot];
+    public ReadOnlySpan<int> ShownSlots => _shown.AsSpan(0, Renderers.Count);
+    public int ChangedCount => _changed.Count;
+
     public void OnMade(Renderer r)
     {
         Renderers.Reserve();
         r.MadeIndex = _made.Count;
         _made.Add(r);
         MadeStamp++;
+        int slot;
+        if (_freeSlots.Count > 0)
+        {
+            slot = _freeSlots[^1];
+            _freeSlots.RemoveAt(_freeSlots.Count - 1);
+        }
+        else
+        {
+            slot = _slotCount++;
+            if (slot == _slots.Length)
+            {
+                Array.Resize(ref _slots, slot * 2);
+                Array.Resize(ref _queued, slot * 2);
+            }
+        }
+        if (_shown.Length < Renderers.Room) Array.Resize(ref _shown, Renderers.Room);
+        // Every slot can be listed at once; the room is taken now rather than in a running frame.
+        _changed.EnsureCapacity(_slotCount);
+        _freeSlots.EnsureCapacity(_slotCount);
+        _slots[slot] = r;
+        r.DrawSlot = slot;
+        Changed(slot);
     }
 
     public void OnGone(Renderer r)
     {
         Renderers.Release();
+        int slot = r.DrawSlot;
+        if (slot >= 0 && ReferenceEquals(_slots[slot], r))
+        {
+            _slots[slot] = null;
+            _freeSlots.Add(slot);
+            Changed(slot);
+        }
+        r.DrawSlot = -1;
         int i = r.MadeIndex;
         if (i < 0 || i >= _made.Count || !ReferenceEquals(_made[i], r)) return;
         int last = _made.Count - 1;
@@ -37,6 +84,55 @@ internal sealed class RenderRegistry
         _made[i].MadeIndex = i;
         _made.RemoveAt(last);
         r.MadeIndex = -1;
+    }
+
+    public void Show(Renderer r)
+    {
+        if (!Renderers.Add(r, out int index)) return;
+        if (index >= _shown.Length) Array.Resize(ref _shown, Math.Max(index + 1, _shown.Length * 2));
+        _shown[index] = r.DrawSlot;
+        Changed(r);
+    }
+
+    public void Hide(Renderer r)
+    {
+        int index = Renderers.Remove(r);
+        if (index < 0) return;
+        // The list moved its last item into the gap; its slot follows.
+        _shown[index] = _shown[Renderers.Count];
+        Changed(r);
+    }
+
+    /// <summary>Lists the renderer's slot for the platform's renderer, once until it is taken.</summary>
+    public void Changed(Renderer r)
+    {
+        if (r.DrawSlot >= 0) Changed(r.DrawSlot);
+    }
+
+    private void Changed(int slot)
+    {
+        if (_queued[slot]) return;
+        _queued[slot] = true;
+        _changed.Add(slot);
+    }
+
+    public int ChangedAt(int index) => _changed[index];
+
+    /// <summary>
+    /// Starts a look at the changes for <paramref name="consumer"/>; true when another consumer took changes since
+    /// this one last did (or never), so everything this one knows must be worked out again.
+    /// </summary>
+    public bool BeginChanges(object consumer)
+    {
+        if (ReferenceEquals(consumer, _consumer)) return false;
+        _consumer = consumer;
+        return true;
+    }
+
+    public void ClearChanges()
+    {
+        for (int i = 0; i < _changed.Count; i++) _queued[_changed[i]] = false;
+        _changed.Clear();
     }
 
     /// <summary>What the platform's renderer may see of this registry.</summary>
@@ -71,17 +167,24 @@ internal sealed class DrawList<T> where T : class, IDrawListItem
     public int Reserved => _reserved;
     public T this[int index] => _items[index];
 
-    public void Add(T item)
+    public void Add(T item) => Add(item, out _);
+
+    /// <summary>Adds the item unless listed already; <paramref name="index"/> is where it went.</summary>
+    public bool Add(T item, out int index)
     {
-        if (item.DrawListIndex >= 0) return;
-        item.DrawListIndex = _items.Count;
+        index = item.DrawListIndex;
+        if (index >= 0) return false;
+        index = _items.Count;
+        item.DrawListIndex = index;
         _items.Add(item);
+        return true;
     }
 
-    public void Remove(T item)
+    /// <summary>Removes the item; the last one moves into its place. Returns where it was, or -1 when not listed.</summary>
+    public int Remove(T item)
     {
         int i = item.DrawListIndex;
-        if (i < 0 || i >= _items.Count || !ReferenceEquals(_items[i], item)) return;
+        if (i < 0 || i >= _items.Count || !ReferenceEquals(_items[i], item)) return -1;
         int last = _items.Count - 1;
         if (i != last)
         {
@@ -90,7 +193,11 @@ internal sealed class DrawList<T> where T : class, IDrawListItem
         }
         _items.RemoveAt(last);
         item.DrawListIndex = -1;
+        return i;
     }
+
+    /// <summary>How many items the list has room for.</summary>
+    public int Room => _items.Capacity;
 }
 
 internal interface IDrawListItem

@@ -23,8 +23,29 @@ public sealed class RenderRegistryView
     /// <summary>Changes whenever a mesh renderer is made: a renderer may look over <see cref="MadeRenderers"/> then.</summary>
     public int RenderersMade => _registry.MadeStamp;
 
-    /// <summary>What the renderer keeps on a mesh renderer between frames; the platform's own, so handed out by reference.</summary>
-    public ref DrawState StateOf(Renderer renderer) => ref renderer.DrawState;
+    /// <summary>Slots in use or free: every made renderer holds one below this, kept until it is destroyed.</summary>
+    public int SlotCount => _registry.SlotCount;
+    /// <summary>The renderer holding the slot, or null for a free one.</summary>
+    public Renderer? SlotOwner(int slot) => _registry.SlotOwner(slot);
+    /// <summary>The slot of each renderer in <see cref="Renderers"/>, in the same order.</summary>
+    public ReadOnlySpan<int> ShownSlots => _registry.ShownSlots;
+    /// <summary>
+    /// Slots whose renderer may draw differently since the changes were last cleared: made, destroyed, shown, hidden,
+    /// moved (its transform or an ancestor's), its mesh, material slots, shadows or layer set. A material's or mesh's
+    /// own edits are not listed; their versions tell.
+    /// </summary>
+    public int ChangedCount => _registry.ChangedCount;
+    public int ChangedAt(int index) => _registry.ChangedAt(index);
+    /// <summary>True when another consumer took the changes since <paramref name="consumer"/> last did, or it never did.</summary>
+    public bool BeginChanges(object consumer) => _registry.BeginChanges(consumer);
+    public void ClearChanges() => _registry.ClearChanges();
+
+    /// <summary>Whether the renderer is in <see cref="Renderers"/> (enabled and active).</summary>
+    public static bool IsShown(Renderer renderer) => renderer.DrawSlot >= 0 && ((IDrawListItem)renderer).DrawListIndex >= 0;
+    /// <summary>The material the renderer draws with (its first slot), without making a copy.</summary>
+    public static Material? DrawMaterialOf(Renderer renderer) => renderer.DrawMaterial;
+    /// <summary>What a material paints with: its base and emission colours.</summary>
+    public static void DrawColorsOf(Material material, out Color baseColor, out Color emission) => material.GetDrawColors(out baseColor, out emission);
 }
 
 /// <summary>One list of the registry, read-only; a struct so walking it every frame allocates nothing.</summary>

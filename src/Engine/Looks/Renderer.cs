@@ -13,7 +13,9 @@ public abstract class Renderer : Component, IDrawListItem
 
     int IDrawListItem.DrawListIndex { get; set; } = -1;
 
-    [field: SerializeField] public bool CastShadows { get; set; } = true;
+    [SerializeField] private bool _castShadows = true;
+
+    public bool CastShadows { get => _castShadows; set { if (_castShadows == value) return; _castShadows = value; DrawChanged(); } }
     [field: SerializeField] public bool ReceiveShadows { get; set; } = true;
     /// <summary>Bumped when a material slot changes; the renderer re-reads colours on it.</summary>
     public int MaterialsVersion { get; private set; }
@@ -25,7 +27,7 @@ public abstract class Renderer : Component, IDrawListItem
     public Material[] SharedMaterials
     {
         get => (Material[])_materials.Clone();
-        set { _materials = value == null ? NoMaterials : (Material[])value.Clone(); MaterialsVersion++; }
+        set { _materials = value == null ? NoMaterials : (Material[])value.Clone(); SlotsChanged(); }
     }
 
     public Material? SharedMaterial
@@ -60,9 +62,6 @@ public abstract class Renderer : Component, IDrawListItem
         set => SetSlot0(value);
     }
 
-    /// <summary>What the platform's renderer keeps about this one between frames (placement, colours, its draw group).</summary>
-    internal DrawState DrawState;
-
     /// <summary>The first material slot without copying; what the renderer draws with.</summary>
     internal Material? DrawMaterial => _materials.Length > 0 ? _materials[0] : null;
 
@@ -87,21 +86,51 @@ public abstract class Renderer : Component, IDrawListItem
     }
 
     internal int MadeIndex = -1;
+    /// <summary>Where the platform's renderer keeps what it worked out about this one; -1 before it is made and after it is gone.</summary>
+    internal int DrawSlot = -1;
+    // The next renderer on the same transform, told with this one when the transform moves.
+    internal Renderer? NextOnTransform;
+    private RenderRegistry? _registry;
 
-    internal override void Attached() => RenderRegistry.Of(Engine).OnMade(this);
-    internal override void Detached() => RenderRegistry.Of(Engine).OnGone(this);
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Renderers.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Renderers.Remove(this);
+    internal override void Attached()
+    {
+        _registry = RenderRegistry.Of(Engine);
+        _registry.OnMade(this);
+        Transform.Watch(this);
+    }
+
+    internal override void Detached()
+    {
+        Transform.Unwatch(this);
+        RenderRegistry.Of(Engine).OnGone(this);
+        _registry = null;
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Show(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Hide(this);
+
+    /// <summary>
+    /// Tells the platform's renderer that something it draws from changed: the mesh, a material slot, shadows, the
+    /// layer or the transform. A renderer whose <see cref="DrawnMesh"/> changes by other means than the setters here
+    /// calls this.
+    /// </summary>
+    protected internal void DrawChanged() => _registry?.Changed(this);
 
     private void SetSlot0(Material? value)
     {
-        if (value == null) { _materials = NoMaterials; MaterialsVersion++; return; }
+        if (value == null) { _materials = NoMaterials; SlotsChanged(); return; }
         if (_materials.Length == 0)
         {
             _materials = new[] { value };
         }
         else { _materials = (Material[])_materials.Clone(); _materials[0] = value; }
+        SlotsChanged();
+    }
+
+    private void SlotsChanged()
+    {
         MaterialsVersion++;
+        DrawChanged();
     }
 
     private Material OwnCopy(Material m)
@@ -109,7 +138,7 @@ public abstract class Renderer : Component, IDrawListItem
         if (ReferenceEquals(m.InstanceOwner, this)) return m;
         var copy = m.CreateInstance(m.Name + " (Instance)");
         copy.InstanceOwner = this;
-        MaterialsVersion++;
+        SlotsChanged();
         return copy;
     }
 }
@@ -117,14 +146,18 @@ public abstract class Renderer : Component, IDrawListItem
 /// <summary>Draws a mesh with materials at its object's transform.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    [field: SerializeField] public Mesh? Mesh { get; set; }
-    public override Mesh? DrawnMesh => Mesh;
+    [SerializeField] private Mesh? _mesh;
+
+    public Mesh? Mesh { get => _mesh; set { if (ReferenceEquals(_mesh, value)) return; _mesh = value; DrawChanged(); } }
+    public override Mesh? DrawnMesh => _mesh;
 }
 
 /// <summary>A character's renderer: its mesh is swapped at run time (skins, poses); drawn like a mesh renderer.</summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    [field: SerializeField] public Mesh? SharedMesh { get; set; }
+    [SerializeField] private Mesh? _sharedMesh;
+
+    public Mesh? SharedMesh { get => _sharedMesh; set { if (ReferenceEquals(_sharedMesh, value)) return; _sharedMesh = value; DrawChanged(); } }
     public Mesh? Mesh { get => SharedMesh; set => SharedMesh = value; }
-    public override Mesh? DrawnMesh => SharedMesh;
+    public override Mesh? DrawnMesh => _sharedMesh;
 }

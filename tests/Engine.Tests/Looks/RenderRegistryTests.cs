@@ -100,14 +100,67 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void The_draw_state_the_view_hands_out_is_the_renderers_own()
+    public void The_change_list_names_each_renderer_that_may_draw_differently_once_and_none_that_stood_still()
     {
         using var host = new TestHost();
-        var r = new GameObject("Box").AddComponent<MeshRenderer>();
         var view = RenderRegistryView.Of(host.Engine);
+        var cart = new GameObject("Cart");
+        var crate = new GameObject("Crate").AddComponent<MeshRenderer>();
+        crate.Transform.SetParent(cart.Transform);
+        var still = new GameObject("Still").AddComponent<MeshRenderer>();
+        host.Step();
+        Assert.Equal(new Renderer[] { crate, still }.ToHashSet(), Take(view).Select(s => view.SlotOwner(s)!).ToHashSet());
 
-        view.StateOf(r).Radius = 4f;
+        var mesh = Primitives.Box();
+        var cases = new (string change, Action act, Renderer? listed)[]
+        {
+            ("the parent moves", () => cart.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f), crate),
+            ("a move to where it is", () => cart.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f), null),
+            ("it turns", () => crate.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 30f, 0f), crate),
+            ("a new mesh", () => crate.Mesh = mesh, crate),
+            ("the same mesh", () => crate.Mesh = mesh, null),
+            ("a material in the slot", () => crate.SharedMaterial = new Material("Red", Color.Red), crate),
+            ("its own copy of the material", () => _ = crate.Material, crate),
+            ("no contact shadow", () => crate.CastShadows = false, crate),
+            ("another layer", () => crate.GameObject.Layer = 3, crate),
+            ("disabled", () => crate.Enabled = false, crate),
+            ("enabled", () => crate.Enabled = true, crate),
+            ("the parent hidden", () => cart.SetActive(false), crate),
+            ("the parent shown", () => cart.SetActive(true), crate),
+        };
+        foreach (var (change, act, listed) in cases)
+        {
+            act();
+            var slots = Take(view);
+            var expected = listed == null ? Array.Empty<Renderer>() : new[] { listed };
+            Assert.True(expected.SequenceEqual(slots.Select(s => view.SlotOwner(s)!)), $"{change}: listed {slots.Length}");
+        }
 
-        Assert.Equal(4f, r.DrawState.Radius);
+        // Moved twice before anyone looks: listed once.
+        cart.Transform.LocalPosition = new System.Numerics.Vector3(2f, 0f, 0f);
+        cart.Transform.LocalPosition = new System.Numerics.Vector3(3f, 0f, 0f);
+        Assert.Equal(1, view.ChangedCount);
+        Take(view);
+
+        int slot = crate.DrawSlot;
+        GameObject.Destroy(crate.GameObject);
+        host.Step();
+        Assert.Equal(new[] { slot }, Take(view));
+        Assert.Null(view.SlotOwner(slot));
+        var again = new GameObject("Again").AddComponent<MeshRenderer>();
+        Assert.Equal(new[] { again.DrawSlot }, Take(view));
+        Assert.Equal(slot, again.DrawSlot); // the freed slot is taken again
+        Assert.Equal(new[] { still.DrawSlot, again.DrawSlot }.ToHashSet(), view.ShownSlots.ToArray().ToHashSet());
+    }
+
+    // What a consumer does: takes the listed slots and reads each one's placement (which is what lets a later move
+    // be listed again).
+    private static int[] Take(RenderRegistryView view)
+    {
+        var slots = new int[view.ChangedCount];
+        for (int i = 0; i < slots.Length; i++) slots[i] = view.ChangedAt(i);
+        view.ClearChanges();
+        foreach (var s in slots) _ = view.SlotOwner(s)?.Transform.LocalToWorldMatrix;
+        return slots;
     }
 }
