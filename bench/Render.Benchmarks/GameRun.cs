@@ -19,7 +19,7 @@ internal static class GameRun
     public sealed class Result
     {
         public string Name = "";
-        public double[] CollectMs = Array.Empty<double>();
+        public double[] CollectMs = Array.Empty<double>(), InputMs = Array.Empty<double>();
         public double[] StepMs = Array.Empty<double>(), DrawMs = Array.Empty<double>(), FrameMs = Array.Empty<double>();
         public double[] RoundMeans = Array.Empty<double>();
         public int DrawCalls, MeshesDrawn, MeshRenderers, QuietFrames, PaymentFrames, AllocatingQuietFrames;
@@ -40,6 +40,7 @@ internal static class GameRun
 
             int total = rounds * perRound;
             result.StepMs = new double[total];
+            result.InputMs = new double[total];
             result.DrawMs = new double[total];
             result.FrameMs = new double[total];
             result.CollectMs = new double[total];
@@ -50,8 +51,10 @@ internal static class GameRun
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 backend.ReadInput(engine);
+                long tIn = Stopwatch.GetTimestamp();
                 engine.Step(dt);
                 long t1 = Stopwatch.GetTimestamp();
+                result.InputMs[k] = (tIn - t0) * 1000.0 / Stopwatch.Frequency;
                 long stepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 backend.Draw(engine, null);
                 long t2 = Stopwatch.GetTimestamp();
@@ -196,7 +199,7 @@ internal static class GameRun
     {
         Console.WriteLine($"{r.Name}: {rounds} rounds of {perRound} frames");
         Console.WriteLine($"  frame  mean {Mean(r.FrameMs),6:F2} ms  p95 {P95(r.FrameMs),6:F2} ms  ({1000.0 / Mean(r.FrameMs):F0} fps; round means {Min(r.RoundMeans):F2}-{Max(r.RoundMeans):F2} ms)");
-        Console.WriteLine($"  step   mean {Mean(r.StepMs),6:F2} ms  p95 {P95(r.StepMs),6:F2} ms");
+        Console.WriteLine($"  step   mean {Mean(r.StepMs),6:F2} ms  p95 {P95(r.StepMs),6:F2} ms  (of which reading input mean {Mean(r.InputMs):F3} ms  p95 {P95(r.InputMs):F3} ms)");
         Console.WriteLine($"  draw   mean {Mean(r.DrawMs),6:F2} ms  p95 {P95(r.DrawMs),6:F2} ms");
         Console.WriteLine($"  collect (in the draw) mean {Mean(r.CollectMs),6:F3} ms  p95 {P95(r.CollectMs),6:F3} ms");
         Console.WriteLine($"  {r.DrawCalls} draw calls, {r.MeshesDrawn} meshes drawn of {r.MeshRenderers} mesh renderers, {r.Vertices} vertices and {r.Triangles} triangles submitted, {r.ShadowBlobs} shadow blobs");
@@ -207,14 +210,14 @@ internal static class GameRun
         Console.WriteLine($"  goals: 60 fps {(Mean(r.FrameMs) <= 1000.0 / 60 ? "met" : "not met")}, 0 B per quiet frame {(r.QuietBytes == 0 ? "met" : "not met")}, at most 90,000 vertices {(r.Vertices <= 90_000 ? "met" : "not met")}");
     }
 
-    private static double Mean(double[] v)
+    internal static double Mean(double[] v)
     {
         double s = 0;
         foreach (var x in v) s += x;
         return v.Length > 0 ? s / v.Length : 0;
     }
 
-    private static double P95(double[] v)
+    internal static double P95(double[] v)
     {
         if (v.Length == 0) return 0;
         var sorted = (double[])v.Clone();

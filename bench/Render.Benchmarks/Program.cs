@@ -13,17 +13,28 @@ int meshes = 2000, rounds = 8, perRound = 40, warmup = 60, level = 20;
 float warmSeconds = 45f;
 // --unshared: flat meshes keep a vertex per face corner, to measure what sharing them saves in the same tree.
 bool shareCorners = !args.Contains("--unshared");
+// --collect-only: with --game, times gathering the draw list alone (headless), against a plain gather afresh.
+bool collectOnly = args.Contains("--collect-only");
 string? game = null;
+int profileSeconds = 0;
+bool stepsOnly = args.Contains("--steps");
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--meshes") meshes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--rounds") rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--frames") perRound = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--game") game = args[i + 1];
+    if (args[i] == "--profile-seconds") profileSeconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--warm") warmSeconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
     // A data folder for the game itself (--data-dir) with every facility at --level, for screenshots of the full game.
     if (args[i] == "--write-progress") { Game.Content.Facilities.PreparedProgress.WriteEveryFacilityAt(args[i + 1], level); return 0; }
+}
+if (stepsOnly || profileSeconds > 0)
+{
+    Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+    StepRun.Run(level, warmSeconds, rounds, perRound, profileSeconds, cold: !args.Contains("--warm-caches"), census: args.Contains("--census"));
+    return 0;
 }
 if (game != null) return RunGame(game);
 if (args.Contains("--instance-cost"))
@@ -95,6 +106,13 @@ int RunGame(string which)
     }
     // The windows package reads its resources file relative to the program's folder, as the game does.
     Directory.SetCurrentDirectory(AppContext.BaseDirectory);
+    if (collectOnly)
+    {
+        Console.WriteLine($"Draw-list gathering alone: 1280x720, {warmSeconds:F0} s of game time first");
+        if (which != "full") CollectRun.Run("new game", null, warmSeconds, rounds, perRound);
+        if (which != "new") CollectRun.Run($"every facility at level {level}", level, warmSeconds, rounds, perRound);
+        return 0;
+    }
     Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
     if (args.Contains("--split"))
     {
@@ -103,8 +121,13 @@ int RunGame(string which)
         return 0;
     }
     string corners = shareCorners ? "" : " (corners not shared)";
-    if (which != "full") GameRun.Print(GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
-    if (which != "new") GameRun.Print(GameRun.Run($"every facility at level {level}" + corners, level, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    GameRun.Result? fresh = null, full = null;
+    if (which != "full") GameRun.Print(fresh = GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    if (which != "new") GameRun.Print(full = GameRun.Run($"every facility at level {level}" + corners, level, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);
+    if (fresh != null && full != null)
+    {
+        Console.WriteLine($"step, full game against new game: mean {GameRun.Mean(full.StepMs) / GameRun.Mean(fresh.StepMs):F2}x  p95 {GameRun.P95(full.StepMs) / GameRun.P95(fresh.StepMs):F2}x");
+    }
     return 0;
 }
 

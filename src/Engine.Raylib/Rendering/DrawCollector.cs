@@ -84,6 +84,8 @@ internal sealed class DrawCollector
             return i;
         }
 
+        public bool Holds(int i, T item) => i >= 0 && ReferenceEquals(Items[i], item);
+
         public void Drop(int i)
         {
             if (i < 0 || --Uses[i] > 0) return;
@@ -109,6 +111,7 @@ internal sealed class DrawCollector
         public readonly UseTable<Material> Materials = new();
         public int Looks;
         public int ReleasesSeen;
+        public int LastDrawn;
 
         public void EnsureRoom(int slots)
         {
@@ -131,9 +134,13 @@ internal sealed class DrawCollector
     private readonly MeshBatches _batches = new();
     private readonly List<TransparentItem> _transparent = new();
     private readonly Dictionary<RenderRegistryView, Scene> _scenes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderRegistryView> _gone = new();
     private Matrix4x4[] _blobs = new Matrix4x4[64];
     private int _blobCount;
     private int _blobRoom;
+    private int _frame;
+    // An engine not drawn for this long (most likely shut down) is forgotten, with its renderers.
+    private const int ForgetAfterFrames = 1800;
 
     public DrawCollector(GpuMeshCache meshes) => _meshes = meshes;
 
@@ -187,6 +194,7 @@ internal sealed class DrawCollector
         for (int k = 0; k < shown.Length; k++)
         {
             int slot = shown[k];
+            if ((uint)slot >= (uint)hot.Length) continue; // shown without ever being made: nothing known to draw
             ref var h = ref hot[slot];
             if ((mask & h.LayerBit) == 0) continue;
             if (!frustum.Intersects(h.Centre, h.Radius)) continue;
@@ -225,8 +233,24 @@ internal sealed class DrawCollector
         {
             scene = new Scene();
             _scenes[registry] = scene;
+            _gone.EnsureCapacity(_scenes.Count);
         }
+        scene.LastDrawn = _frame;
         return scene;
+    }
+
+    /// <summary>Called once a frame, after every camera.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % 600 != 0) return;
+        foreach (var (registry, scene) in _scenes) if (_frame - scene.LastDrawn > ForgetAfterFrames) _gone.Add(registry);
+        foreach (var registry in _gone)
+        {
+            var scene = _scenes[registry];
+            for (int s = 0; s < scene.Groups.Length; s++) MeshBatches.Leave(ref scene.Groups[s]);
+            _scenes.Remove(registry);
+        }
+        _gone.Clear();
     }
 
     // Works out again what the engine listed as changed, and whatever uses a mesh or material edited since last time.
@@ -317,13 +341,25 @@ internal sealed class DrawCollector
             return;
         }
 
-        int meshIndex = scene.Meshes.Use(mesh, mesh.Version);
-        scene.Meshes.Drop(scene.MeshOf[slot]);
-        scene.MeshOf[slot] = meshIndex;
+        // Most refreshes are moves: the mesh and material are the ones already counted.
+        if (!scene.Meshes.Holds(scene.MeshOf[slot], mesh))
+        {
+            int meshIndex = scene.Meshes.Use(mesh, mesh.Version);
+            scene.Meshes.Drop(scene.MeshOf[slot]);
+            scene.MeshOf[slot] = meshIndex;
+        }
         var material = RenderRegistryView.DrawMaterialOf(r);
-        int materialIndex = material != null ? scene.Materials.Use(material, material.Version) : -1;
-        scene.Materials.Drop(scene.MaterialOf[slot]);
-        scene.MaterialOf[slot] = materialIndex;
+        if (material == null)
+        {
+            scene.Materials.Drop(scene.MaterialOf[slot]);
+            scene.MaterialOf[slot] = -1;
+        }
+        else if (!scene.Materials.Holds(scene.MaterialOf[slot], material))
+        {
+            int materialIndex = scene.Materials.Use(material, material.Version);
+            scene.Materials.Drop(scene.MaterialOf[slot]);
+            scene.MaterialOf[slot] = materialIndex;
+        }
 
         var world = r.Transform.LocalToWorldMatrix;
         scene.GpuTransforms[slot] = Matrix4x4.Transpose(world);

@@ -65,7 +65,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _collector.ResetCounts();
     }
 
-    public void EndFrame() => _meshes.EndFrame();
+    public void EndFrame()
+    {
+        _collector.EndFrame();
+        _meshes.EndFrame();
+    }
 
     /// <summary>Draws the camera's view into its pixel rectangle; clearing is done by the caller.</summary>
     public void DrawCamera(GameEngine engine, Camera camera)

@@ -19,6 +19,10 @@ public sealed partial class Animator : Component
     private float[] _floats = Array.Empty<float>();
     private int[] _ints = Array.Empty<int>();
     private bool[] _bools = Array.Empty<bool>();
+    // The controller's parameter hashes and types, copied here: a parameter read every frame then stays within this
+    // animator's own arrays instead of the controller's dictionary and records.
+    private int[] _hashes = Array.Empty<int>();
+    private AnimatorParameterType[] _types = Array.Empty<AnimatorParameterType>();
     private LayerRun[] _layers = Array.Empty<LayerRun>();
     private readonly Dictionary<AnimationClip, Transform?[]> _bindings = new();
 
@@ -69,8 +73,17 @@ public sealed partial class Animator : Component
     public bool HasParameter(string name) => Index(name) >= 0;
 
     private int Index(string name) { Build(); return _controllerAsset?.IndexOf(name) ?? -1; }
-    private int Index(int hash) { Build(); return _controllerAsset?.IndexOf(hash) ?? -1; }
-    private bool Is(int i, AnimatorParameterType type) => i >= 0 && _controllerAsset!.Parameters[i].Type == type;
+    private int Index(int hash)
+    {
+        Build();
+        if (_controllerAsset == null) return -1;
+        // From the end: of two names with one hash the controller keeps the later.
+        var hashes = _hashes;
+        for (int i = hashes.Length - 1; i >= 0; i--) if (hashes[i] == hash) return i;
+        return -1;
+    }
+
+    private bool Is(int i, AnimatorParameterType type) => i >= 0 && _types[i] == type;
 
     private void SetBoolOf(int i, AnimatorParameterType type, bool value)
     {
@@ -86,6 +99,13 @@ public sealed partial class Animator : Component
         Array.Resize(ref _floats, n);
         Array.Resize(ref _ints, n);
         Array.Resize(ref _bools, n);
+        Array.Resize(ref _hashes, n);
+        Array.Resize(ref _types, n);
+        for (int i = 0; i < n; i++)
+        {
+            _hashes[i] = c.Parameters[i].NameHash;
+            _types[i] = c.Parameters[i].Type;
+        }
         for (int i = old; i < n; i++)
         {
             var p = c.Parameters[i];

@@ -48,5 +48,10 @@ public sealed partial class GameObject
         => parent == null ? Instantiation.Placement.OriginalWorld
             : worldPositionStays ? Instantiation.Placement.KeepWorld : Instantiation.Placement.OriginalLocal;
 
-    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+    internal void SetActiveSelfRaw(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        Transform.Parent?.ChildActiveChanged(value);
+    }
 }

@@ -87,6 +87,7 @@ public sealed partial class GameObject
         if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Transform.Parent?.ChildActiveChanged(value);
         if (wasActive != ActiveInHierarchy) Engine.Lifecycle.OnHierarchyActivationChanged(this, ActiveInHierarchy);
     }
 

@@ -15,6 +15,8 @@ public sealed class Transform : Component
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
+    /// <summary>Children whose own active flag is on, kept as they change: asking costs nothing per child.</summary>
+    public int ActiveChildCount { get; private set; }
     public Transform GetChild(int index) => _children[index];
     /// <summary>Bumped on every change of this transform or an ancestor; renderers cache on it.</summary>
     public int Version
@@ -134,13 +136,13 @@ public sealed class Transform : Component
         bool wasActive = go.ActiveInHierarchy;
         Vector3 worldPos = Position; Quaternion worldRot = Rotation; Vector3 worldScale = LossyScale;
 
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent.RemoveChild(this);
         else go.Scene?.RemoveRoot(go);
 
         Parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
             if (go.Scene != parent.GameObject.Scene) go.Engine.Scenes.MoveTree(go, parent.GameObject.Scene);
         }
         else
@@ -193,15 +195,29 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        if (Parent != null) { Parent._children.Remove(this); Parent = null; }
+        if (Parent != null) { Parent.RemoveChild(this); Parent = null; }
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;
-        _children.Add(child);
+        AddChild(child);
         child.MarkDirty();
     }
+
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        if (child.GameObject.ActiveSelf) ActiveChildCount++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (_children.Remove(child) && child.GameObject.ActiveSelf) ActiveChildCount--;
+    }
+
+    /// <summary>A child's own active flag turned to <paramref name="active"/>.</summary>
+    internal void ChildActiveChanged(bool active) => ActiveChildCount += active ? 1 : -1;
 
     // A dirty transform's whole subtree is dirty already (making one clean makes its ancestors clean), so the walk
     // stops there; the transform itself is always marked, as its own values changed.

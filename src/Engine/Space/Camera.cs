@@ -82,34 +82,71 @@ public sealed class Camera : Component
     public int PixelHeight => (int)MathF.Round(PixelRect.Height);
 
     /// <summary>The camera's pose without scale: view space to world space.</summary>
-    public Matrix4x4 CameraToWorldMatrix => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+    public Matrix4x4 CameraToWorldMatrix { get { RefreshPose(); return _cameraToWorld; } }
 
     /// <summary>World space to view space (camera at the origin looking down +Z).</summary>
-    public Matrix4x4 ViewMatrix => Matrix4x4.Invert(CameraToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 ViewMatrix { get { RefreshPose(); return _view; } }
+
+    // Screen projections of many points a frame (worker picking, world markers) ask for the same matrices again and
+    // again; they are kept until the transform's version or a projection input changes.
+    private Transform? _poseOf;
+    private int _poseVersion;
+    private Matrix4x4 _cameraToWorld, _view;
+    private bool _hasProjection;
+    private float _projNear, _projFar, _projSize, _projAspect, _projFov;
+    private bool _projOrtho;
+    private Matrix4x4 _projection;
+
+    private void RefreshPose()
+    {
+        var t = Transform;
+        int v = t.Version;
+        if (ReferenceEquals(_poseOf, t) && _poseVersion == v) return;
+        _cameraToWorld = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        _view = Matrix4x4.Invert(_cameraToWorld, out var inv) ? inv : Matrix4x4.Identity;
+        _poseOf = t;
+        _poseVersion = v;
+    }
 
     /// <summary>View space to clip space; see the class summary for the depth range and handedness.</summary>
     public Matrix4x4 ProjectionMatrix
     {
         get
         {
-            float n = NearClipPlane, f = FarClipPlane;
-            float range = f - n;
-            if (Orthographic)
+            float n = NearClipPlane, f = FarClipPlane, size = OrthographicSize, aspect = Aspect, fov = FieldOfView;
+            bool ortho = Orthographic;
+            if (_hasProjection && Same(n, _projNear) && Same(f, _projFar) && ortho == _projOrtho && Same(size, _projSize)
+                && Same(aspect, _projAspect) && Same(fov, _projFov))
             {
-                float halfH = OrthographicSize, halfW = halfH * Aspect;
-                return new Matrix4x4(
-                    1f / halfW, 0, 0, 0,
-                    0, 1f / halfH, 0, 0,
-                    0, 0, 2f / range, 0,
-                    0, 0, -(f + n) / range, 1);
+                return _projection;
             }
-            float yScale = 1f / TanHalfFov, xScale = yScale / Aspect;
-            return new Matrix4x4(
-                xScale, 0, 0, 0,
-                0, yScale, 0, 0,
-                0, 0, (f + n) / range, 1,
-                0, 0, -2f * f * n / range, 0);
+            _projection = Projection(n, f, ortho, size, aspect, fov);
+            (_projNear, _projFar, _projOrtho, _projSize, _projAspect, _projFov, _hasProjection) = (n, f, ortho, size, aspect, fov, true);
+            return _projection;
         }
+    }
+
+    // Bit for bit, so 0 and -0 (whose inverses differ) are two inputs.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static Matrix4x4 Projection(float n, float f, bool orthographic, float orthographicSize, float aspect, float fov)
+    {
+        float range = f - n;
+        if (orthographic)
+        {
+            float halfH = orthographicSize, halfW = halfH * aspect;
+            return new Matrix4x4(
+                1f / halfW, 0, 0, 0,
+                0, 1f / halfH, 0, 0,
+                0, 0, 2f / range, 0,
+                0, 0, -(f + n) / range, 1);
+        }
+        float yScale = 1f / MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad), xScale = yScale / aspect;
+        return new Matrix4x4(
+            xScale, 0, 0, 0,
+            0, yScale, 0, 0,
+            0, 0, (f + n) / range, 1,
+            0, 0, -2f * f * n / range, 0);
     }
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;

@@ -216,4 +216,50 @@ public class TransformTests
         Near(new Vector3(4, 1, 0), leaf.Position);
         Assert.Equal(seen.Count, seen.Distinct().Count());
     }
+
+    [Fact]
+    public void The_active_child_count_follows_every_way_a_child_comes_goes_or_turns_on_and_off()
+    {
+        using var host = new TestHost();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var kids = Enumerable.Range(0, 4).Select(i => new GameObject("k" + i)).ToArray();
+        void Check()
+        {
+            foreach (var p in new[] { a, b })
+                Assert.Equal(p.Children.Count(c => c.GameObject.ActiveSelf), p.ActiveChildCount);
+        }
+
+        foreach (var k in kids) k.Transform.SetParent(a);
+        Check();
+        kids[1].SetActive(false);
+        kids[1].SetActive(false);
+        Check();
+        kids[2].SetActive(false);
+        kids[2].Transform.SetParent(b); // an inactive child moves
+        kids[3].Transform.SetParent(b); // an active one
+        Check();
+        kids[2].SetActive(true);
+        kids[0].Transform.SetParent(null);
+        Check();
+        kids[3].Transform.SetSiblingIndex(0);
+        Check();
+
+        // Copies: the inactive child of the original stays inactive under the copy, the active one counts.
+        kids[3].SetActive(false);
+        var copy = GameObject.Instantiate(b.GameObject).Transform;
+        kids[1].Transform.SetParent(copy);
+        Assert.Equal(3, copy.ChildCount);
+        Assert.Equal(1, copy.ActiveChildCount);
+        copy.GetChild(0).GameObject.SetActive(true);
+        Assert.Equal(2, copy.ActiveChildCount);
+        Check();
+
+        // Destroyed children leave the count.
+        GameObject.DestroyImmediate(kids[3]);
+        GameObject.Destroy(kids[2]);
+        host.Step();
+        Check();
+        Assert.Equal(0, b.ChildCount);
+    }
 }

@@ -150,4 +150,48 @@ public class CameraTests
 
         Assert.Equal(new[] { a, b }, Camera.GetAllCameras(host.Engine));
     }
+
+    [Fact]
+    public void Kept_matrices_follow_every_change_of_pose_lens_and_screen_as_a_fresh_camera_sees_them()
+    {
+        using var host = new TestHost();
+        var changes = new (string what, Action<Camera, Transform> apply)[]
+        {
+            ("parent moves", (c, p) => p.Position = new Vector3(1f, 2f, 3f)),
+            ("parent turns", (c, p) => p.Rotation = MathUtil.Euler(0f, 30f, 0f)),
+            ("camera moves", (c, p) => c.Transform.LocalPosition = new Vector3(0f, 5f, -4f)),
+            ("camera turns", (c, p) => c.Transform.LocalRotation = MathUtil.Euler(35f, 0f, 0f)),
+            ("leaves its parent", (c, p) => c.Transform.SetParent(null, worldPositionStays: false)),
+            ("field of view", (c, p) => c.FieldOfView = 42f),
+            ("near plane", (c, p) => c.NearClipPlane = 0.5f),
+            ("far plane", (c, p) => c.FarClipPlane = 300f),
+            ("screen size", (c, p) => c.Engine.Application.SetScreenSize(1000, 500)),
+            ("viewport rectangle", (c, p) => c.Rect = new RectF(0f, 0f, 0.5f, 1f)),
+            ("aspect set", (c, p) => c.Aspect = 1.25f),
+            ("orthographic", (c, p) => c.Orthographic = true),
+            ("orthographic size", (c, p) => c.OrthographicSize = 9f),
+            ("aspect reset", (c, p) => c.ResetAspect()),
+        };
+        (Camera, Transform) Make()
+        {
+            var parent = new GameObject("rig").Transform;
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.Transform.SetParent(parent, worldPositionStays: false);
+            return (cam, parent);
+        }
+        host.Engine.Application.SetScreenSize(1280, 720);
+        var (kept, keptParent) = Make();
+        var point = new Vector3(2f, 1f, 20f);
+        for (int i = 0; i < changes.Length; i++)
+        {
+            _ = kept.WorldToScreenPoint(point); // the kept camera holds matrices from before the change (the screen is shared)
+            changes[i].apply(kept, keptParent);
+            var (fresh, freshParent) = Make();
+            for (int k = 0; k <= i; k++) changes[k].apply(fresh, freshParent);
+
+            Assert.True(fresh.ViewMatrix == kept.ViewMatrix, changes[i].what);
+            Assert.True(fresh.ProjectionMatrix == kept.ProjectionMatrix, changes[i].what);
+            Assert.True(fresh.WorldToScreenPoint(point) == kept.WorldToScreenPoint(point), changes[i].what);
+        }
+    }
 }

@@ -25,6 +25,10 @@ internal sealed class WorkerMotion : Component
     private float _phase;
     private float _work;
     private Vector3 _bodyRest;
+    // What was last written to each part: a standing worker's pose does not change, and leaving its transforms
+    // untouched keeps them out of the frame's memory traffic. NaN until the first write.
+    private float _legLAngle = float.NaN, _legRAngle = float.NaN, _armLAngle = float.NaN, _armRAngle = float.NaN;
+    private float _bodyLift = float.NaN, _bodyLean = float.NaN;
 
     protected override void Start()
     {
@@ -48,29 +52,31 @@ internal sealed class WorkerMotion : Component
         if (dragged) swing = MathF.Sin(_phase * 1.7f) * 25f;
         if (jumping) swing = 0f;
 
-        Turn(legL, jumping ? -40f : swing);
-        Turn(legR, jumping ? -40f : -swing);
+        Turn(legL, ref _legLAngle, jumping ? -40f : swing);
+        Turn(legR, ref _legRAngle, jumping ? -40f : -swing);
         float reach = MathF.Sin(_phase * 1.6f) * 25f * _work;
-        Turn(armL, holding ? -70f : dragged ? -150f : -swing * 0.8f - 60f * _work + reach);
-        Turn(armR, holding ? -70f : dragged ? -150f : swing * 0.8f - 60f * _work - reach);
+        Turn(armL, ref _armLAngle, holding ? -70f : dragged ? -150f : -swing * 0.8f - 60f * _work + reach);
+        Turn(armR, ref _armRAngle, holding ? -70f : dragged ? -150f : swing * 0.8f - 60f * _work - reach);
         if (body != null)
         {
             float bob = MathF.Abs(MathF.Sin(_phase)) * 0.04f * MathUtil.Clamp01(speed);
-            body.LocalPosition = _bodyRest + new Vector3(0f, bob - 0.12f * _work, 0f);
-            body.LocalEulerAngles = new Vector3(28f * _work, 0f, 0f);
+            float lift = bob - 0.12f * _work;
+            if (lift != _bodyLift)
+            {
+                _bodyLift = lift;
+                body.LocalPosition = _bodyRest + new Vector3(0f, lift, 0f);
+            }
+            Turn(body, ref _bodyLean, 28f * _work);
         }
     }
 
-    private bool Holding()
-    {
-        if (carry == null) return false;
-        var children = carry.Children;
-        for (int i = 0; i < children.Count; i++) if (children[i].GameObject.ActiveSelf) return true;
-        return false;
-    }
+    private bool Holding() => carry != null && carry.ActiveChildCount > 0;
 
-    private static void Turn(Transform? limb, float degrees)
+    private static void Turn(Transform? limb, ref float written, float degrees)
     {
-        if (limb != null) limb.LocalEulerAngles = new Vector3(degrees, 0f, 0f);
+        // Equal angles give equal rotations, which the transform would refuse anyway.
+        if (limb == null || degrees == written) return;
+        written = degrees;
+        limb.LocalEulerAngles = new Vector3(degrees, 0f, 0f);
     }
 }
