@@ -13,7 +13,8 @@ public class DrawCollectorTests
     {
         collector.ResetCounts();
         collector.Collect(RenderRegistryView.Of(engine), Everything, Screen, true, new Vector3(0f, 10f, -10f), -1, -Vector3.UnitY, 30f);
-        return collector.Groups.SelectMany(g => g.Transforms.Take(g.Count)).ToArray();
+        // The placements, without the colour each copy carries in its transform's bottom row.
+        return collector.Groups.SelectMany(g => g.Transforms.Take(g.Count)).Select(t => MeshBatches.Untinted(t, out _)).ToArray();
     }
 
     private static readonly Mesh Box = Primitives.Box();
