@@ -262,11 +262,11 @@ internal sealed class DrawCollector
         if (registry.BeginChanges(scene))
         {
             // New to this consumer (or another took the changes meanwhile): everything, shown or not.
-            for (int s = 0; s < slots; s++) Refresh(scene, registry, s, true);
+            for (int s = 0; s < slots; s++) Refresh(scene, registry, s, true, false);
         }
         else
         {
-            for (int i = 0; i < registry.ChangedCount; i++) Refresh(scene, registry, registry.ChangedAt(i), false);
+            for (int i = 0; i < registry.ChangedCount; i++) Refresh(scene, registry, registry.ChangedAt(i), false, registry.OnlyMovedAt(i));
         }
         registry.ClearChanges();
 
@@ -298,7 +298,7 @@ internal sealed class DrawCollector
             {
                 bool again = edited && (scene.MeshOf[s] >= 0 && meshes.EditedIn[scene.MeshOf[s]] == look
                     || scene.MaterialOf[s] >= 0 && materials.EditedIn[scene.MaterialOf[s]] == look);
-                if (again || released && (scene.Cold[s].Gpu is { Evicted: true } || scene.Cold[s].SimplerGpu is { Evicted: true })) Refresh(scene, registry, s, false);
+                if (again || released && (scene.Cold[s].Gpu is { Evicted: true } || scene.Cold[s].SimplerGpu is { Evicted: true })) Refresh(scene, registry, s, false, false);
             }
         }
 
@@ -316,15 +316,21 @@ internal sealed class DrawCollector
 
     // A renderer made, changed or gone. Made ones get ready at once, shown or not (their mesh uploaded, their group
     // joined with room for them), so one shown later allocates nothing; a hidden one's later changes wait for its showing.
-    private void Refresh(Scene scene, RenderRegistryView registry, int slot, bool all)
+    private void Refresh(Scene scene, RenderRegistryView registry, int slot, bool all, bool onlyMoved)
     {
         var r = registry.SlotOwner(slot);
         ref var c = ref scene.Cold[slot];
         bool same = ReferenceEquals(r, scene.Owners[slot]);
         if (!all && same && r != null && c.Prepared && !RenderRegistryView.IsShown(r)) return;
         Refreshed++;
-        scene.Owners[slot] = r;
         ref var h = ref scene.Hot[slot];
+        // Most changes are moves: mesh, colours, upload and group stay as they are.
+        if (onlyMoved && same && r != null && h.LayerBit != 0 && r.DrawnMesh is { } kept && scene.Meshes.Holds(scene.MeshOf[slot], kept))
+        {
+            Place(scene, slot, r, kept, ref h, ref c);
+            return;
+        }
+        scene.Owners[slot] = r;
         h.LayerBit = 0;
         var mesh = r?.DrawnMesh;
         h.SimplerBelow = 0f;
@@ -361,12 +367,6 @@ internal sealed class DrawCollector
             scene.MaterialOf[slot] = materialIndex;
         }
 
-        var world = r.Transform.LocalToWorldMatrix;
-        scene.GpuTransforms[slot] = Matrix4x4.Transpose(world);
-        var bounds = mesh.Bounds;
-        h.Centre = Vector3.Transform(bounds.Center, world);
-        h.Radius = bounds.Extents.Length() * MaxScale(world);
-
         var gpu = _meshes.Get(mesh, c.Gpu);
         c.Gpu = gpu;
         c.Prepared = true;
@@ -379,8 +379,7 @@ internal sealed class DrawCollector
             c.Unlit = material.IsUnlit;
         }
         h.Transparent = c.Color.A < 0.999f;
-        bool blob = Footprint(world, bounds, out c.BlobCentre, out c.BlobExtents);
-        h.Shadows = r.CastShadows && blob;
+        Place(scene, slot, r, mesh, ref h, ref c);
         if (gpu == null)
         {
             MeshBatches.Leave(ref scene.Groups[slot]);
@@ -392,9 +391,6 @@ internal sealed class DrawCollector
         h.LayerBit = 1 << r.GameObject.Layer;
         if (h.Transparent) MeshBatches.Leave(ref scene.Groups[slot]);
         else _batches.Join(ref scene.Groups[slot], gpu, c.Emission, c.Unlit);
-        // Opaque copies carry their colour in the transform (see MeshBatches.Tinted); see-through ones are drawn alone.
-        if (!h.Transparent) scene.GpuTransforms[slot] = MeshBatches.Tinted(scene.GpuTransforms[slot], c.Color);
-
         var coarse = mesh.Simpler != null ? _meshes.Get(mesh.Simpler, c.SimplerGpu) : null;
         c.SimplerGpu = coarse;
         if (coarse == null || h.Transparent) MeshBatches.Leave(ref scene.SimplerGroups[slot]);
@@ -403,6 +399,19 @@ internal sealed class DrawCollector
         h.SimplerBelow = mesh.SimplerBelowPixels;
         h.SimplerVertices = coarse.Gpu.VertexCount;
         h.SimplerTriangles = coarse.Gpu.TriangleCount;
+    }
+
+    // Placement, bounds and shadow footprint from the transform and the mesh's bounds. Opaque copies carry their
+    // colour in the transform (see MeshBatches.Tinted); see-through ones are drawn alone with it as their material's.
+    private static void Place(Scene scene, int slot, Renderer r, Mesh mesh, ref Hot h, ref Cold c)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var gpuTransform = Matrix4x4.Transpose(world);
+        scene.GpuTransforms[slot] = h.Transparent ? gpuTransform : MeshBatches.Tinted(gpuTransform, c.Color);
+        var bounds = mesh.Bounds;
+        h.Centre = Vector3.Transform(bounds.Center, world);
+        h.Radius = bounds.Extents.Length() * MaxScale(world);
+        h.Shadows = Footprint(world, bounds, out c.BlobCentre, out c.BlobExtents) && r.CastShadows;
     }
 
     // The caster's world box; false for flat things (ground, paths, rugs), which cast no contact shadow.
