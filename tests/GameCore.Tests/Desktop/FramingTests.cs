@@ -21,7 +21,7 @@ public sealed class FramingTests
     public static TheoryData<int, int> Windows() => new()
     {
         { 1280, 720 }, { 1536, 864 }, { 1920, 1080 }, { 1440, 900 }, { 1280, 800 }, { 1024, 768 }, { 960, 600 },
-        { 960, 1060 }, { 960, 1500 }, { 1080, 1920 },
+        { 960, 960 }, { 960, 1060 }, { 960, 1500 }, { 1080, 1920 },
     };
 
     private static PlayableGame Game(int width, int height) => PlayableGame.New(options: new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(width, height) });
@@ -238,6 +238,7 @@ public sealed class FramingTests
     public static TheoryData<int, int, FacilityType> Clicked() => new()
     {
         { 1536, 864, FacilityType.Cacao }, { 1536, 864, FacilityType.CoffeePacking }, { 960, 600, FacilityType.Coffee },
+        { 960, 960, FacilityType.Cacao }, { 960, 960, FacilityType.Storage },
         { 960, 1060, FacilityType.Cacao }, { 960, 1060, FacilityType.Coffee }, { 960, 1060, FacilityType.Storage },
         { 960, 1500, FacilityType.CoffeePacking }, { 1080, 1920, FacilityType.Nursery },
     };
