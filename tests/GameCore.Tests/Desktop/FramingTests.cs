@@ -231,6 +231,16 @@ public sealed class FramingTests
         }
         var home = limits.At(limits.homeZoom);
         var out_ = limits.At(range.Y);
+
+        // Fully zoomed in over the storage, it is as big as it was when the camera stood 56 m back at 18 degrees (over 530 px; 491 px at 18 degrees from the fitted distance).
+        var storage = game.Facility(FacilityType.Storage);
+        var rig = game.Find<PositionCameraController>()!;
+        rig.Transform.Position = new Vector3(storage.Transform.Position.X, rig.Transform.Position.Y, storage.Transform.Position.Z);
+        rig.ResetCamera();
+        game.Find<ZoomCameraController>()!.Focus(range.X, null);
+        game.Host.StepSeconds(2f);
+        var outline = Outline(global::Engine.Camera.GetMain(game.Host.Engine)!, storage.GetComponent<BoxCollider>()!.Bounds);
+        Assert.True(outline.Width >= 530f, $"fully zoomed in the storage is only {outline.Width:0} px wide");
         Assert.True(out_.Width < home.Width && out_.Height < home.Height);
         Assert.True(home.Width < zoomedIn.Width && home.Height < zoomedIn.Height);
     }
