@@ -72,6 +72,12 @@ public sealed class RaylibBackend : IPlatformBackend
     public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
     public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
     public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
+    /// <summary>Parts of the frame left out, for the benchmark's split of where a frame's time goes.</summary>
+    internal DrawSwitches DrawSwitches
+    {
+        get => _renderer?.Switches ?? DrawSwitches.None;
+        set { if (_renderer != null) _renderer.Switches = value; }
+    }
 
     public void Open(GameEngine engine) => Open(engine, null);
 
