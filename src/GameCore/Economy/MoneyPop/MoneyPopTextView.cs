@@ -26,7 +26,6 @@ public class MoneyPopTextView : View
     /// <summary>Width of a text against its height, for keeping clear of the screen's parts ("+1.5K" is about three heights).</summary>
     public float widthPerHeight = 3f;
 
-    private PopKeepOutArea[]? _keepOut;
 
     // Room for the whole pool from the start, so the first text retired (or two at once) grows nothing in a running frame.
     private readonly List<Pop> _idle = new(PoolLimit);
@@ -41,9 +40,6 @@ public class MoneyPopTextView : View
         if (!(amount > 0f) || IsDestroyed) return null;
         var pop = Take();
         var label = pop.Label;
-        // Looked for at the first pay (the game's UI is up by then), and again only if one found was destroyed (its
-        // window made again): a search walks the scene and allocates.
-        if (_keepOut == null || AnyDestroyed(_keepOut)) _keepOut = Engine.Scenes.FindObjectsByType<PopKeepOutArea>();
         // Written into the label's own buffer: a pay of a new amount makes no string.
         Span<char> text = stackalloc char[48];
         text[0] = '+';
@@ -112,7 +108,8 @@ public class MoneyPopTextView : View
     // The rise is a tween that sets the place every frame; this moves the text down the screen after it, for the draw.
     private void KeepClear(Camera camera, WorldLabel label, float view, float pixels)
     {
-        if (_keepOut == null || _keepOut.Length == 0 || !(view > 0f) || !(pixels > 0f)) return;
+        var areas = PopKeepOutAreas.Of(Engine);
+        if (areas.Count == 0 || !(view > 0f) || !(pixels > 0f)) return;
         var at = camera.WorldToScreenPoint(label.Transform.Position);
         if (at.Z <= 0f) return;
         float half = label.Size * label.Transform.LossyScale.Y / view * pixels * 0.5f;
@@ -122,8 +119,7 @@ public class MoneyPopTextView : View
         for (int round = 0; round < 3; round++)
         {
             float push = 0f;
-            for (int i = 0; i < _keepOut.Length; i++)
-                if (!_keepOut[i].IsDestroyed) push = MathF.Max(push, _keepOut[i].Push(at.X, y, half * widthPerHeight, half));
+            for (int i = 0; i < areas.Count; i++) push = MathF.Max(push, areas[i].Push(at.X, y, half * widthPerHeight, half));
             if (push <= 0f) break;
             y -= push;
             pushed += push;
@@ -131,12 +127,6 @@ public class MoneyPopTextView : View
         if (pushed > 0f) label.Transform.Position -= camera.Transform.Up * (pushed * view / pixels);
     }
 
-    private static bool AnyDestroyed(PopKeepOutArea[] areas)
-    {
-        for (int i = 0; i < areas.Length; i++)
-            if (areas[i].IsDestroyed) return true;
-        return false;
-    }
 
     private Pop Take()
     {
