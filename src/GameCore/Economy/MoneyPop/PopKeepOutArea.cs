@@ -5,7 +5,7 @@ namespace GameCore.Economy.MoneyPop;
 /// <summary>
 /// Marks a part of the screen (the goal bar, the money counter, the stats button) that the floating pay texts stay
 /// under: a text that would rise into it stops at its lower edge and fades there, and one that starts behind it shows
-/// just below it. While enabled it is listed in its engine's <see cref="PopKeepOutAreas"/>.
+/// just below it. While enabled it is listed in its engine's keep-out areas.
 /// </summary>
 public sealed class PopKeepOutArea : Component
 {
@@ -27,7 +27,7 @@ public sealed class PopKeepOutArea : Component
 }
 
 /// <summary>The keep-out areas enabled in one engine; the pay texts read them every frame, so looking costs nothing.</summary>
-public sealed class PopKeepOutAreas
+internal sealed class PopKeepOutAreas
 {
     private readonly List<PopKeepOutArea> _areas = new(4);
 
