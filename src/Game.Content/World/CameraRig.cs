@@ -85,6 +85,8 @@ public static class CameraRig
         framing.camera = camera;
         framing.position = position;
         framing.limits = limits;
+        framing.zoom = zoom;
+        framing.closestZoom = ZoomRange.X;
         framing.pitch = Pitch;
         framing.fieldOfView = FieldOfView;
         framing.panHalfSize = PanHalfSize;

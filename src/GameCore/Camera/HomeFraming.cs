@@ -19,6 +19,9 @@ public sealed class HomeFraming : Component
     public Camera? camera;
     public PositionCameraController? position;
     public ZoomPanBounds? limits;
+    /// <summary>The zoom whose closest field of view is kept as close as <see cref="closestZoom"/> at <see cref="tunedDistance"/>.</summary>
+    public ZoomCameraController? zoom;
+    public float closestZoom;
     /// <summary>The HUD canvas's scaler: the insets below are in its units, so they grow with the UI.</summary>
     public CanvasScaler? scaler;
     /// <summary>World boxes the first view must hold whole.</summary>
@@ -138,6 +141,13 @@ public sealed class HomeFraming : Component
         float p = pitch * MathUtil.Deg2Rad;
         if (camera != null) camera.Transform.LocalPosition = new Vector3(0f, MathF.Sin(p), -MathF.Cos(p)) * distance;
         Haze(distance);
+        if (zoom != null && closestZoom > 0f && tunedDistance > 0f)
+        {
+            // The same width of ground at the closest zoom, however far back the camera stands.
+            float half = MathF.Atan(MathF.Tan(closestZoom * 0.5f * MathUtil.Deg2Rad) * tunedDistance / distance) * MathUtil.Rad2Deg;
+            zoom.ZoomOutMinMax = new Vector2(2f * half, zoom.ZoomOutMinMax.Y);
+            limits?.Refresh();
+        }
         if (limits != null)
         {
             limits.home = new RectF(home.X - panHalfSize.X, home.Z - panHalfSize.Y, 2f * panHalfSize.X, 2f * panHalfSize.Y);

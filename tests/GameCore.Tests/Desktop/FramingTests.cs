@@ -21,7 +21,7 @@ public sealed class FramingTests
     public static TheoryData<int, int> Windows() => new()
     {
         { 1280, 720 }, { 1536, 864 }, { 1920, 1080 }, { 1440, 900 }, { 1280, 800 }, { 1024, 768 }, { 960, 600 },
-        { 960, 1060 }, { 960, 1500 }, { 1080, 1920 },
+        { 960, 960 }, { 960, 1060 }, { 960, 1500 }, { 1080, 1920 },
     };
 
     private static PlayableGame Game(int width, int height) => PlayableGame.New(options: new GameStartOptions { BeforeStart = e => e.Application.SetScreenSize(width, height) });
@@ -231,6 +231,16 @@ public sealed class FramingTests
         }
         var home = limits.At(limits.homeZoom);
         var out_ = limits.At(range.Y);
+
+        // Fully zoomed in over the storage, it is as big as it was when the camera stood 56 m back at 18 degrees (over 530 px; 491 px at 18 degrees from the fitted distance).
+        var storage = game.Facility(FacilityType.Storage);
+        var rig = game.Find<PositionCameraController>()!;
+        rig.Transform.Position = new Vector3(storage.Transform.Position.X, rig.Transform.Position.Y, storage.Transform.Position.Z);
+        rig.ResetCamera();
+        game.Find<ZoomCameraController>()!.Focus(range.X, null);
+        game.Host.StepSeconds(2f);
+        var outline = Outline(global::Engine.Camera.GetMain(game.Host.Engine)!, storage.GetComponent<BoxCollider>()!.Bounds);
+        Assert.True(outline.Width >= 530f, $"fully zoomed in the storage is only {outline.Width:0} px wide");
         Assert.True(out_.Width < home.Width && out_.Height < home.Height);
         Assert.True(home.Width < zoomedIn.Width && home.Height < zoomedIn.Height);
     }
@@ -238,6 +248,7 @@ public sealed class FramingTests
     public static TheoryData<int, int, FacilityType> Clicked() => new()
     {
         { 1536, 864, FacilityType.Cacao }, { 1536, 864, FacilityType.CoffeePacking }, { 960, 600, FacilityType.Coffee },
+        { 960, 960, FacilityType.Cacao }, { 960, 960, FacilityType.Storage },
         { 960, 1060, FacilityType.Cacao }, { 960, 1060, FacilityType.Coffee }, { 960, 1060, FacilityType.Storage },
         { 960, 1500, FacilityType.CoffeePacking }, { 1080, 1920, FacilityType.Nursery },
     };
