@@ -89,10 +89,19 @@ internal static class StepRun
         var ui = Engine.UIWorld.Of(engine);
         foreach (var layer in ui.Layers)
         {
-            int n = 0;
-            void Walk(Engine.Transform t) { if (!t.GameObject.ActiveSelf) return; n++; foreach (var ch in t.Children) Walk(ch); }
+            int n = 0, visited = 0, comps = 0;
+            var kinds = new Dictionary<string, int>();
+            void Walk(Engine.Transform t)
+            {
+                visited++;
+                if (!t.GameObject.ActiveSelf) return;
+                n++;
+                foreach (var c in t.GameObject.Components) { comps++; kinds[c.GetType().Name] = kinds.GetValueOrDefault(c.GetType().Name) + 1; }
+                foreach (var ch in t.Children) Walk(ch);
+            }
             Walk(layer.Transform);
-            Console.WriteLine($"  layer {layer.GameObject.Name} order {layer.SortingOrder}: {n} active nodes");
+            Console.WriteLine($"  layer {layer.GameObject.Name} order {layer.SortingOrder}: {n} active nodes of {visited} visited, {comps} components on them: "
+                + string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Value} {k.Key}")));
         }
     }
 
