@@ -165,25 +165,32 @@ public sealed class UIWorld : IFrameSystem
                 clipped = true;
             }
         }
-        Visit(layer.Transform, layer, alpha, blocks, clipped, clip, isLayerRoot: true);
+        Visit(layer.Transform, layer, alpha, blocks, clipped, clip, isLayerRoot: true, parentRect: null);
     }
 
-    private static void Visit(Transform t, Canvas layer, float alpha, bool blocks, bool clipped, RectF clip, bool isLayerRoot)
+    // parentRect: the parent's rectangle component (its first one not destroyed), as RectTransform.ParentRect finds it.
+    private static void Visit(Transform t, Canvas layer, float alpha, bool blocks, bool clipped, RectF clip, bool isLayerRoot,
+        RectTransform? parentRect)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
-        RectTransform? rt = null;
+        RectTransform? rt = null, firstRect = null;
+        Canvas? ownCanvas = null;
         LayoutGroup? group = null;
         ContentSizeFitter? fitter = null;
         bool masks = false;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case RectTransform r: rt = r; break;
-                case Canvas nested when !isLayerRoot:
-                    if (!nested.Enabled || nested.OverrideSorting) return; // hidden, or a layer of its own
+                case RectTransform r:
+                    rt = r;
+                    if (firstRect == null && !r.IsDestroyed) firstRect = r;
+                    break;
+                case Canvas nested:
+                    if (ownCanvas == null && !nested.IsDestroyed) ownCanvas = nested;
+                    if (!isLayerRoot && (!nested.Enabled || nested.OverrideSorting)) return; // hidden, or a layer of its own
                     break;
                 case CanvasGroup g when g.Enabled:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
@@ -199,7 +206,7 @@ public sealed class UIWorld : IFrameSystem
             if (!isLayerRoot)
             {
                 fitter?.Apply(rt);
-                rt.Refresh();
+                rt.Refresh(ownCanvas, parentRect);
             }
             group?.Arrange(rt);
             if (masks)
@@ -219,8 +226,8 @@ public sealed class UIWorld : IFrameSystem
             gr.Layer = layer;
             layer.Drawn.Add(gr);
         }
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], layer, alpha, blocks, clipped, clip, false);
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], layer, alpha, blocks, clipped, clip, false, firstRect);
     }
 
     private void SortLayers()
