@@ -45,6 +45,7 @@ internal static class CollectRun
             host.Step();
             var cam = Camera.GetAllCameras(engine)[0];
             var frustum = Frustum.From(cam.ViewProjectionMatrix);
+            var screen = ScreenSize.Of(cam, cam.PixelHeight);
             var eye = cam.Transform.Position;
             var settings = RenderSettings.Of(engine);
             var light = WorldRenderer.Lighting(registry, settings, eye).LightDirection;
@@ -58,7 +59,7 @@ internal static class CollectRun
                 if (keptTurn)
                 {
                     kept.ResetCounts();
-                    kept.Collect(registry, frustum, eye, cam.CullingMask, light, settings.ShadowDistance);
+                    kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, light, settings.ShadowDistance);
                     bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
                     a = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }

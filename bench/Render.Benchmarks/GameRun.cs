@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
+using Engine.Raylib.Rendering;
 using Game.Content.Facilities;
 using Engine.Testing;
 using Game.Testing;
@@ -30,32 +31,10 @@ internal static class GameRun
     /// <summary>Runs one mode; <paramref name="level"/> null is a new game.</summary>
     public static Result Run(string name, int? level, float warmSeconds, int rounds, int perRound, bool shareFlatCorners = true)
     {
-        string data = Path.Combine(Path.GetTempPath(), "plantation-game-bench", name + "-" + Environment.ProcessId);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
-        Directory.CreateDirectory(data);
-
-        // The game's own boot and ready condition, on a host whose engine the window draws. A new game here is a first
-        // start: the first-run tutorial's record is not written.
-        var game = PlayableGame.Start(new TestHost(data, AppContext.BaseDirectory, fullCollections: true), new GameStartOptions
-        {
-            FirstRunTutorial = true,
-            Prepare = level is { } l ? dir => PreparedProgress.WriteEveryFacilityAt(dir, l) : null,
-        });
-        var engine = game.Host.Engine;
-        var backend = new RaylibBackend(new RaylibWindowOptions
-        {
-            Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Game benchmark",
-            ContentRoot = AppContext.BaseDirectory, ShareFlatCorners = shareFlatCorners,
-        });
         var result = new Result { Name = name };
-        try
+        Play(name, level, warmSeconds, shareFlatCorners, (game, engine, backend) =>
         {
-            backend.Open(engine);
-            game.WaitUntilReady();
             const float dt = 1f / 60f;
-            // Game time without drawing, then drawn frames so every mesh is on the GPU and every text laid out.
-            for (int i = 0, n = (int)(warmSeconds * 60); i < n; i++) { backend.ReadInput(engine); engine.Step(dt); }
-            for (int i = 0; i < 180; i++) Frame(engine, backend, dt);
             var data0 = game.Data;
             result.MeshRenderers = engine.Scenes.FindObjectsByType<MeshRenderer>().Length;
 
@@ -100,6 +79,104 @@ internal static class GameRun
             result.Vertices = backend.LastVertices;
             result.Triangles = backend.LastTriangles;
             result.ShadowBlobs = backend.LastShadowBlobs;
+        });
+        return result;
+    }
+
+    /// <summary>
+    /// Where one game's frame goes: the same frames with parts of the draw left out or shrunk, the variants taking
+    /// turns round after round. Besides the frame's wall time it reads the main thread's own CPU time and the whole
+    /// process's (the software rasteriser's threads), so waiting can be told from working.
+    /// </summary>
+    public static void Split(string name, int? level, float warmSeconds, int rounds, int perRound)
+    {
+        var variants = new (string name, DrawSwitches switches)[]
+        {
+            ("everything", DrawSwitches.None),
+            ("full detail (no simpler stand-ins)", DrawSwitches.FullDetail),
+            ("opaque calls with one copy each", DrawSwitches.OneCopyPerCall),
+            ("opaque groups not sorted by shader", DrawSwitches.Unsorted),
+            ("no contact shadows", DrawSwitches.NoShadows),
+            ("no transparent meshes", DrawSwitches.NoTransparent),
+            ("no sprites, particles, labels, bars", DrawSwitches.NoFacing),
+            ("no UI", DrawSwitches.NoUi),
+            ("no opaque meshes", DrawSwitches.NoOpaque),
+            ("world in a quarter of the pixels", DrawSwitches.QuarterPixels),
+            ("world in 8x5 pixels", DrawSwitches.TinyPixels),
+            ("world in 8x5 pixels, no UI", DrawSwitches.TinyPixels | DrawSwitches.NoUi),
+            ("nothing drawn but the clear", DrawSwitches.NoOpaque | DrawSwitches.NoShadows | DrawSwitches.NoTransparent | DrawSwitches.NoFacing | DrawSwitches.NoUi),
+        };
+        var frames = new double[variants.Length][];
+        var mainCpu = new double[variants.Length];
+        var allCpu = new double[variants.Length];
+        for (int v = 0; v < variants.Length; v++) frames[v] = new double[rounds * perRound];
+        var process = Process.GetCurrentProcess();
+        Play(name, level, warmSeconds, true, (game, engine, backend) =>
+        {
+            const float dt = 1f / 60f;
+            for (int r = 0; r < rounds; r++)
+            {
+                for (int v = 0; v < variants.Length; v++)
+                {
+                    backend.DrawSwitches = variants[v].switches;
+                    // One frame to settle into the variant, not timed.
+                    Frame(engine, backend, dt);
+                    process.Refresh();
+                    double cpu0 = process.TotalProcessorTime.TotalMilliseconds, main0 = ThreadCpu.Milliseconds();
+                    for (int k = 0; k < perRound; k++)
+                    {
+                        long t0 = Stopwatch.GetTimestamp();
+                        Frame(engine, backend, dt);
+                        frames[v][r * perRound + k] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+                    }
+                    mainCpu[v] += ThreadCpu.Milliseconds() - main0;
+                    process.Refresh();
+                    allCpu[v] += process.TotalProcessorTime.TotalMilliseconds - cpu0;
+                }
+            }
+            backend.DrawSwitches = DrawSwitches.None;
+        });
+        int n = rounds * perRound;
+        Console.WriteLine($"{name}: where the frame goes, {rounds} rounds of {perRound} frames per variant, taking turns");
+        Console.WriteLine($"  {"variant",-40} {"mean",7} {"p95",7} {"x all",6} {"main CPU",9} {"process CPU",12}");
+        double baseMean = Mean(frames[0]);
+        for (int v = 0; v < variants.Length; v++)
+        {
+            double mean = Mean(frames[v]);
+            Console.WriteLine($"  {variants[v].name,-40} {mean,7:F2} {P95(frames[v]),7:F2} {mean / baseMean,6:F2} {mainCpu[v] / n,9:F2} {allCpu[v] / n,12:F2}");
+        }
+        Console.WriteLine("  (ms a frame; main CPU is the main thread's own CPU time, process CPU all threads')");
+    }
+
+    // Boots the game, opens the window, plays the warm-up and hands the running game to the body; cleans up after.
+    private static void Play(string name, int? level, float warmSeconds, bool shareFlatCorners, Action<PlayableGame, GameEngine, RaylibBackend> body)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "plantation-game-bench", name.Replace(' ', '-') + "-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        Directory.CreateDirectory(data);
+
+        // The game's own boot and ready condition, on a host whose engine the window draws. A new game here is a first
+        // start: the first-run tutorial's record is not written.
+        var game = PlayableGame.Start(new TestHost(data, AppContext.BaseDirectory, fullCollections: true), new GameStartOptions
+        {
+            FirstRunTutorial = true,
+            Prepare = level is { } l ? dir => PreparedProgress.WriteEveryFacilityAt(dir, l) : null,
+        });
+        var engine = game.Host.Engine;
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Game benchmark",
+            ContentRoot = AppContext.BaseDirectory, ShareFlatCorners = shareFlatCorners,
+        });
+        try
+        {
+            backend.Open(engine);
+            game.WaitUntilReady();
+            const float dt = 1f / 60f;
+            // Game time without drawing, then drawn frames so every mesh is on the GPU and every text laid out.
+            for (int i = 0, n = (int)(warmSeconds * 60); i < n; i++) { backend.ReadInput(engine); engine.Step(dt); }
+            for (int i = 0; i < 180; i++) Frame(engine, backend, dt);
+            body(game, engine, backend);
         }
         finally
         {
@@ -108,7 +185,6 @@ internal static class GameRun
             game.Dispose();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        return result;
     }
 
     private static void Frame(GameEngine engine, RaylibBackend backend, float dt)

@@ -37,6 +37,16 @@ if (stepsOnly || profileSeconds > 0)
     return 0;
 }
 if (game != null) return RunGame(game);
+if (args.Contains("--instance-cost"))
+{
+    var window = new RaylibBackend(new RaylibWindowOptions { Width = 1280, Height = 720, Uncapped = true, RememberPlacement = false, Title = "Instance cost" });
+    var host = MakeEngine("instance-cost", new LookbookScene { PropCount = 1, FieldOnly = true });
+    window.Open(host);
+    using (var cost = new InstanceCost(meshes)) cost.Run(rounds, perRound);
+    window.Dispose();
+    host.Dispose();
+    return 0;
+}
 
 var field = MakeEngine("field", new LookbookScene { PropCount = meshes, FieldOnly = true });
 var look = MakeEngine("look", new LookbookScene { PropCount = meshes });
@@ -104,6 +114,12 @@ int RunGame(string which)
         return 0;
     }
     Console.WriteLine($"Game benchmark: 1280x720, uncapped, {warmSeconds:F0} s of game time before the timed frames");
+    if (args.Contains("--split"))
+    {
+        if (which != "full") GameRun.Split("new game", null, warmSeconds, rounds, perRound);
+        if (which != "new") GameRun.Split($"every facility at level {level}", level, warmSeconds, rounds, perRound);
+        return 0;
+    }
     string corners = shareCorners ? "" : " (corners not shared)";
     GameRun.Result? fresh = null, full = null;
     if (which != "full") GameRun.Print(fresh = GameRun.Run("new game" + corners, null, warmSeconds, rounds, perRound, shareCorners), rounds, perRound);

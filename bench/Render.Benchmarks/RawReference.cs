@@ -12,6 +12,8 @@ internal sealed unsafe class RawReference : IDisposable
     private readonly Mesh _cube = RL.GenMeshCube(1f, 1f, 1f);
     private Material _instanced, _single;
     private readonly Matrix4x4[] _transforms;
+    // The same for the instanced shader, which takes each copy's colour in the transform's bottom row.
+    private readonly Matrix4x4[] _tinted;
     private Camera3D _camera = new(new Vector3(0f, 12.5f, -16f), new Vector3(0f, 0f, 7.5f), Vector3.UnitY, 45f, CameraProjection.Perspective);
 
     public RawReference(int count)
@@ -32,6 +34,7 @@ internal sealed unsafe class RawReference : IDisposable
         _shaders.SetSurface(false, false, Vector3.Zero, false);
         // The same grid as the look-book's field.
         _transforms = new Matrix4x4[count];
+        _tinted = new Matrix4x4[count];
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count)));
         for (int i = 0; i < count; i++)
         {
@@ -39,6 +42,7 @@ internal sealed unsafe class RawReference : IDisposable
             var m = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateRotationY((i * 37 % 90) * MathF.PI / 180f)
                 * Matrix4x4.CreateTranslation((gx - side * 0.5f) * 0.9f, 0.25f, 14f + gz * 0.9f);
             _transforms[i] = Matrix4x4.Transpose(m);
+            _tinted[i] = MeshBatches.Tinted(_transforms[i], Engine.Color.White);
         }
     }
 
@@ -54,7 +58,7 @@ internal sealed unsafe class RawReference : IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(new Color(135, 199, 240, 255));
         RL.BeginMode3D(_camera);
-        fixed (Matrix4x4* t = _transforms) RL.DrawMeshInstanced(_cube, _instanced, t, _transforms.Length);
+        fixed (Matrix4x4* t = _tinted) RL.DrawMeshInstanced(_cube, _instanced, t, _tinted.Length);
         RL.EndMode3D();
         RL.EndDrawing();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Platform;
 using Engine.Raylib.Rendering;
@@ -71,8 +72,21 @@ public sealed class RaylibBackend : IPlatformBackend
     public long LastVertices => _renderer?.VerticesSubmitted ?? 0;
     public long LastTriangles => _renderer?.TrianglesSubmitted ?? 0;
     public int LastShadowBlobs => _renderer?.ShadowBlobs ?? 0;
+    /// <summary>Parts of the frame left out, for the benchmark's split of where a frame's time goes.</summary>
+    internal DrawSwitches DrawSwitches
+    {
+        get => _renderer?.Switches ?? DrawSwitches.None;
+        set { if (_renderer != null) _renderer.Switches = value; }
+    }
 
-    public void Open(GameEngine engine)
+    public void Open(GameEngine engine) => Open(engine, null);
+
+    /// <summary>
+    /// Opens the window with <paramref name="alongside"/> running on a thread of its own meanwhile, the engine current
+    /// there: the window system and the GL driver take a long time to set up, all in native code that touches no
+    /// engine state, so the first scene is built in that time instead of before it.
+    /// </summary>
+    public void Open(GameEngine engine, Action? alongside)
     {
         _engine = engine;
         var prefs = DisplayPreferences.Of(engine);
@@ -85,7 +99,10 @@ public sealed class RaylibBackend : IPlatformBackend
         var placement = _options.RememberPlacement
             ? WindowPlacement.Load(engine.Settings, _options.Width, _options.Height, 0, 0)
             : new WindowPlacement(_options.Width, _options.Height, null, null, false);
-        RL.InitWindow(placement.Width, placement.Height, _options.Title ?? $"{engine.Application.ProductName} {BuildInfo.Full}");
+        string title = _options.Title ?? $"{engine.Application.ProductName} {BuildInfo.Full}";
+        var side = alongside == null ? null : EngineWork.Start(engine, alongside);
+        RL.InitWindow(placement.Width, placement.Height, title);
+        side?.Finish();
         _open = RL.IsWindowReady();
         if (!_open) { engine.Log.Error("The window couldn't be opened"); return; }
         SetIcon(engine.Log);
@@ -112,6 +129,7 @@ public sealed class RaylibBackend : IPlatformBackend
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
+        ReportVSync();
         ApplyFrameRate();
         prefs.Changed += ApplyPreferences;
         if (_options.Audio) AudioSystem.Of(engine).UseOutput(new RaylibAudioOutput());
@@ -190,8 +208,17 @@ public sealed class RaylibBackend : IPlatformBackend
             if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint);
             else RL.ClearWindowState(ConfigFlags.VSyncHint);
             _vsync = vsync;
+            ReportVSync();
         }
         ApplyFrameRate();
+    }
+
+    // What the window itself now says about its swap interval, beside what was asked of it.
+    private void ReportVSync()
+    {
+        if (_engine == null) return;
+        string asked = _vsync ? "on" : "off", window = RL.IsWindowState(ConfigFlags.VSyncHint) ? "on" : "off";
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"VSync {asked} applied at frame {_engine.Time.FrameCount}: the window reports it {window}"));
     }
 
     private void ToggleFullScreen()
@@ -233,8 +260,10 @@ public sealed class RaylibBackend : IPlatformBackend
         if (fps == _appliedFps) return;
         RL.SetTargetFPS(fps);
         _appliedFps = fps;
-        // With the frame number, so a run's log tells how many frames each cap drew.
-        _engine?.Log.Info($"Frame cap {fps} applied at frame {_engine.Time.FrameCount}");
+        // With the frame number and the game's own clock, so a run's log tells how many frames each cap drew and in
+        // how long (the clock is the frames' own lengths added up, not the time of day).
+        if (_engine != null)
+            _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame cap {fps} applied at frame {_engine.Time.FrameCount}, game clock {_engine.Time.UnscaledTime:0.000} s"));
     }
 
     public void Dispose()

@@ -83,15 +83,19 @@ using (engine.Enter())
         : new RaylibBackend(new RaylibWindowOptions { ContentRoot = engine.Application.ContentPath, IconPath = "Identity/Plantation.png" });
     if (options.Cheats) Core.CheatSystem.CheatPanelSwitch.SwitchOnForThisRun(engine);
     if (devScene != null) engine.Scenes.Register(devScene);
-    else GameScenes.Register(engine);
+    else GameScenes.RegisterBuildList(engine);
     if (options.UntilSceneDrawn is { } until && engine.Scenes.GetBuildIndex(until) < 0)
     {
         engine.Log.Error($"--until-drawn: no scene '{until}' in this run");
         return 2;
     }
-    engine.Scenes.LoadScene(0);
     var host = new GameHost(engine, backend, new RunLimits { Frames = options.Frames, Seconds = options.Seconds, FixedFrameTime = options.FrameTime, ScreenshotPath = screenshot, UntilSceneDrawn = options.UntilSceneDrawn });
-    host.Run();
+    // The game's assets and its first scene are made while the window opens.
+    host.Run(() =>
+    {
+        if (devScene == null) GameScenes.RegisterAssets(engine);
+        engine.Scenes.LoadScene(0);
+    });
     if (signals.Received is { } signal) engine.Log.Info($"Quit on {signal}");
     engine.Log.Info($"Quit after {host.FramesRun} frames");
 }

@@ -46,6 +46,26 @@ public sealed class WindowCacheModelTests : IDisposable
         Assert.Equal(new[] { "WindowCacheModel initialized" }, _host.LogLines(LogLevel.Info));
     }
 
+    [Fact]
+    public void The_boot_takes_the_file_read_ahead_for_its_path_and_reads_any_other_path_itself()
+    {
+        var model = ModelWithFile($"[{Entry<CounterWindow>(true)}]");
+        var other = new WindowCacheModel(Path.Combine(_host.DataPath, "other"));
+        Directory.CreateDirectory(Path.GetDirectoryName(other.ResourcesFile)!);
+        File.WriteAllText(other.ResourcesFile, $"[{Entry<UpgradeWindow>(true)}]");
+        var ahead = WindowsFileReadAhead.Of(_host.Engine);
+        ahead.Start(model.ResourcesFile);
+        Assert.Single(ahead.Take(model.ResourcesFile).Entries!);
+        // Changed after it was read: the boot still sees what was read ahead.
+        File.WriteAllText(model.ResourcesFile, $"[{Entry<BlendWindow>(true)},{Entry<UpgradeWindow>(true)}]");
+
+        model.Initialize();
+        other.Initialize();
+
+        Assert.Equal(new[] { typeof(CounterWindow) }, model.GetWindowCache());
+        Assert.Equal(new[] { typeof(UpgradeWindow) }, other.GetWindowCache());
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[{\"Name\":\"X\",\"Type\":\"No.Such.Window, NoSuchAssembly\",\"LoadOnStart\":true}]")]

@@ -7,12 +7,14 @@ namespace Engine.Raylib.Tests;
 public class DrawCollectorTests
 {
     private static readonly Frustum Everything = Frustum.From(Matrix4x4.CreateOrthographic(200f, 200f, -100f, 100f));
+    private static readonly ScreenSize Screen = ScreenSize.From(Matrix4x4.CreateOrthographic(200f, 200f, -100f, 100f), Matrix4x4.CreateOrthographic(200f, 200f, -100f, 100f), 720);
 
     private static Matrix4x4[] Gather(DrawCollector collector, GameEngine engine)
     {
         collector.ResetCounts();
-        collector.Collect(RenderRegistryView.Of(engine), Everything, new Vector3(0f, 10f, -10f), -1, -Vector3.UnitY, 30f);
-        return collector.Groups.SelectMany(g => g.Transforms.Take(g.Count)).ToArray();
+        collector.Collect(RenderRegistryView.Of(engine), Everything, Screen, true, new Vector3(0f, 10f, -10f), -1, -Vector3.UnitY, 30f);
+        // The placements, without the colour each copy carries in its transform's bottom row.
+        return collector.Groups.SelectMany(g => g.Transforms.Take(g.Count)).Select(t => MeshBatches.Untinted(t, out _)).ToArray();
     }
 
     private static readonly Mesh Box = Primitives.Box();

@@ -8,12 +8,13 @@ namespace Game.Desktop.Tests;
 
 /// <summary>
 /// The renderer keeps what it worked out about each mesh renderer between frames. Its draw list must be the one
-/// gathered afresh from the scene every frame: the same groups in the same order, with the same meshes, colours and
-/// matrices, the same transparent meshes and the same shadow blobs.
+/// gathered afresh from the scene every frame: the same groups in the same order, with the same meshes (the simpler
+/// stand-in for a copy small on screen), glows and matrices (each with its copy's colour), the same transparent meshes
+/// and the same shadow blobs.
 /// </summary>
 public class DrawListTests
 {
-    private sealed record Group(Mesh Mesh, uint Color, uint Emission, bool Unlit, List<Matrix4x4> Transforms);
+    private sealed record Group(Mesh Mesh, uint Emission, bool Unlit, List<Matrix4x4> Transforms);
     private sealed record Clear(Mesh Mesh, uint Color, uint Emission, bool Unlit, Matrix4x4 Transform, float Distance);
     private sealed record DrawList(List<Group> Groups, List<Clear> Transparent, List<Matrix4x4> Blobs, int Meshes, long Vertices);
 
@@ -89,14 +90,15 @@ public class DrawListTests
                 var shift = new Vector3(MathF.Sin(f * 0.05f) * 40f, 0f, MathF.Cos(f * 0.03f) * 25f - 25f);
                 var viewProjection = Matrix4x4.CreateTranslation(-shift) * cam.ViewProjectionMatrix;
                 var frustum = Frustum.From(viewProjection);
+                var screen = ScreenSize.From(viewProjection, cam.ProjectionMatrix, cam.PixelHeight);
                 var eye = cam.Transform.Position + shift;
                 var lightDir = WorldRenderer.Lighting(registry, RenderSettings.Of(engine), eye).LightDirection;
                 float shadowDistance = RenderSettings.Of(engine).ShadowDistance;
 
                 kept.ResetCounts();
-                kept.Collect(registry, frustum, eye, cam.CullingMask, lightDir, shadowDistance);
+                kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, lightDir, shadowDistance);
                 refreshed += kept.Refreshed;
-                var expected = Afresh(registry, frustum, eye, cam.CullingMask, lightDir, shadowDistance, out var inView);
+                var expected = Afresh(registry, frustum, screen, eye, cam.CullingMask, lightDir, shadowDistance, out var inView);
                 Same(expected, Kept(kept), $"frame {f}, camera {c}");
 
                 if (c != 0) continue;
@@ -113,11 +115,13 @@ public class DrawListTests
             host.Step();
             var cam = Camera.GetAllCameras(engine)[0];
             var shift = new Vector3(MathF.Sin(f * 0.05f) * 40f, 0f, MathF.Cos(f * 0.03f) * 25f - 25f);
-            var frustum = Frustum.From(Matrix4x4.CreateTranslation(-shift) * cam.ViewProjectionMatrix);
+            var viewProjection = Matrix4x4.CreateTranslation(-shift) * cam.ViewProjectionMatrix;
+            var frustum = Frustum.From(viewProjection);
+            var screen = ScreenSize.From(viewProjection, cam.ProjectionMatrix, cam.PixelHeight);
             var eye = cam.Transform.Position + shift;
             var lightDir = WorldRenderer.Lighting(registry, RenderSettings.Of(engine), eye).LightDirection;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            kept.Collect(registry, frustum, eye, cam.CullingMask, lightDir, RenderSettings.Of(engine).ShadowDistance);
+            kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, lightDir, RenderSettings.Of(engine).ShadowDistance);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.Equal(0, bytes);
@@ -133,17 +137,17 @@ public class DrawListTests
 
     private static DrawList Kept(DrawCollector kept)
     {
-        var groups = kept.Groups.Select(b => new Group(b.Mesh.Mesh!, b.Key.Color, b.Key.Emission, b.Key.Unlit, b.Transforms.Take(b.Count).ToList())).ToList();
+        var groups = kept.Groups.Select(b => new Group(b.Mesh.Mesh!, b.Key.Emission, b.Key.Unlit, b.Transforms.Take(b.Count).ToList())).ToList();
         var clear = kept.Transparent.Select(t => new Clear(t.Mesh.Mesh!, MeshBatches.Pack(t.Color), MeshBatches.Pack(t.Emission), t.Unlit, t.GpuTransform, t.Distance)).ToList();
         return new DrawList(groups, clear, kept.Blobs.Take(kept.BlobCount).ToList(), kept.MeshesDrawn, kept.VerticesSubmitted);
     }
 
     // Everything read from the scene now: the shown renderers in the registry's order, culled by their bounding
-    // spheres, grouped by mesh and colours in the order first met.
-    private static DrawList Afresh(RenderRegistryView registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance, out HashSet<Renderer> inView)
+    // spheres, grouped by drawn mesh and glow in the order first met.
+    private static DrawList Afresh(RenderRegistryView registry, in Frustum frustum, in ScreenSize screen, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance, out HashSet<Renderer> inView)
     {
         var groups = new List<Group>();
-        var byKey = new Dictionary<(Mesh, uint, uint, bool), Group>();
+        var byKey = new Dictionary<(Mesh, uint, bool), Group>();
         var clear = new List<Clear>();
         var blobs = new List<Matrix4x4>();
         int meshes = 0;
@@ -163,7 +167,8 @@ public class DrawListTests
             if (!frustum.Intersects(centre, radius)) continue;
             inView.Add(r);
             meshes++;
-            vertices += GpuMeshCache.ShapeOf(mesh, census).VertexCount;
+            var drawn = screen.Pick(mesh, centre, radius);
+            vertices += GpuMeshCache.ShapeOf(drawn, census).VertexCount;
 
             var color = Color.White;
             var emission = Color.Black;
@@ -176,18 +181,18 @@ public class DrawListTests
             var gpuTransform = Matrix4x4.Transpose(world);
             if (color.A < 0.999f)
             {
-                clear.Add(new Clear(mesh, MeshBatches.Pack(color), MeshBatches.Pack(emission), unlit, gpuTransform, Vector3.DistanceSquared(eye, centre)));
+                clear.Add(new Clear(drawn, MeshBatches.Pack(color), MeshBatches.Pack(emission), unlit, gpuTransform, Vector3.DistanceSquared(eye, centre)));
             }
             else
             {
-                var key = (mesh, MeshBatches.Pack(color), MeshBatches.Pack(emission), unlit);
+                var key = (drawn, MeshBatches.Pack(emission), unlit);
                 if (!byKey.TryGetValue(key, out var g))
                 {
-                    g = new Group(mesh, key.Item2, key.Item3, unlit, new List<Matrix4x4>());
+                    g = new Group(drawn, key.Item2, unlit, new List<Matrix4x4>());
                     byKey[key] = g;
                     groups.Add(g);
                 }
-                g.Transforms.Add(gpuTransform);
+                g.Transforms.Add(MeshBatches.Tinted(gpuTransform, color));
             }
 
             if (!r.CastShadows) continue;
@@ -215,8 +220,8 @@ public class DrawListTests
         {
             var e = expected.Groups[i];
             var a = actual.Groups[i];
-            Assert.True(ReferenceEquals(e.Mesh, a.Mesh) && e.Color == a.Color && e.Emission == a.Emission && e.Unlit == a.Unlit,
-                $"{where}: group {i} is {a.Mesh.Name} {a.Color:X8}, expected {e.Mesh.Name} {e.Color:X8}");
+            Assert.True(ReferenceEquals(e.Mesh, a.Mesh) && e.Emission == a.Emission && e.Unlit == a.Unlit,
+                $"{where}: group {i} is {a.Mesh.Name} {a.Emission:X8}, expected {e.Mesh.Name} {e.Emission:X8}");
             Assert.True(e.Transforms.SequenceEqual(a.Transforms), $"{where}: group {i} ({e.Mesh.Name}) has other matrices ({a.Transforms.Count}, expected {e.Transforms.Count})");
         }
         Assert.True(expected.Transparent.SequenceEqual(actual.Transparent), $"{where}: transparent meshes differ ({actual.Transparent.Count}, expected {expected.Transparent.Count})");

@@ -15,10 +15,10 @@ public class GuidanceWindowTests
 
     // Waits for the money counter and for the window to settle (the loading screen gone), shoots; then, when asked,
     // clicks the middle (on: the tutorial's "click to go on") and shoots once the camera has settled on the facility
-    // to open, or clicks a third of the way down the window (yes: the bean peeling in the first view, not affordable
-    // in a new game) and shoots the popup once it has settled. The game runs until the script ends it the normal way.
+    // to open, or clicks the bean peeling where the first view shows it (yes: not affordable in a new game) and shoots
+    // the popup once it has settled. The game runs until the script ends it the normal way.
     private const string Script = "set -u\n" + WindowScript.Helpers + """
-        out="$1"; dll="$2"; click="$3"
+        out="$1"; dll="$2"; click="$3"; peeling="$4"
         start_game "$out" "$dll"
         wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         settle "$wid" "$out/first.png" || exit 1
@@ -30,7 +30,7 @@ public class GuidanceWindowTests
           settle "$wid" "$out/next.png" || exit 1
         fi
         if [ "$click" = "yes" ]; then
-          open_popup_below "$out" || exit 1
+          open_popup_at "$out" "$peeling" || exit 1
         fi
         kill -TERM $game
         wait $game
@@ -148,7 +148,8 @@ public class GuidanceWindowTests
         Directory.CreateDirectory(dir);
         if (tutorialDone) PreparedProgress.WriteFirstRunTutorialDone(Path.Combine(dir, "data"));
         var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
-            "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), click);
+            "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), click,
+            FirstView.Arg(FirstView.Facility(GameCore.Economy.FacilityType.PeelingBeans, Width, Height)));
         var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";
         Assert.True(code == 0, $"exit code {code}:\n{output}\n{log}");
         return dir;

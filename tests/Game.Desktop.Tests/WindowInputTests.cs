@@ -13,16 +13,16 @@ public class WindowInputTests
     // Each shot waits until the window has settled after the input; the game runs until the script ends it the
     // normal way.
     private const string Script = "set -u\n" + WindowScript.Helpers + """
-        out="$1"; dll="$2"
+        out="$1"; dll="$2"; facility="$3"; popup="$4"
         start_game "$out" "$dll"
         wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         eval $(xdotool getwindowgeometry --shell "$wid")
         settle "$wid" "$out/start.png" || exit 1
         # One click, press and release back to back: both arrive between two frames.
-        xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT/2)) click 1
+        xdotool mousemove --window "$wid" ${facility% *} ${facility#* } click 1
         wait_for_line "Registering window UpgradeFacilityPopupView" "$out/game.log" || exit 1
         settle "$wid" "$out/popup-before.png" || exit 1
-        xdotool mousemove --window "$wid" $((WIDTH*3/4)) $((HEIGHT*2/5)) click --repeat 8 --delay 20 4
+        xdotool mousemove --window "$wid" ${popup% *} ${popup#* } click --repeat 8 --delay 20 4
         settle "$wid" "$out/popup-after.png" || exit 1
         xdotool key Escape
         settle "$wid" "$out/world-before.png" || exit 1
@@ -38,6 +38,8 @@ public class WindowInputTests
         Assert.True(VirtualDisplay.XvfbRun != null, "xvfb-run is missing; CI must install it (.ci/run installs xvfb and xauth)");
         Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
         Assert.True(VirtualDisplay.Find("import") != null, "ImageMagick's import is missing; CI must install it (.ci/run installs imagemagick)");
+        // A facility of the first view, and where its popup stands once open.
+        var (facility, popup) = FirstView.FacilityAndPopup(GameCore.Economy.FacilityType.PeelingBeans, Width, Height);
         var dir = Path.Combine(Path.GetTempPath(), "plantation-input", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         // A player past the first-run tutorial, whose first click goes to the world.
@@ -45,7 +47,7 @@ public class WindowInputTests
         try
         {
             var (code, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
-                "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll());
+                "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), FirstView.Arg(facility), FirstView.Arg(popup));
             var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : "";
             Assert.True(code == 0, $"exit code {code}:\n{output}\n{log}");
 

@@ -11,8 +11,9 @@ internal static class WindowScript
     /// differ: the workers walk) and differ in under 2 % of the window, then keeps the last shot in FILE; it gives up
     /// after about a minute. <c>wait_for_line TEXT FILE</c> waits (two minutes at most) for a line holding TEXT in a log.
     /// <c>start_game OUT DLL</c> starts the game on OUT's data folder with its log in OUT/game.log, and sets
-    /// <c>game</c> (its process) and <c>wid</c> (its window). <c>open_popup_below OUT</c> clicks a third of the way
-    /// down the window (a facility of the first view) and shoots the popup, once it has settled, into OUT/popup.png.
+    /// <c>game</c> (its process) and <c>wid</c> (its window). <c>open_popup_at OUT "X Y"</c> clicks that point of the
+    /// window (a facility of the first view, found by <see cref="FirstView"/>) and shoots the popup, once it has
+    /// settled, into OUT/popup.png.
     /// </summary>
     public const string Helpers = """
         settle() {
@@ -40,9 +41,9 @@ internal static class WindowScript
           game=$!
           wid=$(xdotool search --sync --name Plantation | head -1)
         }
-        open_popup_below() {
-          eval $(xdotool getwindowgeometry --shell "$wid")
-          xdotool mousemove --window "$wid" $((WIDTH/2)) $((HEIGHT*33/100)) click 1
+        open_popup_at() {
+          local at="$2"
+          xdotool mousemove --window "$wid" ${at% *} ${at#* } click 1
           wait_for_line "Registering window UpgradeFacilityPopupView" "$1/game.log" || return 1
           settle "$wid" "$1/popup.png"
         }

@@ -29,7 +29,8 @@ public class GameSceneContentTests
         var ray = new Ray(camera.Transform.Position, camera.Transform.Forward);
         Assert.True(new Plane(System.Numerics.Vector3.UnitY, 0f).Raycast(ray, out float enter));
         var centre = ray.GetPoint(enter);
-        Assert.Equal(CameraRig.Start.Z, centre.Z, 2);
+        // At the first view's home, which the framing fits to the window.
+        Assert.Equal(host.Scenes.FindFirstObjectByType<GameCore.HomeFraming>()!.Home.Z, centre.Z, 2);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Testing;
 
@@ -196,20 +197,152 @@ public class SignalTests
         Assert.Equal(2, host.LogLines(LogLevel.Error).Count());
     }
 
-    [Fact]
-    public void Dispatch_InSteadyState_AllocatesNothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void Dispatch_InSteadyState_AllocatesNothing(int listeners)
     {
         var signal = new Signal<int>();
-        var counters = new Counter[10];
+        var counters = new Counter[listeners];
         for (int i = 0; i < counters.Length; i++) signal.AddListener((counters[i] = new Counter()).Add);
         signal.Dispatch(1);
+        DispatchOptimized(signal, 1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) signal.Dispatch(1);
+        for (int i = 0; i < 1000; i++) DispatchOptimized(signal, 1);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.All(counters, c => Assert.Equal(1001, c.Sum));
+        Assert.All(counters, c => Assert.Equal(2002, c.Sum));
+    }
+
+    // A lone listener's dispatch is inlined into optimised callers, handler and all; a test method runs unoptimised
+    // at first, so these callers are compiled fully optimised from the start to take that form.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DispatchOptimized(Signal signal) => signal.Dispatch();
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DispatchOptimized(Signal<int> signal, int a) => signal.Dispatch(a);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DispatchOptimized(Signal<int, string> signal, int a, string b) => signal.Dispatch(a, b);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DispatchOptimized(Signal<int, string, bool> signal, int a, string b, bool c) => signal.Dispatch(a, b, c);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DispatchOptimized(Signal<int, string, bool, float> signal, int a, string b, bool c, float d)
+        => signal.Dispatch(a, b, c, d);
+
+    private sealed class Lit : Signal { }
+    private sealed class Scored : Signal<int> { }
+    private sealed class Named : Signal<int, string> { }
+    private sealed class Flagged : Signal<int, string, bool> { }
+    private sealed class Weighed : Signal<int, string, bool, float> { }
+
+    private const string Boom = ": System.InvalidOperationException: boom";
+
+    /// <summary>A signal of the given arity, of its own type, with one listener; dispatch and add-another actions.</summary>
+    private static (BaseSignal Signal, Action<bool> Dispatch, Action<Action> AddAnother) LoneSignal(int arity, Action listener)
+    {
+        switch (arity)
+        {
+            case 0:
+            {
+                var s = new Lit();
+                s.AddListener(listener);
+                return (s, opt => { if (opt) DispatchOptimized(s); else s.Dispatch(); }, a => s.AddListener(a));
+            }
+            case 1:
+            {
+                var s = new Scored();
+                s.AddListener(_ => listener());
+                return (s, opt => { if (opt) DispatchOptimized(s, 1); else s.Dispatch(1); }, a => s.AddListener(_ => a()));
+            }
+            case 2:
+            {
+                var s = new Named();
+                s.AddListener((_, _) => listener());
+                return (s, opt => { if (opt) DispatchOptimized(s, 1, "a"); else s.Dispatch(1, "a"); }, a => s.AddListener((_, _) => a()));
+            }
+            case 3:
+            {
+                var s = new Flagged();
+                s.AddListener((_, _, _) => listener());
+                return (s, opt => { if (opt) DispatchOptimized(s, 1, "a", true); else s.Dispatch(1, "a", true); },
+                    a => s.AddListener((_, _, _) => a()));
+            }
+            default:
+            {
+                var s = new Weighed();
+                s.AddListener((_, _, _, _) => listener());
+                return (s, opt => { if (opt) DispatchOptimized(s, 1, "a", true, 2f); else s.Dispatch(1, "a", true, 2f); },
+                    a => s.AddListener((_, _, _, _) => a()));
+            }
+        }
+    }
+
+    public static TheoryData<int, bool, string> LoneFailureCases()
+    {
+        var data = new TheoryData<int, bool, string>();
+        string[] names = { "Lit", "Scored", "Named", "Flagged", "Weighed" };
+        for (int arity = 0; arity <= 4; arity++)
+        {
+            data.Add(arity, false, "Messaging.Tests.SignalTests+" + names[arity]);
+            data.Add(arity, true, "Messaging.Tests.SignalTests+" + names[arity]);
+        }
+        return data;
+    }
+
+    // Every arity, called from unoptimised and from fully optimised code: the failure is logged once a dispatch with
+    // the signal's own type, and the signal goes on working for the listener and for one added after.
+    [Theory]
+    [MemberData(nameof(LoneFailureCases))]
+    public void A_lone_failing_listener_is_logged_with_the_signal_s_name_and_the_signal_keeps_working(
+        int arity, bool optimized, string signalName)
+    {
+        using var host = new TestHost();
+        int calls = 0, another = 0;
+        var (signal, dispatch, addAnother) = LoneSignal(arity, () => { calls++; throw new InvalidOperationException("boom"); });
+
+        dispatch(optimized);
+        dispatch(optimized);
+        addAnother(() => another++);
+        dispatch(optimized);
+
+        Assert.Equal(signalName, signal.GetType().FullName);
+        Assert.Equal(3, calls);
+        Assert.Equal(1, another);
+        var errors = host.LogLines(LogLevel.Error).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.All(errors, e => Assert.StartsWith("Exception in a listener of " + signalName + Boom, e));
+    }
+
+    // A failing listener's own finally blocks run before its failure is logged, whether it is alone or one of several.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void A_failing_listener_s_finally_blocks_run_before_its_failure_is_logged(int listeners, bool optimized)
+    {
+        using var host = new TestHost();
+        var signal = new Scored();
+        signal.AddListener(_ =>
+        {
+            try { throw new InvalidOperationException("boom"); }
+            finally { Log.Info("cleaned up"); }
+        });
+        for (int i = 1; i < listeners; i++)
+        {
+            string line = "next " + i;
+            signal.AddListener(_ => Log.Info(line));
+        }
+
+        if (optimized) DispatchOptimized(signal, 1); else signal.Dispatch(1);
+
+        var lines = host.LogLines().ToList();
+        Assert.Equal(listeners + 1, lines.Count);
+        Assert.Equal("cleaned up", lines[0]);
+        Assert.StartsWith("Exception in a listener of Messaging.Tests.SignalTests+Scored" + Boom, lines[1]);
+        Assert.Equal(Enumerable.Range(1, listeners - 1).Select(i => "next " + i), lines.Skip(2));
     }
 
     private sealed class Counter

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
-using Newtonsoft.Json;
 
 namespace Core.WindowsManager;
 
@@ -29,24 +28,18 @@ internal sealed class WindowCacheModel : IWindowCacheModel
     public Action? ModelInitializedEvent { get; set; }
     public bool IsInitialized => _isInitialized;
 
-    internal string ResourcesFile => Path.Combine(_rootDirectory ?? GameEngine.Current!.Application.ContentPath, _filePath + _fileJson);
+    internal string ResourcesFile => FileIn(_rootDirectory ?? GameEngine.Current!.Application.ContentPath);
+
+    /// <summary>Where the resources file is under a content folder.</summary>
+    internal static string FileIn(string root) => Path.Combine(root, _filePath + _fileJson);
 
     public void Initialize()
     {
-        var entries = new List<WindowsResources>();
         var file = ResourcesFile;
-        if (File.Exists(file))
-        {
-            try
-            {
-                entries = JsonConvert.DeserializeObject<List<WindowsResources>>(File.ReadAllText(file)) ?? entries;
-            }
-            catch (Exception ex)
-            {
-                Engine.Log.Warning(string.Format("Lost windows json {0}", ex.Message));
-                entries = new List<WindowsResources>();
-            }
-        }
+        var engine = GameEngine.Current;
+        var read = engine?.FindService<WindowsFileReadAhead>() is { } ahead ? ahead.Take(file) : WindowsFileReadAhead.Read(file);
+        if (read.Problem != null) Engine.Log.Warning(string.Format("Lost windows json {0}", read.Problem));
+        var entries = read.Entries ?? new List<WindowsResources>();
 
         foreach (var entry in entries)
             if (entry != null && entry.LoadOnStart && entry.Type != null) WindowsCache.Add(entry.Type);

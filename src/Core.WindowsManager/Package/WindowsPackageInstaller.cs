@@ -12,7 +12,12 @@ public class WindowsPackageInstaller : Installer
 
     public override Type[]? BootSequenceCommands => Commands;
 
-    public override void MapInjections() => WindowsBindings.Map(InjectionBinder);
+    public override void MapInjections()
+    {
+        WindowsBindings.Map(InjectionBinder);
+        // Read while the window opens and the rest of the boot runs; the boot step takes it.
+        WindowsFileReadAhead.Of(Engine).Start(WindowCacheModel.FileIn(Engine.Application.ContentPath));
+    }
 
     public override void MapMediators() { }
 

@@ -30,12 +30,17 @@ internal sealed class DrawCollector
         public bool Shadows;
         public int Vertices;
         public int Triangles;
+        // The mesh's simpler stand-in, drawn while the bounding sphere is under SimplerBelow pixels in radius (0: none).
+        public float SimplerBelow;
+        public int SimplerVertices;
+        public int SimplerTriangles;
     }
 
     // Read again only when the renderer changes, or for the few drawn transparent.
     private struct Cold
     {
         public GpuMeshCache.Entry? Gpu;
+        public GpuMeshCache.Entry? SimplerGpu;
         public Color Color, Emission;
         public bool Unlit;
         public bool Prepared;
@@ -97,6 +102,9 @@ internal sealed class DrawCollector
         public Cold[] Cold = Array.Empty<Cold>();
         public Matrix4x4[] GpuTransforms = Array.Empty<Matrix4x4>();
         public MeshBatches.Membership[] Groups = Array.Empty<MeshBatches.Membership>();
+        // Every renderer whose mesh has a simpler stand-in is also a member of that one's group, so moving between
+        // the two as the camera zooms grows nothing.
+        public MeshBatches.Membership[] SimplerGroups = Array.Empty<MeshBatches.Membership>();
         public Renderer?[] Owners = Array.Empty<Renderer?>();
         public int[] MeshOf = Array.Empty<int>(), MaterialOf = Array.Empty<int>();
         public readonly UseTable<Mesh> Meshes = new();
@@ -114,6 +122,7 @@ internal sealed class DrawCollector
             Array.Resize(ref Cold, n);
             Array.Resize(ref GpuTransforms, n);
             Array.Resize(ref Groups, n);
+            Array.Resize(ref SimplerGroups, n);
             Array.Resize(ref Owners, n);
             Array.Resize(ref MeshOf, n);
             Array.Resize(ref MaterialOf, n);
@@ -136,6 +145,9 @@ internal sealed class DrawCollector
     public DrawCollector(GpuMeshCache meshes) => _meshes = meshes;
 
     public IReadOnlyList<MeshBatches.Batch> Groups => _batches.Active;
+
+    /// <summary>Puts this camera's groups in drawing order (see <see cref="MeshBatches.SortByShader"/>).</summary>
+    public void SortGroupsByShader() => _batches.SortByShader();
     /// <summary>This camera's transparent meshes in the order met (drawing sorts them far to near).</summary>
     public List<TransparentItem> Transparent => _transparent;
     /// <summary>The blobs' transforms, already in raylib's (column-vector) form.</summary>
@@ -159,7 +171,11 @@ internal sealed class DrawCollector
         Refreshed = 0;
     }
 
-    public void Collect(RenderRegistryView registry, in Frustum frustum, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
+    /// <summary>
+    /// This camera's meshes; with <paramref name="simpler"/> a copy small on <paramref name="screen"/> is drawn with its
+    /// mesh's simpler stand-in (<see cref="Mesh.Simpler"/>).
+    /// </summary>
+    public void Collect(RenderRegistryView registry, in Frustum frustum, in ScreenSize screen, bool simpler, Vector3 eye, int mask, Vector3 lightDir, float shadowDistance)
     {
         var scene = SceneOf(registry);
         TakeChanges(registry, scene);
@@ -182,20 +198,21 @@ internal sealed class DrawCollector
             ref var h = ref hot[slot];
             if ((mask & h.LayerBit) == 0) continue;
             if (!frustum.Intersects(h.Centre, h.Radius)) continue;
-            VerticesSubmitted += h.Vertices;
-            TrianglesSubmitted += h.Triangles;
+            bool small = simpler && h.SimplerBelow > 0f && screen.RadiusInPixels(h.Centre, h.Radius) < h.SimplerBelow;
+            VerticesSubmitted += small ? h.SimplerVertices : h.Vertices;
+            TrianglesSubmitted += small ? h.SimplerTriangles : h.Triangles;
             if (h.Transparent)
             {
                 ref var c = ref scene.Cold[slot];
                 _transparent.Add(new TransparentItem
                 {
-                    Mesh = c.Gpu!, Color = c.Color, Emission = c.Emission, Unlit = c.Unlit, GpuTransform = transforms[slot],
+                    Mesh = small ? c.SimplerGpu! : c.Gpu!, Color = c.Color, Emission = c.Emission, Unlit = c.Unlit, GpuTransform = transforms[slot],
                     Distance = Vector3.DistanceSquared(eye, h.Centre),
                 });
             }
             else
             {
-                var group = groups[slot].Group!;
+                var group = small ? scene.SimplerGroups[slot].Group! : groups[slot].Group!;
                 _batches.Add(group, group.Mesh, transforms[slot]);
             }
 
@@ -245,11 +262,11 @@ internal sealed class DrawCollector
         if (registry.BeginChanges(scene))
         {
             // New to this consumer (or another took the changes meanwhile): everything, shown or not.
-            for (int s = 0; s < slots; s++) Refresh(scene, registry, s, true);
+            for (int s = 0; s < slots; s++) Refresh(scene, registry, s, true, false);
         }
         else
         {
-            for (int i = 0; i < registry.ChangedCount; i++) Refresh(scene, registry, registry.ChangedAt(i), false);
+            for (int i = 0; i < registry.ChangedCount; i++) Refresh(scene, registry, registry.ChangedAt(i), false, registry.OnlyMovedAt(i));
         }
         registry.ClearChanges();
 
@@ -281,7 +298,7 @@ internal sealed class DrawCollector
             {
                 bool again = edited && (scene.MeshOf[s] >= 0 && meshes.EditedIn[scene.MeshOf[s]] == look
                     || scene.MaterialOf[s] >= 0 && materials.EditedIn[scene.MaterialOf[s]] == look);
-                if (again || released && scene.Cold[s].Gpu is { Evicted: true }) Refresh(scene, registry, s, false);
+                if (again || released && (scene.Cold[s].Gpu is { Evicted: true } || scene.Cold[s].SimplerGpu is { Evicted: true })) Refresh(scene, registry, s, false, false);
             }
         }
 
@@ -289,26 +306,38 @@ internal sealed class DrawCollector
         // again, or a corner the camera comes back to, is drawn without uploading (and allocating) anything again.
         if (_meshes.ReleasesNext)
         {
-            for (int s = 0; s < slots; s++) if (scene.Cold[s].Gpu is { Evicted: false } e) _meshes.Keep(e);
+            for (int s = 0; s < slots; s++)
+            {
+                if (scene.Cold[s].Gpu is { Evicted: false } e) _meshes.Keep(e);
+                if (scene.Cold[s].SimplerGpu is { Evicted: false } simpler) _meshes.Keep(simpler);
+            }
         }
     }
 
     // A renderer made, changed or gone. Made ones get ready at once, shown or not (their mesh uploaded, their group
     // joined with room for them), so one shown later allocates nothing; a hidden one's later changes wait for its showing.
-    private void Refresh(Scene scene, RenderRegistryView registry, int slot, bool all)
+    private void Refresh(Scene scene, RenderRegistryView registry, int slot, bool all, bool onlyMoved)
     {
         var r = registry.SlotOwner(slot);
         ref var c = ref scene.Cold[slot];
         bool same = ReferenceEquals(r, scene.Owners[slot]);
         if (!all && same && r != null && c.Prepared && !RenderRegistryView.IsShown(r)) return;
         Refreshed++;
-        scene.Owners[slot] = r;
         ref var h = ref scene.Hot[slot];
+        // Most changes are moves: mesh, colours, upload and group stay as they are.
+        if (onlyMoved && same && r != null && h.LayerBit != 0 && r.DrawnMesh is { } kept && scene.Meshes.Holds(scene.MeshOf[slot], kept))
+        {
+            Place(scene, slot, r, kept, ref h, ref c);
+            return;
+        }
+        scene.Owners[slot] = r;
         h.LayerBit = 0;
         var mesh = r?.DrawnMesh;
+        h.SimplerBelow = 0f;
         if (r == null || mesh == null)
         {
             MeshBatches.Leave(ref scene.Groups[slot]);
+            MeshBatches.Leave(ref scene.SimplerGroups[slot]);
             scene.Meshes.Drop(scene.MeshOf[slot]);
             scene.Materials.Drop(scene.MaterialOf[slot]);
             scene.MeshOf[slot] = -1;
@@ -338,12 +367,6 @@ internal sealed class DrawCollector
             scene.MaterialOf[slot] = materialIndex;
         }
 
-        var world = r.Transform.LocalToWorldMatrix;
-        scene.GpuTransforms[slot] = Matrix4x4.Transpose(world);
-        var bounds = mesh.Bounds;
-        h.Centre = Vector3.Transform(bounds.Center, world);
-        h.Radius = bounds.Extents.Length() * MaxScale(world);
-
         var gpu = _meshes.Get(mesh, c.Gpu);
         c.Gpu = gpu;
         c.Prepared = true;
@@ -356,18 +379,39 @@ internal sealed class DrawCollector
             c.Unlit = material.IsUnlit;
         }
         h.Transparent = c.Color.A < 0.999f;
-        bool blob = Footprint(world, bounds, out c.BlobCentre, out c.BlobExtents);
-        h.Shadows = r.CastShadows && blob;
+        Place(scene, slot, r, mesh, ref h, ref c);
         if (gpu == null)
         {
             MeshBatches.Leave(ref scene.Groups[slot]);
+            MeshBatches.Leave(ref scene.SimplerGroups[slot]);
             return;
         }
         h.Vertices = gpu.Gpu.VertexCount;
         h.Triangles = gpu.Gpu.TriangleCount;
         h.LayerBit = 1 << r.GameObject.Layer;
         if (h.Transparent) MeshBatches.Leave(ref scene.Groups[slot]);
-        else _batches.Join(ref scene.Groups[slot], gpu, c.Color, c.Emission, c.Unlit);
+        else _batches.Join(ref scene.Groups[slot], gpu, c.Emission, c.Unlit);
+        var coarse = mesh.Simpler != null ? _meshes.Get(mesh.Simpler, c.SimplerGpu) : null;
+        c.SimplerGpu = coarse;
+        if (coarse == null || h.Transparent) MeshBatches.Leave(ref scene.SimplerGroups[slot]);
+        else _batches.Join(ref scene.SimplerGroups[slot], coarse, c.Emission, c.Unlit);
+        if (coarse == null) return;
+        h.SimplerBelow = mesh.SimplerBelowPixels;
+        h.SimplerVertices = coarse.Gpu.VertexCount;
+        h.SimplerTriangles = coarse.Gpu.TriangleCount;
+    }
+
+    // Placement, bounds and shadow footprint from the transform and the mesh's bounds. Opaque copies carry their
+    // colour in the transform (see MeshBatches.Tinted); see-through ones are drawn alone with it as their material's.
+    private static void Place(Scene scene, int slot, Renderer r, Mesh mesh, ref Hot h, ref Cold c)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var gpuTransform = Matrix4x4.Transpose(world);
+        scene.GpuTransforms[slot] = h.Transparent ? gpuTransform : MeshBatches.Tinted(gpuTransform, c.Color);
+        var bounds = mesh.Bounds;
+        h.Centre = Vector3.Transform(bounds.Center, world);
+        h.Radius = bounds.Extents.Length() * MaxScale(world);
+        h.Shadows = Footprint(world, bounds, out c.BlobCentre, out c.BlobExtents) && r.CastShadows;
     }
 
     // The caster's world box; false for flat things (ground, paths, rugs), which cast no contact shadow.

@@ -29,6 +29,7 @@ internal sealed class FrameRenderer : IDisposable
     public long VerticesSubmitted => _world.VerticesSubmitted;
     public long TrianglesSubmitted => _world.TrianglesSubmitted;
     public int ShadowBlobs => _world.ShadowBlobs;
+    public DrawSwitches Switches { get => _world.Switches; set => _world.Switches = value; }
     internal FontLibrary Fonts => _fonts;
     internal TextureLibrary Textures => _textures;
 
@@ -47,12 +48,14 @@ internal sealed class FrameRenderer : IDisposable
             int top = screenH - y - h;
             RL.BeginScissorMode(x, top, w, h);
             Clear(cam);
-            Rlgl.Viewport(x, y, w, h);
+            if ((Switches & DrawSwitches.TinyPixels) != 0) Rlgl.Viewport(x, y, 8, 5);
+            else if ((Switches & DrawSwitches.QuarterPixels) != 0) Rlgl.Viewport(x, y, Math.Max(1, w / 2), Math.Max(1, h / 2));
+            else Rlgl.Viewport(x, y, w, h);
             _world.DrawCamera(engine, cam);
             Rlgl.Viewport(0, 0, screenW, screenH);
             RL.EndScissorMode();
         }
-        _ui.Draw(engine);
+        if ((Switches & DrawSwitches.NoUi) == 0) _ui.Draw(engine);
         _world.EndFrame();
     }
 

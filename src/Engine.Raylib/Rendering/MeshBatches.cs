@@ -2,15 +2,21 @@ using System.Numerics;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>The meshes of one camera's frame grouped by GPU mesh and surface, each group drawn in one call.</summary>
+/// <summary>
+/// The meshes of one camera's frame grouped by GPU mesh and surface, each group drawn in one call. Copies of one mesh
+/// in different colours share a group: each copy's colour rides in the unused bottom row of its transform (see
+/// <see cref="Tinted"/>), because under a software GL driver every call costs about as much as a few hundred triangles.
+/// </summary>
 internal sealed class MeshBatches
 {
-    internal readonly record struct Key(int MeshId, uint Color, uint Emission, bool Unlit);
+    /// <summary>Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.</summary>
+    public const int InstancingThreshold = 4;
+
+    internal readonly record struct Key(int MeshId, uint Emission, bool Unlit);
 
     internal sealed class Batch
     {
         public GpuMeshCache.Entry Mesh = null!;
-        public Color Color;
         public Vector3 Emission;
         public bool Unlit;
         public Matrix4x4[] Transforms = new Matrix4x4[8];
@@ -57,7 +63,33 @@ internal sealed class MeshBatches
 
     /// <summary>Adds one copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form.</summary>
     public void Add(GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit, in Matrix4x4 gpuTransform)
-        => Append(Find(new Key(mesh.Id, Pack(color), Pack(emission), unlit), mesh, color, emission), mesh, gpuTransform);
+        => Append(Find(new Key(mesh.Id, Pack(emission), unlit), mesh, emission), mesh, Tinted(gpuTransform, color));
+
+    /// <summary>
+    /// An affine transform in raylib's form with the copy's colour in its bottom row (in GL terms m[0][3], m[1][3],
+    /// m[2][3], which an affine transform leaves 0): the copied-mesh shaders read it from there and put the 0s back.
+    /// The colour is rounded to bytes, as a material colour would be.
+    /// </summary>
+    public static Matrix4x4 Tinted(in Matrix4x4 gpuTransform, Color color)
+    {
+        Color32 c = color;
+        var m = gpuTransform;
+        m.M41 = c.R / 255f;
+        m.M42 = c.G / 255f;
+        m.M43 = c.B / 255f;
+        return m;
+    }
+
+    /// <summary>The transform and colour of a copy stored by <see cref="Tinted"/>, for drawing it on its own.</summary>
+    public static Matrix4x4 Untinted(in Matrix4x4 tinted, out Raylib_cs.Color color)
+    {
+        color = new Raylib_cs.Color((byte)MathF.Round(tinted.M41 * 255f), (byte)MathF.Round(tinted.M42 * 255f), (byte)MathF.Round(tinted.M43 * 255f), (byte)255);
+        var m = tinted;
+        m.M41 = 0f;
+        m.M42 = 0f;
+        m.M43 = 0f;
+        return m;
+    }
 
     /// <summary>A renderer's place in a group: which group and which making of it.</summary>
     internal struct Membership
@@ -67,18 +99,18 @@ internal sealed class MeshBatches
     }
 
     /// <summary>
-    /// The renderer's group for its mesh and colours, joined when it has none yet or its colours changed. Called for
-    /// every renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
+    /// The renderer's group for its mesh and glow, joined when it has none yet or its glow changed. Called for every
+    /// renderer on its first frame, seen or not, so a group has room for all its renderers before any is drawn.
     /// </summary>
-    public Batch Join(ref Membership member, GpuMeshCache.Entry mesh, Color color, Color emission, bool unlit)
+    public Batch Join(ref Membership member, GpuMeshCache.Entry mesh, Color emission, bool unlit)
     {
         var b = member.Group;
-        var key = new Key(mesh.Id, Pack(color), Pack(emission), unlit);
+        var key = new Key(mesh.Id, Pack(emission), unlit);
         // A group forgotten and made again for another key no longer matches.
         if (b == null || b.Removed || b.Key != key || b.Epoch != member.Epoch)
         {
             Leave(ref member);
-            b = Find(key, mesh, color, emission);
+            b = Find(key, mesh, emission);
             member.Group = b;
             member.Epoch = b.Epoch;
             // Sized for every member when one joins (a renderer seen for the first time or changing colour), so
@@ -96,16 +128,15 @@ internal sealed class MeshBatches
         member = default;
     }
 
-    /// <summary>Adds a member's copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form.</summary>
+    /// <summary>Adds a member's copy; <paramref name="gpuTransform"/> is already in raylib's (column-vector) form, with its colour (<see cref="Tinted"/>).</summary>
     public void Add(Batch b, GpuMeshCache.Entry mesh, in Matrix4x4 gpuTransform) => Append(b, mesh, gpuTransform);
 
-    private Batch Find(in Key key, GpuMeshCache.Entry mesh, Color color, Color emission)
+    private Batch Find(in Key key, GpuMeshCache.Entry mesh, Color emission)
     {
         if (!_byKey.TryGetValue(key, out var b))
         {
             b = _spare.Count > 0 ? _spare.Pop() : new Batch();
             b.Mesh = mesh;
-            b.Color = color;
             b.Emission = new Vector3(emission.R, emission.G, emission.B);
             b.Unlit = key.Unlit;
             b.Key = key;
@@ -139,4 +170,18 @@ internal sealed class MeshBatches
         Color32 b = c;
         return (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24);
     }
+
+    /// <summary>
+    /// Orders this frame's groups so the draws that share a shader follow one another (flat or smooth, copied or
+    /// single), then by mesh: a software GL driver checks its whole pipeline again at every change of shader.
+    /// </summary>
+    public void SortByShader() => _active.Sort(ByShader);
+
+    private static readonly Comparison<Batch> ByShader = static (a, b) =>
+    {
+        int c = ShaderRank(a).CompareTo(ShaderRank(b));
+        return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
+    };
+
+    private static int ShaderRank(Batch b) => (b.Mesh.Flat ? 2 : 0) + (b.Count >= InstancingThreshold ? 1 : 0);
 }

@@ -13,8 +13,8 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    // Groups smaller than this are drawn mesh by mesh: an instanced call has a fixed upload cost.
-    private const int InstancingThreshold = 4;
+    private const int InstancingThreshold = MeshBatches.InstancingThreshold;
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
     // The opaque meshes are handed to the GPU in parts of about this many vertices (see GpuFlush): under a software
     // rasteriser the frame's pixels are then filled while the next part's vertices are still being processed.
     private const int FlushAfterVertices = 50_000;
@@ -40,6 +40,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public int ShadowBlobs => _collector.ShadowBlobs;
     /// <summary>Mesh renderers whose placement and colours were worked out again this frame.</summary>
     public int RenderersRefreshed => _collector.Refreshed;
+    /// <summary>Parts left out, for the benchmark's split of the frame.</summary>
+    public DrawSwitches Switches { get; set; }
 
     public WorldRenderer(EngineLog log, FontLibrary fonts, TextureLibrary textures, bool shareFlatCorners = true)
     {
@@ -81,7 +83,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         int mask = camera.CullingMask;
 
         long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        _collector.Collect(registry, frustum, eye, mask, lighting.LightDirection, settings.ShadowDistance);
+        var screen = ScreenSize.Of(camera, camera.PixelHeight);
+        bool simpler = (Switches & DrawSwitches.FullDetail) == 0;
+        _collector.Collect(registry, frustum, screen, simpler, eye, mask, lighting.LightDirection, settings.ShadowDistance);
         CollectTicks += System.Diagnostics.Stopwatch.GetTimestamp() - collectStart;
 
         _shaders.SetScene(lighting);
@@ -94,12 +98,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         // Content triangles run clockwise seen from the front (left-handed world), which OpenGL calls back faces.
         Rlgl.SetCullFace(0);
-        DrawOpaque();
+        if ((Switches & DrawSwitches.NoOpaque) == 0) DrawOpaque();
         GpuFlush.Now();
         Rlgl.SetCullFace(1);
-        DrawShadows(settings.ShadowStrength);
-        DrawTransparent();
-        _facing.Draw(engine, registry, camera, mask);
+        if ((Switches & DrawSwitches.NoShadows) == 0) DrawShadows(settings.ShadowStrength);
+        if ((Switches & DrawSwitches.NoTransparent) == 0) DrawTransparent();
+        if ((Switches & DrawSwitches.NoFacing) == 0) _facing.Draw(engine, registry, camera, mask);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -108,8 +112,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    /// <summary>Whether the renderer is drawn by a camera with this frustum and culling mask (the counts share it).</summary>
-    internal static bool InView(Renderer r, in Frustum frustum, int mask, [NotNullWhen(true)] out Engine.Mesh? mesh, out Matrix4x4 world, out Vector3 centre)
+    /// <summary>
+    /// Whether the renderer is drawn by a camera with this frustum and culling mask, and the mesh drawn for it at this
+    /// screen size (the counts share it).
+    /// </summary>
+    internal static bool InView(Renderer r, in Frustum frustum, in ScreenSize screen, int mask, [NotNullWhen(true)] out Engine.Mesh? mesh, out Matrix4x4 world, out Vector3 centre)
     {
         world = default;
         centre = default;
@@ -120,11 +127,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         world = r.Transform.LocalToWorldMatrix;
         var bounds = mesh.Bounds;
         centre = Vector3.Transform(bounds.Center, world);
-        return frustum.Intersects(centre, bounds.Extents.Length() * MaxScale(world));
+        float radius = bounds.Extents.Length() * MaxScale(world);
+        if (!frustum.Intersects(centre, radius)) return false;
+        mesh = screen.Pick(mesh, centre, radius);
+        return true;
     }
 
     private void DrawOpaque()
     {
+        if ((Switches & DrawSwitches.Unsorted) == 0) _collector.SortGroupsByShader();
         var batches = _collector.Groups;
         long queued = 0;
         for (int i = 0; i < batches.Count; i++)
@@ -133,20 +144,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (queued >= FlushAfterVertices) { GpuFlush.Now(); queued = 0; }
             queued += (long)b.Mesh.Gpu.VertexCount * b.Count;
             bool flat = b.Mesh.Flat;
+            bool oneCopy = (Switches & DrawSwitches.OneCopyPerCall) != 0;
             if (b.Count >= InstancingThreshold)
             {
                 _shaders.SetSurface(true, flat, b.Emission, b.Unlit);
                 var material = flat ? _flatInstanced : _instanced;
-                material.Maps[0].Color = ToRl(b.Color);
-                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, material, t, b.Count);
+                // Each copy's colour comes with its transform.
+                material.Maps[0].Color = White;
+                fixed (Matrix4x4* t = b.Transforms) RL.DrawMeshInstanced(b.Mesh.Gpu, material, t, oneCopy ? 1 : b.Count);
                 DrawCalls++;
             }
             else
             {
                 _shaders.SetSurface(false, flat, b.Emission, b.Unlit);
                 var material = flat ? _flatSingle : _single;
-                material.Maps[0].Color = ToRl(b.Color);
-                for (int k = 0; k < b.Count; k++) { RL.DrawMesh(b.Mesh.Gpu, material, b.Transforms[k]); DrawCalls++; }
+                for (int k = 0; k < b.Count; k++)
+                {
+                    var transform = MeshBatches.Untinted(b.Transforms[oneCopy ? 0 : k], out material.Maps[0].Color);
+                    RL.DrawMesh(b.Mesh.Gpu, material, transform);
+                    DrawCalls++;
+                }
             }
         }
     }

@@ -248,7 +248,7 @@ public sealed class Transform : Component
 
     private void TellWatchers()
     {
-        for (var r = _watchers; r != null; r = r.NextOnTransform) r.DrawChanged();
+        for (var r = _watchers; r != null; r = r.NextOnTransform) r.TransformChanged();
     }
 
     internal void Watch(Renderer r)

@@ -48,12 +48,19 @@ public sealed class GameHost
         _limits = limits ?? new RunLimits();
     }
 
-    public void Run()
+    public void Run() => Run(null);
+
+    /// <summary>
+    /// Runs the loop; <paramref name="beforeFirstFrame"/> (loading the first scene, say) runs while the window opens,
+    /// on another thread where the backend can (see <see cref="IPlatformBackend.Open(GameEngine, Action)"/>).
+    /// </summary>
+    public void Run(Action? beforeFirstFrame)
     {
         bool captured = false;
         try
         {
-            _backend.Open(_engine);
+            if (beforeFirstFrame != null) _backend.Open(_engine, beforeFirstFrame);
+            else _backend.Open(_engine);
             while (!_backend.CloseRequested && !_engine.Application.QuitRequested && !LimitReached())
             {
                 _backend.ReadInput(_engine);

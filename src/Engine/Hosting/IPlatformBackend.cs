@@ -9,6 +9,18 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Opens the window and prepares drawing; called once before the first frame.</summary>
     void Open(GameEngine engine);
 
+    /// <summary>
+    /// Opens the window as <see cref="Open(GameEngine)"/> does, and runs <paramref name="alongside"/> (engine work that
+    /// needs no window, such as loading the first scene) before it returns. A backend whose window takes long to open
+    /// may run it on another thread meanwhile, with the engine current there; the engine is then used by that thread
+    /// alone until this returns. This one runs it first, then opens.
+    /// </summary>
+    void Open(GameEngine engine, Action alongside)
+    {
+        alongside();
+        Open(engine);
+    }
+
     /// <summary>True once the player has asked to close the window.</summary>
     bool CloseRequested { get; }
 

@@ -89,6 +89,26 @@ public sealed class Mesh
         return null;
     }
 
+    /// <summary>
+    /// A coarser mesh of the same shape and bounds, drawn instead while this one's bounding sphere is less than
+    /// <see cref="SimplerBelowPixels"/> pixels in radius on screen (a distant or small copy): the same look with fewer
+    /// triangles. Null: always this mesh.
+    /// </summary>
+    public Mesh? Simpler { get; private set; }
+    public float SimplerBelowPixels { get; private set; }
+
+    /// <summary>Sets the coarser mesh drawn below <paramref name="belowPixels"/> of on-screen radius; it cannot have a simpler one of its own.</summary>
+    public void SetSimpler(Mesh simpler, float belowPixels)
+    {
+        ArgumentNullException.ThrowIfNull(simpler);
+        if (ReferenceEquals(simpler, this) || simpler.Simpler != null)
+            throw new ArgumentException($"Mesh '{simpler.Name}' cannot stand in for '{Name}': it is the same mesh or has a simpler one itself", nameof(simpler));
+        if (!(belowPixels >= 0f) || float.IsInfinity(belowPixels))
+            throw new ArgumentOutOfRangeException(nameof(belowPixels), belowPixels, "A size in pixels, 0 or more");
+        Simpler = simpler;
+        SimplerBelowPixels = belowPixels;
+    }
+
     private void Touch() => Version++;
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -23,7 +23,9 @@ internal sealed class RenderRegistry
     // out about it in flat arrays indexed by slot. Slots of renderers whose drawing may have changed (moved, shown,
     // hidden, repainted, made, destroyed) are listed once each until the platform takes them.
     private Renderer?[] _slots = new Renderer?[64];
-    private bool[] _queued = new bool[64];
+    // Why each listed slot is listed: a move alone lets the platform redo only the placement.
+    private byte[] _queued = new byte[64];
+    private const byte MovedBit = 1, OtherBit = 2;
     private readonly List<int> _freeSlots = new();
     private int _slotCount;
     private readonly List<int> _changed = new();
@@ -109,14 +111,22 @@ internal sealed class RenderRegistry
         if (r.DrawSlot >= 0) Changed(r.DrawSlot);
     }
 
-    private void Changed(int slot)
+    /// <summary>Lists the renderer's slot because its transform (or an ancestor's) changed.</summary>
+    public void Moved(Renderer r)
     {
-        if (_queued[slot]) return;
-        _queued[slot] = true;
-        _changed.Add(slot);
+        if (r.DrawSlot >= 0) Changed(r.DrawSlot, MovedBit);
+    }
+
+    private void Changed(int slot, byte why = OtherBit)
+    {
+        byte was = _queued[slot];
+        _queued[slot] = (byte)(was | why);
+        if (was == 0) _changed.Add(slot);
     }
 
     public int ChangedAt(int index) => _changed[index];
+    /// <summary>Whether the listed slot's renderer only moved since it was last taken (nothing else about it changed).</summary>
+    public bool OnlyMovedAt(int index) => _queued[_changed[index]] == MovedBit;
 
     /// <summary>
     /// Starts a look at the changes for <paramref name="consumer"/>; true when another consumer took changes since
@@ -131,7 +141,7 @@ internal sealed class RenderRegistry
 
     public void ClearChanges()
     {
-        for (int i = 0; i < _changed.Count; i++) _queued[_changed[i]] = false;
+        for (int i = 0; i < _changed.Count; i++) _queued[_changed[i]] = 0;
         _changed.Clear();
     }
 

@@ -36,6 +36,8 @@ public sealed class RenderRegistryView
     /// </summary>
     public int ChangedCount => _registry.ChangedCount;
     public int ChangedAt(int index) => _registry.ChangedAt(index);
+    /// <summary>Whether the slot at <paramref name="index"/> of the list is there only because its renderer moved.</summary>
+    public bool OnlyMovedAt(int index) => _registry.OnlyMovedAt(index);
     /// <summary>True when another consumer took the changes since <paramref name="consumer"/> last did, or it never did.</summary>
     public bool BeginChanges(object consumer) => _registry.BeginChanges(consumer);
     public void ClearChanges() => _registry.ClearChanges();

@@ -116,6 +116,8 @@ public abstract class Renderer : Component, IDrawListItem
     /// </summary>
     protected internal void DrawChanged() => _registry?.Changed(this);
 
+    internal void TransformChanged() => _registry?.Moved(this);
+
     private void SetSlot0(Material? value)
     {
         if (value == null) { _materials = NoMaterials; SlotsChanged(); return; }

@@ -28,6 +28,29 @@ internal static class GameWindows
     /// the money counter there.
     /// </summary>
     public static readonly Vector2 PortraitReferenceResolution = new(1000f, 1200f);
+    /// <summary>What the HUD's boxes add round their rects: their drop shadows reach this far.</summary>
+    private const float ShadowReach = 10f;
+
+    /// <summary>
+    /// The boxes the HUD takes at the top of the screen (canvas units, shadows included): the money counter with its
+    /// income pill, the goal line (under the counter in portrait) and the stats button. The first view keeps the world clear of them.
+    /// </summary>
+    public static GameCore.HomeFraming.TopBox[] HudBoxes(bool portrait)
+    {
+        var counter = MoneyCounterTemplate.Position;
+        var size = MoneyCounterTemplate.Size;
+        var pill = IncomeLines.PillOffset;
+        var pillSize = IncomeLines.PillSize;
+        float goalTop = portrait ? -PortraitGoalLinePosition.Y : GoalLineUi.Top;
+        float stats = StatsButtonUi.Inset.X;
+        return new GameCore.HomeFraming.TopBox[]
+        {
+            new(0f, counter.X - ShadowReach, counter.X + size.X + ShadowReach, -counter.Y + size.Y + ShadowReach),
+            new(0f, counter.X + pill.X - ShadowReach, counter.X + pill.X + pillSize.X + ShadowReach, -counter.Y + size.Y - pill.Y + pillSize.Y + ShadowReach),
+            new(0.5f, -GoalLineUi.Size.X * 0.5f - ShadowReach, GoalLineUi.Size.X * 0.5f + ShadowReach, goalTop + GoalLineUi.Size.Y + ShadowReach),
+            new(1f, stats - StatsButtonUi.Diameter - ShadowReach, stats + ShadowReach, -StatsButtonUi.Inset.Y + StatsButtonUi.Diameter + ShadowReach),
+        };
+    }
     /// <summary>The goal line's place in portrait: under the money counter and its income.</summary>
     public static readonly Vector2 PortraitGoalLinePosition = new(0f, -124f);
 

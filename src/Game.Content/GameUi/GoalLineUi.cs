@@ -11,14 +11,18 @@ internal static class GoalLineUi
 {
     // Room for the longest goal of every language and a reward of nine characters ("+381.46Aa").
     public static readonly Vector2 Size = new(660f, 52f);
+    /// <summary>How far below the screen's top edge the line sits (in landscape).</summary>
+    public const float Top = 22f;
 
     /// <summary>Under the canvas's other children, so every popup's dimming covers it.</summary>
     public static GoalLineView Build(Transform canvas)
     {
-        var rect = Rect("GoalLine", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -22f), Size, new Vector2(0.5f, 1f));
+        var rect = Rect("GoalLine", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -Top), Size, new Vector2(0.5f, 1f));
         rect.Transform.SetAsFirstSibling();
         Panel(rect, 26f, Palette.Cream).RaycastTarget = false;
         var view = rect.GameObject.AddComponent<GoalLineView>();
+        // The pay texts rising from the world stop under it.
+        rect.GameObject.AddComponent<GameCore.Economy.MoneyPop.PopKeepOutArea>();
         view.panel = rect.Transform;
         view.goalColor = TextColor;
         view.completeColor = Palette.LeafDark;

@@ -11,9 +11,12 @@ namespace Game.Content.GameUi;
 internal static class IncomeLines
 {
     /// <summary>A small pill under the money counter with the income per second.</summary>
+    /// <summary>The income pill's top-left corner from the counter's bottom-left, and its size.</summary>
+    public static readonly Vector2 PillOffset = new(22f, -6f), PillSize = new(150f, 32f);
+
     public static IncomePerSecondView AddToMoneyCounter(GameObject counter)
     {
-        var pill = Rect("Income", counter.Transform, new Vector2(0f, 0f), new Vector2(22f, -6f), new Vector2(150f, 32f), new Vector2(0f, 1f));
+        var pill = Rect("Income", counter.Transform, new Vector2(0f, 0f), PillOffset, PillSize, new Vector2(0f, 1f));
         Panel(pill, 16f, PanelColor).RaycastTarget = false;
         var view = pill.GameObject.AddComponent<IncomePerSecondView>();
         view.incomeText = Label(pill.Transform, "Value", "", 20, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero,

@@ -11,14 +11,17 @@ internal static class MoneyCounterTemplate
     /// <summary>The gold of a gain beside the counter, dark enough to read on grass and sky.</summary>
     public static readonly Color GainColor = new(0.85f, 0.6f, 0.05f);
 
+    /// <summary>The counter's top-left corner from the screen's, and its size.</summary>
+    public static readonly Vector2 Position = new(24f, -20f), Size = new(230f, 64f);
+
     public static MoneyCounterUIView Create(GameEngine engine)
     {
         var go = GameObject.CreateTemplate("MoneyCounterUIView", engine);
         var rect = go.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(230f, 64f);
-        rect.AnchoredPosition = new Vector2(24f, -20f);
+        rect.SizeDelta = Size;
+        rect.AnchoredPosition = Position;
         var back = Panel(rect, 32f, PanelColor);
         back.RaycastTarget = false;
         var coin = Coin(go.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 46f);

@@ -9,10 +9,12 @@ namespace Game.Content.GameUi;
 internal static class StatsButtonUi
 {
     public const float Diameter = 64f;
+    /// <summary>The button's top-right corner from the screen's.</summary>
+    public static readonly Vector2 Inset = new(-24f, -20f);
 
     public static StatsButtonView Build(Transform canvas)
     {
-        var rect = Rect("StatsButton", canvas, new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(Diameter, Diameter), new Vector2(1f, 1f));
+        var rect = Rect("StatsButton", canvas, new Vector2(1f, 1f), Inset, new Vector2(Diameter, Diameter), new Vector2(1f, 1f));
         var view = rect.GameObject.AddComponent<StatsButtonView>();
         var button = GreenButton(rect, Diameter * 0.5f);
         button.OnClick.AddPersistentListener(view, nameof(StatsButtonView.OpenStats));

@@ -52,6 +52,7 @@ internal static class TutorialOverlayUi
         view.portrait = Sprite.Create("Grower", SpriteShape.Circle, Color.White, new Vector2(128, 128));
         view.continueButton = continueButton;
         view.skipButton = SkipButton(root);
+        view.speechLayout.skip = view.skipButton.GetComponent<RectTransform>();
         continueRect.GameObject.SetActive(false);
         return view;
     }

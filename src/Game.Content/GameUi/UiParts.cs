@@ -85,9 +85,12 @@ public static class UiParts
         }
     }
 
+    /// <summary>How far above the bottom edge a popup stands in a portrait window.</summary>
+    public const float PortraitPopupLift = 24f;
+
     /// <summary>
     /// Makes <paramref name="go"/> a popup's panel at the screen's right edge, so what the popup is about stays in
-    /// view on the left.
+    /// view on the left; in a portrait window at the bottom middle, with what it is about in view above.
     /// </summary>
     public static RectTransform RightPopupPanel(GameObject go, Vector2 size)
     {
@@ -98,6 +101,11 @@ public static class UiParts
         rect.AnchoredPosition = new Vector2(-40f, -16f);
         rect.SizeDelta = size;
         Panel(rect, 26f, PanelColor);
+        // A tall window has no room beside the building: the panel goes to the bottom middle and the camera shows the building above it.
+        var portrait = go.AddComponent<OrientationPlacement>();
+        portrait.movesAnchor = true;
+        portrait.portraitAnchor = portrait.portraitPivot = new Vector2(0.5f, 0f);
+        portrait.portraitPosition = new Vector2(0f, PortraitPopupLift);
         return rect;
     }
 

@@ -29,6 +29,7 @@ internal static class UpgradePurchaseParts
         state.shortColor = ShortPrice;
         (state.levelsBadge, state.levelsText) = LevelsBadge(area.Transform);
         (state.missingBubble, state.missingText) = MissingBubble(root);
+        state.missingReplaces = view.inProgressLevelTemplate;
         view.buttonState = state;
         view.amountToggle = Toggle(root);
     }
@@ -45,9 +46,10 @@ internal static class UpgradePurchaseParts
 
     private static (GameObject bubble, Text text) MissingBubble(Transform root)
     {
-        var bubble = Rect("Missing", root, new Vector2(0.5f, 1f), new Vector2(0f, -364f), new Vector2(300f, 34f));
-        Image(bubble.Transform, "Back", Rounded(17f), Palette.Cream);
-        var text = Label(bubble.Transform, "Line", "", 20, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 34f), bold: true);
+        // On the level boxes' row, which it stands in for while it shows, a little lower: clear of the payback line.
+        var bubble = Rect("Missing", root, new Vector2(0.5f, 1f), new Vector2(0f, -333f), new Vector2(320f, 44f));
+        Image(bubble.Transform, "Back", Rounded(22f), Palette.Cream);
+        var text = Label(bubble.Transform, "Line", "", 24, TextAnchor.MiddleCenter, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 44f), bold: true);
         text.Color = ShortPrice;
         bubble.GameObject.SetActive(false);
         return (bubble.GameObject, text);

@@ -38,6 +38,7 @@ internal sealed class GameScene : ISceneBuilder
         events.Transform.SetParent(root.Transform, worldPositionStays: false);
         events.AddComponent<EventSystem>();
         var content = GameplayContent.Build(root.Transform, engine);
+        content.Camera.Framing.scaler = canvas.GetComponent<CanvasScaler>();
         var through = content.Camera.Taps.GameObject.AddComponent<DimClickThrough>();
         through.taps = content.Camera.Taps;
         foreach (var host in canvas.GetComponentsInChildren<Core.API.Windows.BaseWindowManager>(includeInactive: true))
@@ -57,6 +58,7 @@ internal sealed class GameScene : ISceneBuilder
         keys.zoom = camera.Zoom;
         keys.bounds = camera.Bounds;
         keys.home = CameraRig.Start;
+        keys.framing = camera.Framing;
         keys.homeZoom = CameraRig.FieldOfView;
         keys.pausedMark = ShellTemplates.PausedMark(canvas);
     }

@@ -19,7 +19,16 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         PrepareInBackground();
-        GameAssets.Register(engine);
+        RegisterAssets(engine);
+        RegisterBuildList(engine);
+    }
+
+    /// <summary>The three scenes into the engine's build list, and nothing else.</summary>
+    public static void RegisterBuildList(GameEngine engine)
+    {
         foreach (var builder in CreateBuilders()) engine.Scenes.Register(builder);
     }
+
+    /// <summary>The game's assets into the engine's resources; needed before index 0 loads.</summary>
+    public static void RegisterAssets(GameEngine engine) => GameAssets.Register(engine);
 }

@@ -12,16 +12,26 @@ namespace Game.Content.World;
 public static class CameraRig
 {
     public const float Pitch = PlantationWorld.CameraPitch;
-    /// <summary>Far enough back that the first view holds the whole chain, from the plots to the road.</summary>
-    public const float Distance = 56f;
+    /// <summary>
+    /// How far back the camera stands before the first fit to the window (<see cref="HomeFraming"/> works out the
+    /// real distance from the window's shape and the HUD, so the first view holds the whole chain, from the plots to the road).
+    /// </summary>
+    public const float Distance = 80f;
+    /// <summary>
+    /// The camera distance the world's haze and contact shadows and the buildings' focus offsets are set for (the
+    /// framing keeps the haze's reach beyond the rig, and the focused building's place on the screen).
+    /// </summary>
+    public const float TunedDistance = 56f;
     public const float FieldOfView = 40f;
     public static readonly Vector2 ZoomRange = new(18f, 55f);
     /// <summary>
-    /// Where the rig may pan at the first zoom: close enough to the middle that the island still fills most of the
-    /// screen at every edge. Zoomed in it may go as far as <see cref="ZoomedInBounds"/>; zoomed out it is held closer
-    /// (<see cref="ZoomPanBounds"/>). The layout's wider camera bounds serve the developer rigs.
+    /// How far the rig may pan from its home at the first zoom: far enough that every building can be brought nearer
+    /// the middle, close enough that the island still fills most of the screen. Zoomed in it may go as far as
+    /// <see cref="ZoomedInBounds"/>; zoomed out it is held closer (<see cref="ZoomPanBounds"/>). The layout's wider
+    /// camera bounds serve the developer rigs.
     /// </summary>
-    public static readonly RectF PanBounds = new(-PanHalfWidth, StartZ - PanHalfDepth, 2f * PanHalfWidth, 2f * PanHalfDepth);
+    public static readonly Vector2 PanHalfSize = new(5f, 7f);
+    public static readonly RectF PanBounds = new(-PanHalfSize.X, StartZ - PanHalfSize.Y, 2f * PanHalfSize.X, 2f * PanHalfSize.Y);
     /// <summary>Fully zoomed in: every building can be brought to the middle of the screen.</summary>
     public static readonly RectF ZoomedInBounds = new(-17f, -30f, 34f, 55f);
     /// <summary>The layout's camera bounds, over which the developer scenes' camera rigs pan.</summary>
@@ -29,12 +39,12 @@ public static class CameraRig
     public static readonly Vector3 LayoutBoundsSize = new(PlantationLayout.Default.CameraBounds.Width, 1f, PlantationLayout.Default.CameraBounds.Height);
     public static readonly Vector3 BoundsCenter = new(PanBounds.Center.X, 0f, PanBounds.Center.Y);
     public static readonly Vector3 BoundsSize = new(PanBounds.Width, 1f, PanBounds.Height);
-    /// <summary>Where the rig stands at the start: south of the middle, so the storage and the road are in the first view.</summary>
+    /// <summary>Where the rig stands before the first fit: about the middle of the chain.</summary>
     public static readonly Vector3 Start = new(0f, 0f, StartZ);
-    private const float StartZ = -13f, PanHalfWidth = 8f, PanHalfDepth = 8f;
+    private const float StartZ = -1f, LorryHeight = 3f;
 
     public sealed record Parts(GameObject Rig, Camera Camera, CameraInput Input, CameraViewBounds Bounds,
-        PositionCameraController Position, ZoomCameraController Zoom, ClickSender_2 Taps);
+        PositionCameraController Position, ZoomCameraController Zoom, ClickSender_2 Taps, HomeFraming Framing);
 
     public static Parts Build(Transform parent)
     {
@@ -71,9 +81,47 @@ public static class CameraRig
         limits.zoomedIn = ZoomedInBounds;
         limits.homeZoom = FieldOfView;
 
+        var framing = rig.AddComponent<HomeFraming>();
+        framing.camera = camera;
+        framing.position = position;
+        framing.limits = limits;
+        framing.zoom = zoom;
+        framing.closestZoom = ZoomRange.X;
+        framing.pitch = Pitch;
+        framing.fieldOfView = FieldOfView;
+        framing.panHalfSize = PanHalfSize;
+        framing.hudBoxes = GameUi.GameWindows.HudBoxes(portrait: false);
+        framing.portraitHudBoxes = GameUi.GameWindows.HudBoxes(portrait: true);
+        framing.tunedDistance = TunedDistance;
+        framing.shown.AddRange(Shown());
+
         var taps = Child("ClickSender", parent).AddComponent<ClickSender_2>();
         taps.input = input;
-        return new Parts(rig, camera, input, bounds, position, zoom, taps);
+        return new Parts(rig, camera, input, bounds, position, zoom, taps, framing);
+    }
+
+    /// <summary>What the first view holds: every facility's tap box, the blend station's, and the lorries at the loading bay.</summary>
+    public static IEnumerable<Bounds> Shown()
+    {
+        foreach (var place in FacilityBuildings.Layout)
+            yield return Box(place.Position + new Vector3(0f, place.ColliderSize.Y * 0.5f, 0f), place.ColliderSize, place.Yaw);
+        var blend = PlantationLayout.Default.Get(FacilityKind.BlendStation);
+        yield return Box(blend.Position + new Vector3(0f, FacilityBuildings.BuildingHeight * 0.5f, 0f),
+            new Vector3(blend.Footprint.X, FacilityBuildings.BuildingHeight, blend.Footprint.Y), blend.Yaw);
+        foreach (var spot in PlantationLayout.Default.LorrySpots)
+        {
+            // The lorry's origin is not its middle: the bumper reaches further ahead than the tailgate behind.
+            var forward = new Vector3(MathF.Sin(spot.Yaw * MathUtil.Deg2Rad), 0f, MathF.Cos(spot.Yaw * MathUtil.Deg2Rad));
+            var middle = spot.Position + forward * ((LorryModel.FrontReach - LorryModel.RearReach) * 0.5f) + new Vector3(0f, LorryHeight * 0.5f, 0f);
+            yield return Box(middle, new Vector3(2f * LorryModel.HalfWidth, LorryHeight, LorryModel.FrontReach + LorryModel.RearReach), spot.Yaw);
+        }
+    }
+
+    // The world box round a box of this size turned by the yaw about its middle.
+    private static Bounds Box(Vector3 centre, Vector3 size, float yaw)
+    {
+        float a = yaw * MathUtil.Deg2Rad, c = MathF.Abs(MathF.Cos(a)), s = MathF.Abs(MathF.Sin(a));
+        return new Bounds(centre, new Vector3(size.X * c + size.Z * s, size.Y, size.X * s + size.Z * c));
     }
 
     private static GameObject Child(string name, Transform parent)

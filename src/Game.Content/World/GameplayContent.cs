@@ -32,7 +32,10 @@ internal static class GameplayContent
         var definitions = engine.Resources.LoadAll<FacilityScriptable>(FacilityScriptable.FolderPath);
         var facilities = FacilityBuildings.Build(root, definitions);
         FacilitySurroundings.Build(root, definitions);
-        BlendStation.Build(root);
+        var blend = BlendStation.Build(root);
+        foreach (var facility in facilities)
+            if (facility.focusPoint != null) camera.Framing.focusPoints.Add(facility.focusPoint);
+        if (blend.focusPoint != null) camera.Framing.focusPoints.Add(blend.focusPoint);
         var lorries = LorryRoad.Build(root);
         RoadFlags.Build(root);
         var workers = WorkersContent.Build(root, engine, definitions, facilities);

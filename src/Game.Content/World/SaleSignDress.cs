@@ -14,6 +14,8 @@ internal static class SaleSignDress
 {
     public const float NameHeight = 2.75f;
     public const float PriceHeight = 2.05f;
+    public static readonly Color Shadow = new(0.16f, 0.10f, 0.06f, 1f);
+    public static readonly Color Plate = new(0.18f, 0.12f, 0.07f, 0.7f);
 
     public static ForSaleSignView Add(GameObject sign, FacilityScriptable definition)
     {
@@ -23,7 +25,13 @@ internal static class SaleSignDress
         var view = sign.AddComponent<ForSaleSignView>();
         view.facilityScriptable = definition;
         view.board = board;
-        view.nameLabel = Label(board, "Name", NameHeight, 0.62f, Palette.Cream);
+        // Made before the texts; placed and sized to them by the view.
+        var plate = Group(board, "Plate", new Vector3(0, (NameHeight + PriceHeight) * 0.5f, 0)).AddComponent<WorldBar>();
+        plate.Fill = 0f;
+        plate.BackgroundColor = Plate;
+        plate.BorderColor = Plate with { A = 0f };
+        view.plate = plate;
+        view.nameLabel = Label(board, "Name", NameHeight, 0.62f, Color.White);
         view.priceLabel = Label(board, "Price", PriceHeight, 0.7f, Color.White);
         view.priceColor = Color.White;
         view.glowColor = Palette.Gold;
@@ -36,6 +44,8 @@ internal static class SaleSignDress
         var label = go.AddComponent<WorldLabel>();
         label.Size = size;
         label.Color = color;
+        // A full-strength dark shadow under the light letters: they read on the light grass as on the dark paths.
+        label.OutlineColor = Shadow;
         return label;
     }
 }

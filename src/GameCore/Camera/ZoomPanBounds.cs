@@ -30,6 +30,9 @@ public sealed class ZoomPanBounds : Component
         bounds.Configure(new Vector3(r.Center.X, 0f, r.Center.Y), new Vector3(r.Width, 1f, r.Height), PlaneAxis.XZ);
     }
 
+    /// <summary>Applies the limits again at the next frame (after <see cref="home"/> has moved).</summary>
+    public void Refresh() => _applied = float.NaN;
+
     /// <summary>The rectangle for a zoom: between the zoomed-in and the home one, then shrinking to the home centre.</summary>
     public RectF At(float fov)
     {

@@ -58,12 +58,19 @@ internal sealed class EarningRates
     /// <summary>What the facility earns per second at its level (0 while not bought).</summary>
     public double FacilityPerSecond(FacilityModel model) => IncomeNow(model) * ShareOf(model.facilityScriptable);
 
-    /// <summary>What the facility would earn per second one level up (bought, for a facility not bought yet).</summary>
-    public double FacilityPerSecondNextLevel(FacilityModel model)
+    /// <summary>What the facility would earn per second <paramref name="levels"/> levels up (the first of them buys it, when not bought yet).</summary>
+    public double FacilityPerSecondAfter(FacilityModel model, int levels)
     {
-        // The same step the model takes when it levels up: the first level's income, then one income step per level.
-        float next = model.currentLevel < 1 ? model.currentIncome : model.currentIncome + model.facilityScriptable.PassiveEarnFactor;
-        return next * ShareOf(model.facilityScriptable);
+        // The same steps the model takes as it levels up, in its own precision: the first level's income, then one
+        // income step per level, never past the top level.
+        float income = model.currentIncome;
+        int level = model.currentLevel;
+        for (int i = 0; i < levels && level < model.facilityScriptable.MaxLevel; i++)
+        {
+            if (level >= 1) income += model.facilityScriptable.PassiveEarnFactor;
+            level = level < 1 ? 1 : level + 1;
+        }
+        return (level >= 1 ? income : 0f) * ShareOf(model.facilityScriptable);
     }
 
     // The part of the time a facility earns: each start earns for a fixed window, and starts closer together than

@@ -6,8 +6,9 @@ using Messaging;
 namespace GameCore.OfflineEarnings;
 
 /// <summary>
-/// Fills the income lines for the facility the popup shows: its income per second now and one level up, and how long
-/// the next purchase takes to pay for itself out of what it adds. Rewritten only when the facility or its level changed.
+/// Fills the income lines for the facility the popup shows: its income per second now and after the levels a press of
+/// the button buys now (one, or the ×10 / max batch the level boxes and the price show), and how long that purchase
+/// takes to pay for itself out of what it adds. Rewritten only when the facility, its level or that batch changed.
 /// </summary>
 internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
 {
@@ -15,9 +16,10 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
     [Inject] public BalanceModel BalanceModel { get; set; } = null!;
     [Inject] public ILocalization Localization { get; set; } = null!;
     [Inject] public ILanguageService LanguageService { get; set; } = null!;
+    [Inject] public GameDataModel GDModel { get; set; } = null!;
 
     private FacilityModel? _shownModel;
-    private int _shownLevel = -1;
+    private int _shownLevel = -1, _shownBatch = -1;
     private Action<string>? _languageChanged;
 
     public override void OnRegister()
@@ -33,13 +35,18 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
     protected override void Update()
     {
         var model = Current();
-        if (model == null || (ReferenceEquals(model, _shownModel) && model.currentLevel == _shownLevel)) return;
+        if (model == null) return;
+        var plan = UpgradePurchase.Plan(model, GDModel.ExactMoney, View.popup?.amountToggle?.Amount ?? UpgradeAmount.One);
+        // As the level boxes count it: the levels bought, or the next one when not even that is affordable.
+        int batch = Math.Max(1, plan.Levels);
+        if (ReferenceEquals(model, _shownModel) && model.currentLevel == _shownLevel && batch == _shownBatch) return;
         _shownModel = model;
         _shownLevel = model.currentLevel;
-        Write(model);
+        _shownBatch = batch;
+        Write(model, batch, plan.Cost);
     }
 
-    private void Write(FacilityModel model)
+    private void Write(FacilityModel model, int levels, double price)
     {
         string now = Money(EarningRates.FacilityPerSecond(model));
         if (model.IsMaxLevel)
@@ -49,12 +56,12 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
             return;
         }
         double current = EarningRates.FacilityPerSecond(model);
-        double next = EarningRates.FacilityPerSecondNextLevel(model);
+        double next = EarningRates.FacilityPerSecondAfter(model, levels);
         var (nowText, nextText) = Pair(current, next);
         Set(View.incomeText, EarningsTexts.Fill(Localization, EarningsTexts.Facility, "now", nowText, "next", nextText));
         double gain = next - current;
         Set(View.paybackText, gain > 0d
-            ? EarningsTexts.Fill(Localization, EarningsTexts.Payback, "time", StringFormatter.ToHumanTimeFormat(Payback(model.CurrentPrice, gain)))
+            ? EarningsTexts.Fill(Localization, EarningsTexts.Payback, "time", StringFormatter.ToHumanTimeFormat(Payback(price, gain)))
             : Localization.GetTranslation(EarningsTexts.PaybackNever));
     }
 
@@ -71,7 +78,7 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
     private static string Money(double value) => StringFormatter.ToIdleFormat(value, false, 2, 1);
 
     /// <summary>
-    /// Now and one level up. Below a thousand the whole-number form can hide a real gain ("3/s > 3/s", as if the
+    /// Now and after the purchase. Below a thousand the whole-number form can hide a real gain ("3/s > 3/s", as if the
     /// upgrade did nothing), so up to two decimal places are added until the two read differently.
     /// </summary>
     public static (string Now, string Next) Pair(double now, double next)

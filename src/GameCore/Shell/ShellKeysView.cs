@@ -20,6 +20,8 @@ public class ShellKeysView : View
     public ZoomCameraController? zoom;
     public CameraViewBounds? bounds;
     public Vector3 home;
+    /// <summary>The first view fitted to the window; when set, Home goes to its home rather than <see cref="home"/>.</summary>
+    public HomeFraming? framing;
     public float homeZoom = 40f;
     public GameObject? pausedMark;
 
@@ -61,7 +63,7 @@ public class ShellKeysView : View
 
     public void ResetView()
     {
-        position?.Focus(home, null);
+        position?.Focus(framing != null ? framing.Home : home, null);
         zoom?.Focus(homeZoom, null);
     }
 }

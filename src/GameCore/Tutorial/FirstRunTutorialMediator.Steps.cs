@@ -64,7 +64,8 @@ public partial class FirstRunTutorialMediator
         _target ??= ResumedTarget();
         _moneyArrived = false;
         var counter = Engine.Scenes.FindFirstObjectByType<MoneyCounterUIView>();
-        if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false, PointerSide.Below);
+        // From the right end of its bottom edge: the income pill hangs under the left part.
+        if (counter != null) PointAtUi(counter.GetComponent<RectTransform>(), blocking: false, PointerSide.BelowRight);
         else HidePointer();
         Speak(Text(TutorialTexts.FirstMoneyKey, TutorialTexts.FirstMoney), shade: false, click: false);
     }
@@ -72,14 +73,14 @@ public partial class FirstRunTutorialMediator
     private void EnterUpgrade()
     {
         _target ??= ResumedTarget();
-        Speak(Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, FacilityTexts.Name(Localization, _target?.facilityScriptable)), shade: false, click: false);
         _pointingAtPopup = null;
         PointAtUpgrade();
     }
 
     private bool? _pointingAtPopup;
 
-    // Into the popup's button while the popup shows the facility, else at the facility in the world.
+    // Into the popup's button while the popup shows the facility, else at the facility in the world; the line asks
+    // to open it only while it is closed.
     private void PointAtUpgrade()
     {
         CloseOtherPopup();
@@ -87,6 +88,8 @@ public partial class FirstRunTutorialMediator
         bool popup = IsPopupOnTarget();
         if (_pointingAtPopup == popup) return;
         _pointingAtPopup = popup;
+        string name = FacilityTexts.Name(Localization, _target?.facilityScriptable);
+        Speak(popup ? Text(TutorialTexts.UpgradeOpenKey, TutorialTexts.UpgradeOpen, name) : Text(TutorialTexts.UpgradeKey, TutorialTexts.Upgrade, name), shade: false, click: false);
         if (popup && FindPopup() is { upgradeButton: { } button }) PointAtUi(button.GetComponent<RectTransform>(), blocking: true, PointerSide.Left);
         else if (_target != null && FindFacility(_target.facilityClass) is { } facility) PointAtWorld(facility.GameObject, 0f, blocking: true);
     }

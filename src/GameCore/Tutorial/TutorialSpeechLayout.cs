@@ -5,13 +5,16 @@ namespace GameCore.Tutorial;
 
 /// <summary>
 /// Keeps the tutorial's speech box and speaker clear of a popup open on the right (the upgrade popup in the buy and
-/// upgrade steps): the box moves to the left edge and shrinks, if it must, to end before the popup, and the speaker
-/// stands on top of it. With no popup open both go back to their places.
+/// upgrade steps): the box moves to the left edge and shrinks, if it must, to end before the popup, the speaker stands
+/// on top of it at its left end and the Skip button, which otherwise sits in the screen's corner under the popup's, at
+/// its right end. With no popup open all go back to their places.
 /// </summary>
 public sealed class TutorialSpeechLayout : Component
 {
     public RectTransform? speech;
     public RectTransform? speaker;
+    /// <summary>The tutorial's Skip button, anchored like the box while it stands aside.</summary>
+    public RectTransform? skip;
     /// <summary>What to stay clear of while it is open.</summary>
     public RectTransform? avoid;
     /// <summary>Canvas units from the screen's left edge, between the box and the popup, and between box and speaker.</summary>
@@ -19,6 +22,7 @@ public sealed class TutorialSpeechLayout : Component
     public float smallest = 0.6f;
 
     private Vector2 _speechHome, _speakerHome;
+    private Vector2 _skipAnchor, _skipPivot, _skipHome;
     private bool _homesKnown, _moved;
 
     /// <summary>True while the box and the speaker stand aside for an open popup.</summary>
@@ -31,6 +35,12 @@ public sealed class TutorialSpeechLayout : Component
         {
             _speechHome = speech.AnchoredPosition;
             _speakerHome = speaker.AnchoredPosition;
+            if (skip != null)
+            {
+                _skipAnchor = skip.AnchorMin;
+                _skipPivot = skip.Pivot;
+                _skipHome = skip.AnchoredPosition;
+            }
             _homesKnown = true;
         }
         bool aside = avoid is { IsDestroyed: false } a && a.GameObject.ActiveInHierarchy;
@@ -41,6 +51,12 @@ public sealed class TutorialSpeechLayout : Component
             speech.AnchoredPosition = _speechHome;
             speech.Transform.LocalScale = Vector3.One;
             speaker.AnchoredPosition = _speakerHome;
+            if (skip != null)
+            {
+                skip.AnchorMin = skip.AnchorMax = _skipAnchor;
+                skip.Pivot = _skipPivot;
+                skip.AnchoredPosition = _skipHome;
+            }
             return;
         }
         _moved = true;
@@ -52,6 +68,13 @@ public sealed class TutorialSpeechLayout : Component
         speech.AnchoredPosition = new Vector2(margin, _speechHome.Y);
         var s = new Vector3(scale, scale, 1f);
         if (speech.Transform.LocalScale != s) speech.Transform.LocalScale = s;
-        speaker.AnchoredPosition = new Vector2(margin, _speechHome.Y + speech.SizeDelta.Y * scale + gap);
+        float top = _speechHome.Y + speech.SizeDelta.Y * scale + gap;
+        speaker.AnchoredPosition = new Vector2(margin, top);
+        if (skip == null) return;
+        if (skip.AnchorMin != speech.AnchorMin) skip.AnchorMin = skip.AnchorMax = speech.AnchorMin;
+        var corner = new Vector2(1f, 0f);
+        if (skip.Pivot != corner) skip.Pivot = corner;
+        var at = new Vector2(margin + width * scale, top);
+        if (skip.AnchoredPosition != at) skip.AnchoredPosition = at;
     }
 }

@@ -13,6 +13,9 @@ public static class TutorialTexts
     public const string FirstMoney = "Your workers are on it. Watch the money counter: every job and every lorry brings money in.";
     public const string UpgradeKey = "tutorial.upgrade";
     public const string Upgrade = "Now make the {name} better: open it and click UPGRADE.";
+    /// <summary>The same step while the facility's popup is already open.</summary>
+    public const string UpgradeOpenKey = "tutorial.upgrade_open";
+    public const string UpgradeOpen = "Now make the {name} better: click UPGRADE.";
     public const string DragKey = "tutorial.drag";
     public const string Drag = "Field hands wait by the paths. Drag one onto a plot whose growth bar runs, and it gathers the harvest there.";
     public const string DoneKey = "tutorial.done";

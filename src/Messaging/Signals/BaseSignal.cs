@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Messaging;
@@ -55,17 +56,20 @@ public abstract class BaseSignal
         for (int i = 0; i < sinks.Length; i++) sinks[i].OnDispatched(this, arguments);
     }
 
-    internal void ReportListenerFailure(Exception ex)
-        => Log.Error($"Exception in a listener of {GetType().FullName}: {ex}");
-
-    /// <summary>The filter of a lone listener's dispatch: reports the failure and takes it (never lets it through).</summary>
-    internal bool ListenerFailed(Exception ex)
+    /// <summary>Logs a listener's failure, naming the signal; never throws, so the dispatch goes on.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal void ListenerFailed(Exception ex)
     {
-        // A filter that throws would let the listener's exception through instead.
-        try { ReportListenerFailure(ex); }
+        try { Log.Error($"Exception in a listener of {GetType().FullName}: {ex}"); }
         catch (Exception) { }
-        return true;
     }
+
+    /// <summary>
+    /// The filter of a lone listener's dispatch: takes every exception and reads nothing of the frame. A lone
+    /// listener's dispatch is inlined at its call site, and this JIT inlines a handler with a filter but not a plain
+    /// catch. The report is in the handler, so it comes after the listener's own finally blocks, as in the walk.
+    /// </summary>
+    internal static bool Taken(Exception ex) => ex is not null;
 
     public override string ToString() => GetType().FullName ?? GetType().Name;
 }

@@ -9,8 +9,7 @@ public class Signal : ListenerSignal<Action>
 
     internal override Type[] ParameterTypes => Parameters;
 
-    // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
-    // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
+    // Inlined where it is called: a lone listener and no commands is the usual case (see Taken for the filter).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch()
     {
@@ -18,7 +17,7 @@ public class Signal : ListenerSignal<Action>
         if (fast != null)
         {
             try { fast(); }
-            catch (Exception ex) when (ListenerFailed(ex)) { }
+            catch (Exception ex) when (Taken(ex)) { ListenerFailed(ex); }
             return;
         }
         DispatchAll();
@@ -36,7 +35,7 @@ public class Signal : ListenerSignal<Action>
             {
                 while (next < entries.Length) TakeNext(entries, ref next)();
             }
-            catch (Exception ex) { ReportListenerFailure(ex); }
+            catch (Exception ex) { ListenerFailed(ex); }
         }
     }
 }
@@ -48,8 +47,7 @@ public class Signal<T> : ListenerSignal<Action<T>>
 
     internal override Type[] ParameterTypes => Parameters;
 
-    // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
-    // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
+    // Inlined where it is called: a lone listener and no commands is the usual case (see Taken for the filter).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T a)
     {
@@ -57,7 +55,7 @@ public class Signal<T> : ListenerSignal<Action<T>>
         if (fast != null)
         {
             try { fast(a); }
-            catch (Exception ex) when (ListenerFailed(ex)) { }
+            catch (Exception ex) when (Taken(ex)) { ListenerFailed(ex); }
             return;
         }
         DispatchAll(a);
@@ -75,7 +73,7 @@ public class Signal<T> : ListenerSignal<Action<T>>
             {
                 while (next < entries.Length) TakeNext(entries, ref next)(a);
             }
-            catch (Exception ex) { ReportListenerFailure(ex); }
+            catch (Exception ex) { ListenerFailed(ex); }
         }
     }
 }

@@ -9,8 +9,7 @@ public class Signal<T1, T2> : ListenerSignal<Action<T1, T2>>
 
     internal override Type[] ParameterTypes => Parameters;
 
-    // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
-    // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
+    // Inlined where it is called: a lone listener and no commands is the usual case (see Taken for the filter).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b)
     {
@@ -18,7 +17,7 @@ public class Signal<T1, T2> : ListenerSignal<Action<T1, T2>>
         if (fast != null)
         {
             try { fast(a, b); }
-            catch (Exception ex) when (ListenerFailed(ex)) { }
+            catch (Exception ex) when (Taken(ex)) { ListenerFailed(ex); }
             return;
         }
         DispatchAll(a, b);
@@ -36,7 +35,7 @@ public class Signal<T1, T2> : ListenerSignal<Action<T1, T2>>
             {
                 while (next < entries.Length) TakeNext(entries, ref next)(a, b);
             }
-            catch (Exception ex) { ReportListenerFailure(ex); }
+            catch (Exception ex) { ListenerFailed(ex); }
         }
     }
 }
@@ -48,8 +47,7 @@ public class Signal<T1, T2, T3> : ListenerSignal<Action<T1, T2, T3>>
 
     internal override Type[] ParameterTypes => Parameters;
 
-    // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
-    // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
+    // Inlined where it is called: a lone listener and no commands is the usual case (see Taken for the filter).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b, T3 c)
     {
@@ -57,7 +55,7 @@ public class Signal<T1, T2, T3> : ListenerSignal<Action<T1, T2, T3>>
         if (fast != null)
         {
             try { fast(a, b, c); }
-            catch (Exception ex) when (ListenerFailed(ex)) { }
+            catch (Exception ex) when (Taken(ex)) { ListenerFailed(ex); }
             return;
         }
         DispatchAll(a, b, c);
@@ -75,7 +73,7 @@ public class Signal<T1, T2, T3> : ListenerSignal<Action<T1, T2, T3>>
             {
                 while (next < entries.Length) TakeNext(entries, ref next)(a, b, c);
             }
-            catch (Exception ex) { ReportListenerFailure(ex); }
+            catch (Exception ex) { ListenerFailed(ex); }
         }
     }
 }
@@ -87,8 +85,7 @@ public class Signal<T1, T2, T3, T4> : ListenerSignal<Action<T1, T2, T3, T4>>
 
     internal override Type[] ParameterTypes => Parameters;
 
-    // Inlined where it is called: a lone listener and no commands is the usual case. A failing listener is taken by
-    // an exception filter: the JIT inlines a method whose handler is a filter, and not one with a catch block.
+    // Inlined where it is called: a lone listener and no commands is the usual case (see Taken for the filter).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Dispatch(T1 a, T2 b, T3 c, T4 d)
     {
@@ -96,7 +93,7 @@ public class Signal<T1, T2, T3, T4> : ListenerSignal<Action<T1, T2, T3, T4>>
         if (fast != null)
         {
             try { fast(a, b, c, d); }
-            catch (Exception ex) when (ListenerFailed(ex)) { }
+            catch (Exception ex) when (Taken(ex)) { ListenerFailed(ex); }
             return;
         }
         DispatchAll(a, b, c, d);
@@ -114,7 +111,7 @@ public class Signal<T1, T2, T3, T4> : ListenerSignal<Action<T1, T2, T3, T4>>
             {
                 while (next < entries.Length) TakeNext(entries, ref next)(a, b, c, d);
             }
-            catch (Exception ex) { ReportListenerFailure(ex); }
+            catch (Exception ex) { ListenerFailed(ex); }
         }
     }
 }

@@ -165,4 +165,26 @@ public class GameHostTests
         Assert.Equal(2 * game, host.Time.UnscaledTime, 4);
         Assert.Equal(2 * real, host.Time.RealtimeSinceStartup - before, 2);
     }
+
+    private sealed class RecordingBackend : IPlatformBackend
+    {
+        public readonly List<string> Calls = new();
+        public bool CloseRequested => false;
+        public float FrameTime => 1f / 60f;
+        public void Open(GameEngine engine) => Calls.Add("open");
+        public void ReadInput(GameEngine engine) => Calls.Add("input");
+        public void Draw(GameEngine engine, string? capturePath) => Calls.Add("draw");
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Work_given_to_the_run_is_done_once_before_the_window_opens_on_a_backend_that_cannot_do_it_meanwhile()
+    {
+        using var host = new TestHost();
+        var backend = new RecordingBackend();
+
+        new GameHost(host.Engine, backend, new RunLimits { Frames = 2 }).Run(() => backend.Calls.Add("work"));
+
+        Assert.Equal(new[] { "work", "open", "input", "draw", "input", "draw" }, backend.Calls);
+    }
 }

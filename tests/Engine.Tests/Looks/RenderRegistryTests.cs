@@ -112,28 +112,36 @@ public class RenderRegistryTests
         Assert.Equal(new Renderer[] { crate, still }.ToHashSet(), Take(view).Select(s => view.SlotOwner(s)!).ToHashSet());
 
         var mesh = Primitives.Box();
-        var cases = new (string change, Action act, Renderer? listed)[]
+        // Moves are told apart: the platform then redoes only the placement.
+        var cases = new (string change, Action act, Renderer? listed, bool onlyMoved)[]
         {
-            ("the parent moves", () => cart.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f), crate),
-            ("a move to where it is", () => cart.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f), null),
-            ("it turns", () => crate.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 30f, 0f), crate),
-            ("a new mesh", () => crate.Mesh = mesh, crate),
-            ("the same mesh", () => crate.Mesh = mesh, null),
-            ("a material in the slot", () => crate.SharedMaterial = new Material("Red", Color.Red), crate),
-            ("its own copy of the material", () => _ = crate.Material, crate),
-            ("no contact shadow", () => crate.CastShadows = false, crate),
-            ("another layer", () => crate.GameObject.Layer = 3, crate),
-            ("disabled", () => crate.Enabled = false, crate),
-            ("enabled", () => crate.Enabled = true, crate),
-            ("the parent hidden", () => cart.SetActive(false), crate),
-            ("the parent shown", () => cart.SetActive(true), crate),
+            ("the parent moves", () => cart.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f), crate, true),
+            ("a move to where it is", () => cart.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f), null, false),
+            ("it turns", () => crate.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 30f, 0f), crate, true),
+            ("a new mesh", () => crate.Mesh = mesh, crate, false),
+            ("the same mesh", () => crate.Mesh = mesh, null, false),
+            ("a material in the slot", () => crate.SharedMaterial = new Material("Red", Color.Red), crate, false),
+            ("its own copy of the material", () => _ = crate.Material, crate, false),
+            ("a move and a new material", () =>
+            {
+                crate.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 2f);
+                crate.SharedMaterial = new Material("Blue", Color.Blue);
+            }, crate, false),
+            ("no contact shadow", () => crate.CastShadows = false, crate, false),
+            ("another layer", () => crate.GameObject.Layer = 3, crate, false),
+            ("disabled", () => crate.Enabled = false, crate, false),
+            ("enabled", () => crate.Enabled = true, crate, false),
+            ("the parent hidden", () => cart.SetActive(false), crate, false),
+            ("the parent shown", () => cart.SetActive(true), crate, false),
         };
-        foreach (var (change, act, listed) in cases)
+        foreach (var (change, act, listed, onlyMoved) in cases)
         {
             act();
+            bool moved = view.ChangedCount == 1 && view.OnlyMovedAt(0);
             var slots = Take(view);
             var expected = listed == null ? Array.Empty<Renderer>() : new[] { listed };
             Assert.True(expected.SequenceEqual(slots.Select(s => view.SlotOwner(s)!)), $"{change}: listed {slots.Length}");
+            Assert.True(onlyMoved == moved, $"{change}: only moved {moved}");
         }
 
         // Moved twice before anyone looks: listed once.

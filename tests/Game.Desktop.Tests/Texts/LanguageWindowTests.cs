@@ -15,15 +15,15 @@ public class LanguageWindowTests
     // Left of the coin on the buy button of the popup at the right (screen pixels, from the top).
     private const int WordLeft = 790, WordRight = 930, WordTop = 475, WordBottom = 515;
 
-    // Waits for the money counter and for the window to settle (the loading screen gone), clicks a third of the way
-    // down the window (the bean peeling in the first view, not affordable in a new game) and shoots the popup once it
-    // has settled. The game runs until the script ends it the normal way.
+    // Waits for the money counter and for the window to settle (the loading screen gone), clicks the bean peeling
+    // where the first view shows it (not affordable in a new game) and shoots the popup once it has settled. The game
+    // runs until the script ends it the normal way.
     private const string Script = "set -u\n" + WindowScript.Helpers + """
-        out="$1"; dll="$2"
+        out="$1"; dll="$2"; peeling="$3"
         start_game "$out" "$dll"
         wait_for_line "Registering window MoneyCounterUIView" "$out/game.log" || exit 1
         settle "$wid" "$out/start.png" || exit 1
-        open_popup_below "$out" || exit 1
+        open_popup_at "$out" "$peeling" || exit 1
         kill -TERM $game
         wait $game
         """;
@@ -34,6 +34,7 @@ public class LanguageWindowTests
         Assert.True(VirtualDisplay.Find("xdotool") != null, "xdotool is missing; CI must install it (.ci/run installs it)");
         Assert.True(VirtualDisplay.Find("import") != null, "ImageMagick's import is missing; CI must install it (.ci/run installs imagemagick)");
         var word = new Dictionary<string, int>();
+        string peeling = FirstView.Arg(FirstView.Facility(GameCore.Economy.FacilityType.PeelingBeans, Width, Height));
         foreach (var code in new[] { "en", "es", "pt" })
         {
             var dir = Path.Combine(Path.GetTempPath(), "plantation-languages", Guid.NewGuid().ToString("N"));
@@ -41,7 +42,7 @@ public class LanguageWindowTests
             PreparedProgress.WriteFirstRunTutorialDone(data);
             File.WriteAllText(Path.Combine(data, "settings.prefs"), $"ui.language={code}\n");
             var (exit, output) = DesktopSmokeTests.Run(VirtualDisplay.XvfbRun!, "-a", "-s", $"-screen 0 {Width}x{Height}x24",
-                "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll());
+                "bash", "-c", Script, "script", dir, DesktopSmokeTests.DesktopDll(), peeling);
             var log = File.ReadAllText(Path.Combine(data, "Logs", "player.log"));
             Assert.True(exit == 0, $"{code}: exit code {exit}:\n{output}\n{log}");
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Core.API.Localization;
 using Core.CameraManager;
 using Core.Localization;
 using Engine;
@@ -10,9 +12,14 @@ namespace GameCore.Tests.Desktop;
 /// <summary>The key table drives the keys, the controls window and the README's table alike.</summary>
 public sealed class ControlsTests : IDisposable
 {
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly PlayableGame _game = PlayableGame.New();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+    }
 
     private static string English(string key)
     {
@@ -25,8 +32,8 @@ public sealed class ControlsTests : IDisposable
     private static List<(string, string)> ExpectedRows()
         => KeyBindings.Rows().Select(r => (r.keysIsTextKey ? English(r.keys) : r.keys, English(r.textKey))).ToList();
 
-    [Fact]
-    public void The_controls_window_lists_every_row_of_the_key_table_in_order()
+    /// <summary>Opens the controls window from the pause menu and reads its rows, keys and action.</summary>
+    private List<(string keys, string action)> ShownRows()
     {
         _game.Host.PressKey(Key.Escape);
         _game.Host.StepSeconds(0.5f);
@@ -34,12 +41,48 @@ public sealed class ControlsTests : IDisposable
         _game.Host.StepSeconds(0.5f);
         var window = _game.FindOpen<ControlsWindowView>()!;
 
-        var shown = window.GetComponentsInChildren<RectTransform>()
+        return window.GetComponentsInChildren<RectTransform>()
             .Where(r => r.GameObject.Name.StartsWith("Row", StringComparison.Ordinal))
             .Select(r => (r.Transform.Find("Keys")!.GetComponent<Text>()!.Value, r.Transform.Find("Action")!.GetComponent<Text>()!.Value))
             .ToList();
+    }
 
-        Assert.Equal(ExpectedRows(), shown);
+    [Fact]
+    public void The_controls_window_lists_every_row_of_the_key_table_in_order()
+    {
+        Assert.Equal(ExpectedRows(), ShownRows());
+    }
+
+    // The word the two plots' names share ("Plot", "Parcela", "Lote"): the longest, so "de" does not count.
+    private static string PlotWord(ILocalization texts)
+    {
+        static string[] Words(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var shared = Words(texts.GetTranslation("facility.cacao.name"))
+            .Intersect(Words(texts.GetTranslation("facility.coffee.name")), StringComparer.OrdinalIgnoreCase)
+            .OrderByDescending(w => w.Length).ToList();
+        Assert.NotEmpty(shared);
+        return shared[0];
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    [InlineData("pt")]
+    public void Every_text_about_the_plots_calls_them_by_the_word_of_their_names(string language)
+    {
+        _game.Get<ILanguageService>().SetLanguageByCode(language);
+        var texts = _game.Get<ILocalization>();
+        string word = PlotWord(texts);
+        var english = LanguageTable.Parse(Game.Content.GameTexts.Read("en")!).Texts;
+        var aboutPlots = english.Where(p => p.Value.Contains("plot", StringComparison.OrdinalIgnoreCase)).Select(p => p.Key).ToList();
+        Assert.Contains("controls.drag_worker", aboutPlots);
+
+        // As the player reads it in the controls window, and then every other text the English names the plots in.
+        int dragRow = KeyBindings.Rows().ToList().FindIndex(r => r.textKey == "controls.drag_worker");
+        string dragShown = ShownRows()[dragRow].action;
+        Assert.Contains(word, dragShown, StringComparison.OrdinalIgnoreCase);
+        foreach (var key in aboutPlots)
+            Assert.True(texts.GetTranslation(key).Contains(word, StringComparison.OrdinalIgnoreCase), $"{language} {key}: \"{texts.GetTranslation(key)}\" does not say \"{word}\"");
     }
 
     [Fact]

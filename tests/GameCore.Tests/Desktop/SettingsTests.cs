@@ -147,6 +147,26 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_language_change_while_paused_rewrites_the_money_counter_in_that_language_s_number_format()
+    {
+        _game.Data.Money = 2660f;
+        var counter = _game.Find<GameCore.Economy.MoneyCounter.MoneyCounterUIView>()!.moneyText!;
+        var view = Open();
+        Assert.Equal("2.66K", counter.Value);
+        var seen = new List<(string language, string money)>();
+
+        // Round the three languages; paused, nothing pays, so only the change itself can rewrite the figure.
+        for (int i = 0; i < 3; i++)
+        {
+            _game.ClickUi(view.languageButton!);
+            seen.Add((view.languageText!.Value, counter.Value));
+        }
+
+        Assert.Equal(new[] { ("Español", "2,66K"), ("Português", "2,66K"), ("English", "2.66K") }, seen);
+        Assert.Equal(2660f, _game.Data.Money);
+    }
+
+    [Fact]
     public void Reset_progress_asks_first_naming_what_is_lost_and_then_starts_over_with_the_new_game_money()
     {
         var data = _game.Binder.GetInstance<GameDataModel>();

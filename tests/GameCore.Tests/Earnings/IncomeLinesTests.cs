@@ -67,6 +67,62 @@ public sealed class IncomeLinesTests : IDisposable
         Assert.Equal($"Pays for itself in {StringFormatter.ToHumanTimeFormat(Math.Ceiling(cacao.CurrentPrice / (second - first)))}", lines.paybackText.Value);
     }
 
+    [Fact]
+    public void With_ten_or_max_chosen_the_lines_describe_the_levels_the_press_buys()
+    {
+        var cacao = Model(FacilityType.Cacao);
+        Assert.True(cacao.TryBuyUpgrade());
+        var data = Get<GameDataModel>();
+        // Half as much again as ten levels cost: ×10 and max buy different batches.
+        data.Money = UpgradePurchase.Plan(cacao, 1e12, UpgradeAmount.Ten).Cost * 1.5f;
+        Get<FocusAtFacilitySignal>().Dispatch(cacao.facilityClass);
+        _host.StepSeconds(0.5f);
+        // Paused, nothing pays in between: the money the lines were written for is the money the plan reads.
+        _host.PressKey(Key.Space);
+        _host.Step(2);
+        var popup = _host.Scenes.FindFirstObjectByType<UpgradeFacilityPopupView>()!;
+        var lines = _host.Scenes.FindFirstObjectByType<FacilityIncomeView>()!;
+
+        int Batch() => int.Parse(popup.nextLevelText!.Value, System.Globalization.CultureInfo.InvariantCulture)
+                       - int.Parse(popup.currentLevelText!.Value, System.Globalization.CultureInfo.InvariantCulture);
+        var batches = new List<int>();
+        void Check()
+        {
+            int levels = Batch();
+            batches.Add(levels);
+            var plan = UpgradePurchase.Plan(cacao, data.ExactMoney, popup.amountToggle!.Amount);
+            Assert.Equal(levels, Math.Max(1, plan.Levels));
+            // The model's own steps: one income step a level, in its precision.
+            float income = cacao.currentIncome;
+            for (int i = 0; i < levels; i++) income += cacao.facilityScriptable.PassiveEarnFactor;
+            double now = cacao.currentIncome * Share, after = income * Share;
+            AssertIncomeLine(lines.incomeText!.Value, now, after);
+            Assert.Equal($"Pays for itself in {StringFormatter.ToHumanTimeFormat(Math.Ceiling(plan.Cost / (after - now)))}", lines.paybackText!.Value);
+        }
+
+        // ×1, ×10, max, back to ×1.
+        for (int i = 0; i < 4; i++)
+        {
+            if (i > 0)
+            {
+                _host.Click(popup.amountToggle!.button!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+                _host.Step(2);
+            }
+            Check();
+        }
+        Assert.Equal(1, batches[0]);
+        Assert.Equal(10, batches[1]);
+        Assert.True(batches[2] > 10, $"max bought {batches[2]} levels");
+        Assert.Equal(1, batches[3]);
+
+        // With ×10 and money for three levels only, the lines follow the money as the boxes do.
+        _host.Click(popup.amountToggle!.button!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        data.Money = UpgradePurchase.Plan(cacao, 1e12, UpgradeAmount.Ten).Cost * 0.25f;
+        _host.Step(2);
+        Check();
+        Assert.InRange(batches[4], 2, 9);
+    }
+
     [Theory]
     [InlineData(FacilityType.Storage)]
     [InlineData(FacilityType.Cacao)]

@@ -16,6 +16,7 @@ public class GuidanceTextsTests
         { TutorialTexts.BuyKey, TutorialTexts.Buy },
         { TutorialTexts.FirstMoneyKey, TutorialTexts.FirstMoney },
         { TutorialTexts.UpgradeKey, TutorialTexts.Upgrade },
+        { TutorialTexts.UpgradeOpenKey, TutorialTexts.UpgradeOpen },
         { TutorialTexts.DragKey, TutorialTexts.Drag },
         { TutorialTexts.DoneKey, TutorialTexts.Done },
         { TutorialTexts.SkipKey, TutorialTexts.Skip },

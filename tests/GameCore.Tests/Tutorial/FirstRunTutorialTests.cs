@@ -211,6 +211,96 @@ public class FirstRunTutorialTests
     }
 
     [Fact]
+    public void TheFirstMoneyPin_PointsUpAtTheMoneyCounter_ClearOfItsIncomePill()
+    {
+        using var host = new TestHost();
+        var t = AtTheBuyStep(host);
+        t.ClickUi(t.Game.Popup!.upgradeButton!);
+        Assert.Equal(3, t.Step);
+        var counter = host.Scenes.FindFirstObjectByType<GameCore.Economy.MoneyCounter.MoneyCounterUIView>()!;
+        host.Step();
+
+        var pin = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialPointerView>()!.Transform.Position;
+        var box = counter.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(box.Contains(new Vector2(pin.X, pin.Y)), $"the pin's tip {pin} is not on the money counter {box}");
+        AssertThePinCoversNoText(t, counter);
+    }
+
+    [Fact]
+    public void TheUpgradeLine_AsksToOpenThePopup_OnlyWhileItIsClosed()
+    {
+        using var host = new TestHost();
+        var t = AtTheBuyStep(host);
+        t.ClickUi(t.Game.Popup!.upgradeButton!);
+        t.StepUntil(() => t.Step == 4, 60 * 60);
+        Assert.Equal(4, t.Step);
+        Assert.NotNull(t.Game.Popup);
+        string Line(string english) => english.Replace("{name}", "Cacao Plot", StringComparison.Ordinal);
+        // The popup stayed open after the buy.
+        Assert.Equal(Line(TutorialTexts.UpgradeOpen), t.Speech);
+
+        // Resumed after a restart the popup is closed: open it first, and once it is open only the button is left.
+        host.Restart();
+        t = TutorialGame.Start(host);
+        t.StepUntil(() => t.Step == 4, 60 * 60);
+        host.StepSeconds(1f);
+        Assert.Null(t.Game.Popup);
+        Assert.Equal(Line(TutorialTexts.Upgrade), t.Speech);
+        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        Assert.NotNull(t.Game.Popup);
+        Assert.Equal(4, t.Step);
+        Assert.Equal(Line(TutorialTexts.UpgradeOpen), t.Speech);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1536, 864)]
+    [InlineData(960, 600)]
+    [InlineData(1920, 1080)]
+    public void TheSkipButton_StandsClearOfTheOpenPopup_AndGoesBackToItsCornerWhenItCloses(int width, int height)
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(width, height);
+        var t = TutorialGame.Start(host);
+        t.Click(new Vector2(width * 0.5f, height * 0.5f));
+        host.StepSeconds(2f);
+        var skip = t.Overlay.skipButton!.GetComponent<RectTransform>()!;
+        var corner = skip.GetScreenRect();
+        t.Click(t.Game.ScreenOf(FacilityType.Cacao));
+        host.StepSeconds(0.6f);
+        Assert.Equal(2, t.Step);
+        var popup = t.Game.Popup!;
+        host.Step(2);
+
+        var views = t.Overlay.viewsParent!;
+        var r = skip.GetScreenRect();
+        Assert.True(r.XMin >= 0f && r.YMin >= 0f && r.XMax <= width && r.YMax <= height, $"Skip {r} leaves the {width}x{height} screen");
+        foreach (var (name, part) in new (string, RectTransform)[]
+        {
+            ("popup", popup.GetComponent<RectTransform>()!),
+            ("speech", views.GetComponentInChildren<Core.API.Tutorial.TutorialTextDialogView>()!.DialogueParent!),
+            ("speaker", views.GetComponentInChildren<Core.API.Tutorial.TutorialCharacterView>()!.GetComponent<RectTransform>()!),
+        })
+        {
+            var o = part.GetScreenRect();
+            bool overlaps = r.XMin < o.XMax && o.XMin < r.XMax && r.YMin < o.YMax && o.YMin < r.YMax;
+            Assert.False(overlaps, $"Skip {r} overlaps the {name} {o} at {width}x{height}");
+        }
+        // It still ends the tutorial from there.
+        t.ClickUi(t.Overlay.skipButton!);
+        host.Step();
+        Assert.False(t.Running);
+
+        // With the popup closed it is back in its corner.
+        host.StepSeconds(0.6f);
+        t.ClickUi(popup.CloseButton!);
+        host.StepSeconds(0.6f);
+        Assert.Null(t.Game.Popup);
+        Assert.Equal(corner, skip.GetScreenRect());
+    }
+
+    [Fact]
     public void TheHoleFitsTheTarget_SoNoClickInItReachesAnotherFacility_AndAnotherFacilitysPopupIsClosedAnyway()
     {
         using var host = new TestHost();
@@ -270,14 +360,16 @@ public class FirstRunTutorialTests
         AssertTheHoleIsClear(t, width, height);
     }
 
-    // Over the bob's whole swing, no part of the pin (its head, dot and stem; not the fading ring) lies on a word of the popup.
-    private static void AssertThePinCoversNoText(TutorialGame t, Component popup)
+    // Over the bob's whole swing, no part of the pin (its head, dot and stem; not the fading ring) lies on a word of
+    // the element; checked while the step it belongs to lasts, for at least a quarter of the swing.
+    private static void AssertThePinCoversNoText(TutorialGame t, Component element)
     {
         var pointer = t.Overlay.viewsParent!.GetComponentInChildren<Core.API.Tutorial.TutorialPointerView>()!;
         Assert.True(pointer.GameObject.ActiveInHierarchy, "no pointer");
-        var texts = popup.GameObject.GetComponentsInChildren<Text>().Where(x => x.Value.Length > 0).ToArray();
+        var texts = element.GameObject.GetComponentsInChildren<Text>().Where(x => x.Value.Length > 0).ToArray();
         Assert.Contains(texts, x => x.Value.Contains("/s"));
-        for (int frame = 0; frame < 40; frame++)
+        int step = t.Step, frames = 0;
+        for (; frames < 40 && t.Step == step; frames++)
         {
             t.Host.Step();
             var pin = pointer.GameObject.GetComponentsInChildren<Image>().Where(i => i.GetComponent<Game.Content.GameUi.PulseRingView>() == null).ToArray();
@@ -293,6 +385,7 @@ public class FirstRunTutorialTests
                 }
             }
         }
+        Assert.True(frames >= 10, $"the step ended after {frames} frames");
     }
 
     private static void AssertTheSpeechIsClearOf(TutorialGame t, Component popup)

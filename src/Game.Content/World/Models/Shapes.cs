@@ -12,23 +12,23 @@ public static class Shapes
 {
     public static readonly Mesh Box = Unit(Primitives.Box(), "Box");
     /// <summary>Eight-sided cylinder standing on Y: posts, logs, drums, wheels (on their side).</summary>
-    public static readonly Mesh Cylinder = Unit(Primitives.Cylinder(8), "Cylinder");
+    public static readonly Mesh Cylinder = Simplified(Unit(Primitives.Cylinder(8), "Cylinder"), Unit(Primitives.Cylinder(5), "Cylinder, far"), 8f);
     /// <summary>Six-sided cylinder: thin posts and trunks, barely seen as round.</summary>
     public static readonly Mesh Post = Unit(Primitives.Cylinder(6), "Post");
     /// <summary>Twelve-sided cylinder for things seen large and round (roaster drums, the mill wheel).</summary>
-    public static readonly Mesh Drum = Unit(Primitives.Cylinder(12), "Drum");
+    public static readonly Mesh Drum = Simplified(Unit(Primitives.Cylinder(12), "Drum"), Unit(Primitives.Cylinder(8), "Drum, far"), 12f);
     /// <summary>Faceted ball: tree crowns, bushes, heads.</summary>
-    public static readonly Mesh Ball = Unit(Primitives.Sphere(7, 5), "Ball");
+    public static readonly Mesh Ball = Simplified(Unit(Primitives.Sphere(7, 5), "Ball"), Unit(Primitives.Sphere(5, 3), "Ball, far"), 10f);
     /// <summary>Coarse ball for small things (cherries, stones, seedlings' leaves).</summary>
-    public static readonly Mesh Bead = Unit(Primitives.Sphere(6, 4), "Bead");
+    public static readonly Mesh Bead = Simplified(Unit(Primitives.Sphere(6, 4), "Bead"), Unit(Primitives.Sphere(4, 3), "Bead, far"), 6f);
     /// <summary>Eight-faced gem: the smallest round-ish thing (cherries, blooms, eyes, knobs), 8 triangles.</summary>
     public static readonly Mesh Pip = Unit(Primitives.Sphere(4, 2), "Pip");
-    public static readonly Mesh Capsule = Unit(Primitives.Capsule(6, 2), "Capsule");
+    public static readonly Mesh Capsule = Simplified(Unit(Primitives.Capsule(6, 2), "Capsule"), Unit(Primitives.Capsule(4, 1), "Capsule, far"), 10f);
     public static readonly Mesh Cone = Unit(Primitives.Cone(8), "Cone");
     /// <summary>Four-sided pyramid with its base edges along X and Z.</summary>
     public static readonly Mesh Pyramid = Unit(Rotated(Primitives.Cone(4), 45f), "Pyramid");
     /// <summary>Tapered log: the base is full width, the top 65 % of it (tree trunks, chimneys).</summary>
-    public static readonly Mesh Trunk = Frustum(6, 0.65f, "Trunk");
+    public static readonly Mesh Trunk = Simplified(Frustum(6, 0.65f, "Trunk"), Frustum(4, 0.65f, "Trunk, far"), 8f);
     /// <summary>Upside-down square frustum: the mill's hopper.</summary>
     public static readonly Mesh Hopper = Hopper4();
     /// <summary>Gable roof: a triangular prism with its ridge along X at the top of the unit box.</summary>
@@ -36,11 +36,20 @@ public static class Shapes
     /// <summary>A ramp rising from -Z (height 0) to +Z (full height): loading bays, steps.</summary>
     public static readonly Mesh Ramp = RampMesh();
     /// <summary>A palm frond: a flat, drooping, two-sided leaf along +X from the origin (length 1, width 1).</summary>
-    public static readonly Mesh Frond = FrondMesh();
+    public static readonly Mesh Frond = Simplified(FrondMesh(5, "Frond"), FrondMesh(3, "Frond, far"), 10f);
     /// <summary>A flat two-sided triangle in the XY plane pointing down (-Y), its top edge along X: bunting, a star's points.</summary>
     public static readonly Mesh Pennant = PennantMesh();
     /// <summary>Invisible: one degenerate triangle over a unit footprint box, see <see cref="ModelKit.ContactShadow"/>.</summary>
     public static readonly Mesh ShadowFootprint = FootprintMesh();
+
+    // The rounder shapes have a coarser stand-in for copies under a few pixels across on screen, where the two cannot
+    // be told apart but the coarser one costs a third to a half fewer triangles. Limits are the bounding sphere's
+    // radius in pixels (the unit box's corner, so a ball's own radius is about 0.58 of it).
+    private static Mesh Simplified(Mesh mesh, Mesh far, float belowPixels)
+    {
+        mesh.SetSimpler(far, belowPixels);
+        return mesh;
+    }
 
     /// <summary>A copy of <paramref name="mesh"/> moved and scaled so its bounds are the unit box around the origin.</summary>
     private static Mesh Unit(Mesh mesh, string name)
@@ -120,11 +129,10 @@ public static class Shapes
         return b.ToMesh("Ramp");
     }
 
-    private static Mesh FrondMesh()
+    private static Mesh FrondMesh(int n, string name)
     {
         var b = new MeshBuilder();
-        // Five stations along the leaf; it droops as a quarter parabola and narrows to a point.
-        const int n = 5;
+        // Stations along the leaf (five near, three far); it droops as a quarter parabola and narrows to a point.
         for (int i = 0; i < n; i++)
         {
             float x0 = (float)i / n, x1 = (float)(i + 1) / n;
@@ -136,7 +144,7 @@ public static class Shapes
             TwoSided(b, a, bb, m1, m0);
             TwoSided(b, m0, m1, c, d);
         }
-        return b.ToMesh("Frond");
+        return b.ToMesh(name);
 
         static float Width(float x) => 0.5f * MathF.Sin(MathF.PI * MathF.Min(1f, x * 0.9f + 0.1f)) * (1f - x * 0.35f);
         static float Droop(float x) => -0.55f * x * x;

@@ -8,7 +8,8 @@ namespace GameCore.Economy.MoneyPop;
 /// <summary>
 /// Floating "+100" texts at its object's place: each one rises and fades, then goes back to a small pool of labels,
 /// so steady play makes no new objects once the pool is warm. Whoever pays money asks it to <see cref="Show"/>.
-/// A text keeps the same height on screen however far the camera zooms out, never smaller than <see cref="size"/>.
+/// A text keeps the same height on screen however far the camera zooms out, never smaller than <see cref="size"/>,
+/// and stays below a <see cref="PopKeepOutArea"/> (the goal bar).
 /// </summary>
 public class MoneyPopTextView : View
 {
@@ -22,6 +23,11 @@ public class MoneyPopTextView : View
     public float lifeTime = 1.2f;
     /// <summary>Height of the text as a share of the screen's height; 0 keeps it at <see cref="size"/> in the world.</summary>
     public float screenHeight = 0.045f;
+    /// <summary>Width of a text against its height, for keeping clear of the screen's parts ("+1.5K" is about three heights).</summary>
+    public float widthPerHeight = 3f;
+
+    private PopKeepOutArea? _keepOut;
+    private bool _keepOutSought;
 
     // Room for the whole pool from the start, so the first text retired (or two at once) grows nothing in a running frame.
     private readonly List<Pop> _idle = new(PoolLimit);
@@ -36,6 +42,13 @@ public class MoneyPopTextView : View
         if (!(amount > 0f) || IsDestroyed) return null;
         var pop = Take();
         var label = pop.Label;
+        // Looked for at the first pay (the game's UI is up by then), and again only if the one found was destroyed:
+        // a search walks the scene and allocates.
+        if (!_keepOutSought || _keepOut is { IsDestroyed: true })
+        {
+            _keepOutSought = true;
+            _keepOut = Engine.Scenes.FindFirstObjectByType<PopKeepOutArea>();
+        }
         // Written into the label's own buffer: a pay of a new amount makes no string.
         Span<char> text = stackalloc char[48];
         text[0] = '+';
@@ -79,9 +92,10 @@ public class MoneyPopTextView : View
 
     protected override void LateUpdate()
     {
-        if (_live.Count == 0 || screenHeight <= 0f) return;
+        if (_live.Count == 0) return;
         var camera = Camera.GetMain(Engine);
         if (camera == null) return;
+        float pixels = Engine.Application.ScreenSize.Y;
         for (int i = 0; i < _live.Count; i++)
         {
             var label = _live[i].Label;
@@ -95,8 +109,21 @@ public class MoneyPopTextView : View
                 float depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
                 view = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
             }
-            label.Size = Math.Max(size, screenHeight * view);
+            if (screenHeight > 0f) label.Size = Math.Max(size, screenHeight * view);
+            KeepClear(camera, label, view, pixels);
         }
+    }
+
+    // The rise is a tween that sets the place every frame; this moves the text down the screen after it, for the draw.
+    private void KeepClear(Camera camera, WorldLabel label, float view, float pixels)
+    {
+        if (_keepOut == null || _keepOut.IsDestroyed || !(view > 0f) || !(pixels > 0f)) return;
+        var at = camera.WorldToScreenPoint(label.Transform.Position);
+        if (at.Z <= 0f) return;
+        float half = label.Size * label.Transform.LossyScale.Y / view * pixels * 0.5f;
+        float push = _keepOut.Push(at.X, at.Y, half * widthPerHeight, half);
+        if (push <= 0f) return;
+        label.Transform.Position -= camera.Transform.Up * (push * view / pixels);
     }
 
     private Pop Take()

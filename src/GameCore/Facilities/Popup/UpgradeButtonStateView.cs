@@ -5,7 +5,8 @@ namespace GameCore.Facilities.Popup;
 
 /// <summary>
 /// How the upgrade button shows whether the player can pay now: its own tints and a white price when affordable, muted
-/// tints and a red price when not; a refused press shakes the button and shows what is missing for a moment.
+/// tints and a red price when not; a refused press shakes the button and shows what is missing for a moment, in place
+/// of the level boxes (between them and the button there is no room for a line of its own).
 /// </summary>
 public class UpgradeButtonStateView : Component
 {
@@ -18,6 +19,8 @@ public class UpgradeButtonStateView : Component
     public Text? missingText;
     /// <summary>What shows and hides with the missing amount (the text's bubble); the text's own object when unset.</summary>
     public GameObject? missingBubble;
+    /// <summary>What the bubble stands in place of while it shows (the level boxes): hidden with it, back after it.</summary>
+    public GameObject? missingReplaces;
     public RectTransform? shakeTarget;
     public ColorBlock affordableColors = ColorBlock.Default;
     public ColorBlock mutedColors = ColorBlock.Default;
@@ -29,6 +32,7 @@ public class UpgradeButtonStateView : Component
     public float missingSeconds = 2f;
 
     private float _shakeLeft, _missingLeft;
+    private bool _replacedWasShown;
     private Vector2 _rest;
     private bool _restKnown;
 
@@ -63,7 +67,20 @@ public class UpgradeButtonStateView : Component
         _missingLeft = missingSeconds;
         if (missingText == null) return;
         missingText.Value = line;
-        MissingObject?.SetActive(true);
+        if (MissingObject is { ActiveSelf: false } shown)
+        {
+            shown.SetActive(true);
+            _replacedWasShown = missingReplaces is { ActiveSelf: true };
+            if (_replacedWasShown) missingReplaces!.SetActive(false);
+        }
+    }
+
+    private void HideMissing(bool restore)
+    {
+        if (MissingObject is not { ActiveSelf: true } shown) return;
+        shown.SetActive(false);
+        if (restore && _replacedWasShown) missingReplaces?.SetActive(true);
+        _replacedWasShown = false;
     }
 
     protected override void Update()
@@ -79,7 +96,7 @@ public class UpgradeButtonStateView : Component
         if (_missingLeft > 0f)
         {
             _missingLeft -= dt;
-            if (_missingLeft <= 0f) MissingObject?.SetActive(false);
+            if (_missingLeft <= 0f) HideMissing(restore: true);
         }
     }
 
@@ -88,7 +105,9 @@ public class UpgradeButtonStateView : Component
         base.OnDisable();
         _shakeLeft = _missingLeft = 0f;
         if (shakeTarget != null && _restKnown) shakeTarget.AnchoredPosition = _rest;
-        MissingObject?.SetActive(false);
+        // Disabled by the popup closing or by the panel's own refresh (which sets the boxes as the level needs, the
+        // top level's plate instead of them, say): the boxes are left as they are.
+        HideMissing(restore: false);
     }
 
     private GameObject? MissingObject => missingBubble ?? missingText?.GameObject;
