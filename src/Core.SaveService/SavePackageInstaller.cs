@@ -13,6 +13,8 @@ public class SavePackageInstaller : Installer
 
     public override void MapInjections()
     {
+        // The boot's first load and save come soon after: the JSON library gets ready for them meanwhile.
+        SaveLibraryRehearsal.Start();
         BuildNumberResource.Register(Engine.Resources);
         BindSaveService();
     }

@@ -108,4 +108,8 @@ public class SaveWarmUpTests : SaveFixture
         Service.Save(record, key, false, ".data");
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    [Fact]
+    public void The_library_rehearsal_writes_its_stand_in_and_reads_it_back_whole_through_the_load_path()
+        => Assert.True(SaveLibraryRehearsal.Run());
 }
