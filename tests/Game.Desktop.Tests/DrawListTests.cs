@@ -46,6 +46,7 @@ public class DrawListTests
         var edited = Primitives.Box(new Vector3(1f, 2f, 1f));
         var destroyed = shown[shown.Length - 1].GameObject;
         GameObject? made = null;
+        Renderer? layered = null;
         var sharedEdit = shown[shown.Length / 9].SharedMaterial!;
         var sharedUsers = shown.Count(r => ReferenceEquals(r.SharedMaterial, sharedEdit));
 
@@ -73,7 +74,15 @@ public class DrawListTests
                 case 100: hiding.SetActive(true); break;
                 case 110: disabled.Enabled = true; break;
                 case 120: sharedEdit.Color = new Color(0.9f, 0.5f, 0.1f); break; // a shared asset: every user repaints
-                case 130: repainted.GameObject.Layer = 30; break;
+                case 130:
+                    // One in the middle of the view moves to a layer the camera leaves out, and comes back.
+                    var seen = lastInView!;
+                    var middle = seen.Aggregate(Vector3.Zero, (sum, r) => sum + r.Transform.Position) / seen.Count;
+                    layered = seen.Where(r => r.GameObject.Layer == 0).MinBy(r => Vector3.DistanceSquared(r.Transform.Position, middle))!;
+                    layered.GameObject.Layer = 30;
+                    repainted.GameObject.Layer = 30;
+                    break;
+                case 135: layered!.GameObject.Layer = 0; break;
                 case 140: repainted.CastShadows = false; break;
                 case 150: GameObject.Destroy(made); break;
                 case 160: repainted.GameObject.Layer = 0; break;
@@ -95,13 +104,17 @@ public class DrawListTests
                 var lightDir = WorldRenderer.Lighting(registry, RenderSettings.Of(engine), eye).LightDirection;
                 float shadowDistance = RenderSettings.Of(engine).ShadowDistance;
 
+                // Layer 30 is left out, so the renderer moved onto it drops out of the view.
+                int mask = cam.CullingMask & ~(1 << 30);
                 kept.ResetCounts();
-                kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, lightDir, shadowDistance);
+                kept.Collect(registry, frustum, screen, true, eye, mask, lightDir, shadowDistance);
                 refreshed += kept.Refreshed;
-                var expected = Afresh(registry, frustum, screen, eye, cam.CullingMask, lightDir, shadowDistance, out var inView);
+                var expected = Afresh(registry, frustum, screen, eye, mask, lightDir, shadowDistance, out var inView);
                 Same(expected, Kept(kept), $"frame {f}, camera {c}");
 
                 if (c != 0) continue;
+                if (f is > 130 and < 135) Assert.DoesNotContain(layered!, inView);
+                if (f is > 135 and < 140) Assert.Contains(layered!, inView);
                 if (kept.Refreshed > 0) changedFrames++;
                 if (lastInView != null && !lastInView.SetEquals(inView)) crossings++;
                 lastInView = inView;
