@@ -217,12 +217,14 @@ internal static class GameRun
         return v.Length > 0 ? s / v.Length : 0;
     }
 
-    internal static double P95(double[] v)
+    internal static double P95(double[] v) => Percentile(v, 0.95);
+
+    internal static double Percentile(double[] v, double p)
     {
         if (v.Length == 0) return 0;
         var sorted = (double[])v.Clone();
         Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+        return sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * p) - 1, 0, sorted.Length - 1)];
     }
 
     private static double Min(double[] v) { double m = double.MaxValue; foreach (var x in v) m = Math.Min(m, x); return m; }

@@ -43,6 +43,17 @@ internal static class StepRun
             // The draw between two steps of a window walks far more memory than the caches hold; this buffer stands in
             // for it, so the step starts on caches as cold as in the window.
             var flush = new byte[64 << 20];
+            // Game time passes far faster than real time here; the JIT's later tiers come in after some real time, so
+            // both games step on for two more seconds before anything is timed.
+            var settle = Stopwatch.GetTimestamp() + 2 * Stopwatch.Frequency;
+            while (Stopwatch.GetTimestamp() < settle)
+            {
+                foreach (var g in games)
+                {
+                    if (cold) Flush(flush);
+                    g.Host.Engine.Step(dt);
+                }
+            }
             var ms = new double[2][];
             for (int k = 0; k < 2; k++) ms[k] = new double[rounds * perRound];
             for (int r = 0; r < rounds; r++)
@@ -65,6 +76,11 @@ internal static class StepRun
                 + (cold ? ", caches emptied before each step" : ""));
             Console.WriteLine($"  new game                  step mean {GameRun.Mean(ms[0]),6:F3} ms  p95 {GameRun.P95(ms[0]),6:F3} ms");
             Console.WriteLine($"  every facility at level {level,-2} step mean {GameRun.Mean(ms[1]),6:F3} ms  p95 {GameRun.P95(ms[1]),6:F3} ms");
+            if (Environment.GetEnvironmentVariable("STEP_DUMP") is { Length: > 0 } dump)
+            {
+                File.WriteAllLines(dump, ms[1].Select((x, i) => $"{i} {x:F4}"));
+            }
+            Console.WriteLine($"  full game: median {GameRun.Percentile(ms[1], 0.5):F3} ms  p90 {GameRun.Percentile(ms[1], 0.9):F3} ms  p99 {GameRun.Percentile(ms[1], 0.99):F3} ms");
             Console.WriteLine($"  full game against new game: mean {GameRun.Mean(ms[1]) / GameRun.Mean(ms[0]):F2}x  p95 {GameRun.P95(ms[1]) / GameRun.P95(ms[0]):F2}x");
         }
         finally
@@ -85,14 +101,23 @@ internal static class StepRun
             Console.WriteLine($"{field}: {list.Count}");
             foreach (var kv in counts.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value,5} {kv.Key}");
         }
-        Console.WriteLine($"transforms: {engine.Scenes.FindObjectsByType<Engine.Transform>().Length}");
+        Console.WriteLine($"transforms: {engine.Scenes.FindObjectsByType<Engine.Transform>().Length}, colliders: {engine.Scenes.FindObjectsByType<Engine.Collider>().Length}, animators: {engine.Scenes.FindObjectsByType<Engine.Animator>().Length}");
         var ui = Engine.UIWorld.Of(engine);
         foreach (var layer in ui.Layers)
         {
-            int n = 0;
-            void Walk(Engine.Transform t) { if (!t.GameObject.ActiveSelf) return; n++; foreach (var ch in t.Children) Walk(ch); }
+            int n = 0, visited = 0, comps = 0;
+            var kinds = new Dictionary<string, int>();
+            void Walk(Engine.Transform t)
+            {
+                visited++;
+                if (!t.GameObject.ActiveSelf) return;
+                n++;
+                foreach (var c in t.GameObject.Components) { comps++; kinds[c.GetType().Name] = kinds.GetValueOrDefault(c.GetType().Name) + 1; }
+                foreach (var ch in t.Children) Walk(ch);
+            }
             Walk(layer.Transform);
-            Console.WriteLine($"  layer {layer.GameObject.Name} order {layer.SortingOrder}: {n} active nodes");
+            Console.WriteLine($"  layer {layer.GameObject.Name} order {layer.SortingOrder}: {n} active nodes of {visited} visited, {comps} components on them: "
+                + string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Value} {k.Key}")));
         }
     }
 

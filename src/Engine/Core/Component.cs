@@ -30,6 +30,8 @@ public abstract class Component
     internal bool DestroyQueued;
     internal bool IsUpdating;
     internal bool IsLateUpdating;
+    /// <summary>What the UI layout walk takes this component for, worked out once (0: not yet); see UIWorld.</summary>
+    internal byte UiKind;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

@@ -33,6 +33,8 @@ public sealed partial class GameObject
     public bool IsTemplate => Scene == null;
 
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The list itself, for engine loops that walk it every frame (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Creates an object at the root of the active scene of the current engine.</summary>
     public GameObject(string name = "GameObject") : this(name, RequireEngine(), template: false) { }

@@ -14,6 +14,8 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The list itself, for engine loops that walk it every frame (no interface calls).</summary>
+    internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
     /// <summary>Children whose own active flag is on, kept as they change: asking costs nothing per child.</summary>
     public int ActiveChildCount { get; private set; }

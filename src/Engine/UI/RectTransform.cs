@@ -157,11 +157,12 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Lays this rectangle out against its parent, assuming the parent is up to date.</summary>
-    internal void Refresh()
+    internal void Refresh() => Refresh(GameObject.GetComponent<Canvas>(), ParentRect);
+
+    /// <summary><see cref="Refresh()"/> with this object's canvas and the parent's rectangle, when the caller has them.</summary>
+    internal void Refresh(Canvas? canvas, RectTransform? parent)
     {
-        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas != null && canvas.Enabled && canvas.IsRootCanvas) { RefreshAsCanvas(canvas); return; }
-        var parent = ParentRect;
         var pr = parent?._rect ?? default;
         var lp = Transform.LocalPosition;
         if (_hasWritten && (lp.X != _written.X || lp.Y != _written.Y))

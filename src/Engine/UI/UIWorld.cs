@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -165,33 +166,54 @@ public sealed class UIWorld : IFrameSystem
                 clipped = true;
             }
         }
-        Visit(layer.Transform, layer, alpha, blocks, clipped, clip, isLayerRoot: true);
+        Visit(layer.Transform, layer, alpha, blocks, clipped, clip, isLayerRoot: true, parentRect: null);
     }
 
-    private static void Visit(Transform t, Canvas layer, float alpha, bool blocks, bool clipped, RectF clip, bool isLayerRoot)
+    // parentRect: the parent's rectangle component (its first one not destroyed), as RectTransform.ParentRect finds it.
+    private static void Visit(Transform t, Canvas layer, float alpha, bool blocks, bool clipped, RectF clip, bool isLayerRoot,
+        RectTransform? parentRect)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
-        RectTransform? rt = null;
+        RectTransform? rt = null, firstRect = null;
+        Canvas? ownCanvas = null;
         LayoutGroup? group = null;
         ContentSizeFitter? fitter = null;
         bool masks = false;
-        var comps = go.Components;
+        var comps = go.ComponentList;
+        bool graphics = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            int kind = KindOf(c);
+            graphics |= (kind & KindGraphic) != 0;
+            switch (kind & KindMask)
             {
-                case RectTransform r: rt = r; break;
-                case Canvas nested when !isLayerRoot:
-                    if (!nested.Enabled || nested.OverrideSorting) return; // hidden, or a layer of its own
+                case KindRect:
+                    var r = Unsafe.As<RectTransform>(c);
+                    rt = r;
+                    if (firstRect == null && !r.IsDestroyed) firstRect = r;
                     break;
-                case CanvasGroup g when g.Enabled:
+                case KindCanvas:
+                    var nested = Unsafe.As<Canvas>(c);
+                    if (ownCanvas == null && !nested.IsDestroyed) ownCanvas = nested;
+                    if (!isLayerRoot && (!nested.Enabled || nested.OverrideSorting)) return; // hidden, or a layer of its own
+                    break;
+                case KindGroup:
+                    var g = Unsafe.As<CanvasGroup>(c);
+                    if (!g.Enabled) break;
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
-                case LayoutGroup lg when lg.Enabled: group = lg; break;
-                case ContentSizeFitter f when f.Enabled: fitter = f; break;
-                case RectMask2D m when m.Enabled: masks = true; break;
+                case KindLayout:
+                    if (c.Enabled) group = Unsafe.As<LayoutGroup>(c);
+                    break;
+                case KindFitter:
+                    if (c.Enabled) fitter = Unsafe.As<ContentSizeFitter>(c);
+                    break;
+                case KindMask2D:
+                    if (c.Enabled) masks = true;
+                    break;
             }
         }
         if (rt != null)
@@ -199,7 +221,7 @@ public sealed class UIWorld : IFrameSystem
             if (!isLayerRoot)
             {
                 fitter?.Apply(rt);
-                rt.Refresh();
+                rt.Refresh(ownCanvas, parentRect);
             }
             group?.Arrange(rt);
             if (masks)
@@ -209,9 +231,11 @@ public sealed class UIWorld : IFrameSystem
                 clipped = true;
             }
         }
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; graphics && i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            if ((KindOf(comps[i]) & KindGraphic) == 0) continue;
+            var gr = Unsafe.As<Graphic>(comps[i]);
+            if (!gr.Enabled || gr.IsDestroyed) continue;
             gr.GroupAlpha = alpha;
             gr.GroupBlocks = blocks;
             gr.Clipped = clipped;
@@ -219,8 +243,32 @@ public sealed class UIWorld : IFrameSystem
             gr.Layer = layer;
             layer.Drawn.Add(gr);
         }
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], layer, alpha, blocks, clipped, clip, false);
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], layer, alpha, blocks, clipped, clip, false, firstRect);
+    }
+
+    // A component's type never changes, so the walk tells the kinds apart by a number it works out once per component
+    // instead of testing each component against the base classes every frame. The low bits: the one case it takes.
+    private const int KindOther = 1, KindRect = 2, KindCanvas = 3, KindGroup = 4, KindLayout = 5, KindFitter = 6, KindMask2D = 7;
+    private const int KindMask = 0x0F, KindGraphic = 0x10;
+
+    private static int KindOf(Component c)
+    {
+        int kind = c.UiKind;
+        if (kind != 0) return kind;
+        kind = c switch
+        {
+            RectTransform => KindRect,
+            Canvas => KindCanvas,
+            CanvasGroup => KindGroup,
+            LayoutGroup => KindLayout,
+            ContentSizeFitter => KindFitter,
+            RectMask2D => KindMask2D,
+            _ => KindOther,
+        };
+        if (c is Graphic) kind |= KindGraphic;
+        c.UiKind = (byte)kind;
+        return kind;
     }
 
     private void SortLayers()

@@ -26,9 +26,11 @@ internal static class MoneyCounterTemplate
         back.RaycastTarget = false;
         var coin = Coin(go.Transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 46f);
         var view = go.AddComponent<MoneyCounterUIView>();
+        // The pay texts rising from the world stop under it (and under its income pill).
+        go.AddComponent<GameCore.Economy.MoneyPop.PopKeepOutArea>();
         view.moneyText = Label(go.Transform, "Money", "0", 34, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(70f, 0f),
             new Vector2(150f, 56f), bold: true);
-        IncomeLines.AddToMoneyCounter(go);
+        IncomeLines.AddToMoneyCounter(go).GameObject.AddComponent<GameCore.Economy.MoneyPop.PopKeepOutArea>();
         AddFeel(go, coin, view.moneyText);
         go.SetActive(false);
         return view;

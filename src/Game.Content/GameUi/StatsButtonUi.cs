@@ -16,6 +16,8 @@ internal static class StatsButtonUi
     {
         var rect = Rect("StatsButton", canvas, new Vector2(1f, 1f), Inset, new Vector2(Diameter, Diameter), new Vector2(1f, 1f));
         var view = rect.GameObject.AddComponent<StatsButtonView>();
+        // The pay texts rising from the world stop under it.
+        rect.GameObject.AddComponent<GameCore.Economy.MoneyPop.PopKeepOutArea>();
         var button = GreenButton(rect, Diameter * 0.5f);
         button.OnClick.AddPersistentListener(view, nameof(StatsButtonView.OpenStats));
         float[] heights = { 14f, 24f, 34f };

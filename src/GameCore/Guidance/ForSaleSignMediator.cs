@@ -5,7 +5,7 @@ using Messaging;
 
 namespace GameCore.Guidance;
 
-/// <summary>Writes the sign's name and price, and tells it as the money changes whether the player can buy now.</summary>
+/// <summary>Writes the sign's name and price (again on a change of language), and tells it as the money changes whether the player can buy now.</summary>
 internal class ForSaleSignMediator : Mediator<ForSaleSignView>
 {
     private Action<float>? _moneyHandler;
@@ -19,10 +19,10 @@ internal class ForSaleSignMediator : Mediator<ForSaleSignView>
     {
         var d = View.facilityScriptable;
         if (d == null) return;
-        WriteName();
-        _languageHandler ??= _ => WriteName();
+        WriteTexts();
+        // The price too: the number format is the language's.
+        _languageHandler ??= _ => WriteTexts();
         LanguageService.OnLanguageChanged += _languageHandler;
-        if (View.priceLabel != null) View.priceLabel.Text = StringFormatter.ToIdleFormat(d.BuyCost, false, 2, 1);
         _moneyHandler ??= OnMoney;
         GDModel.OnMoneyChange += _moneyHandler;
         OnMoney(GDModel.Money);
@@ -34,9 +34,11 @@ internal class ForSaleSignMediator : Mediator<ForSaleSignView>
         if (_languageHandler != null && LanguageService != null) LanguageService.OnLanguageChanged -= _languageHandler;
     }
 
-    private void WriteName()
+    private void WriteTexts()
     {
         if (View.nameLabel != null) View.nameLabel.Text = FacilityTexts.Name(Localization, View.facilityScriptable);
+        if (View.priceLabel != null && View.facilityScriptable != null)
+            View.priceLabel.Text = StringFormatter.ToIdleFormat(View.facilityScriptable.BuyCost, false, 2, 1);
     }
 
     private void OnMoney(float money)

@@ -147,22 +147,24 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_language_change_while_paused_rewrites_the_money_counter_in_that_language_s_number_format()
+    public void A_language_change_while_paused_rewrites_the_money_counter_and_the_sale_signs_in_that_language_s_number_format()
     {
         _game.Data.Money = 2660f;
         var counter = _game.Find<GameCore.Economy.MoneyCounter.MoneyCounterUIView>()!.moneyText!;
+        // The fermentation's sign: 1600, a price with a decimal part.
+        var sign = _game.All<GameCore.Guidance.ForSaleSignView>().Single(v => v.facilityScriptable!.facilityClass.type == FacilityType.CacaoFermentation);
         var view = Open();
-        Assert.Equal("2.66K", counter.Value);
-        var seen = new List<(string language, string money)>();
+        Assert.Equal(("2.66K", "1.6K"), (counter.Value, sign.priceLabel!.Text));
+        var seen = new List<(string language, string money, string price)>();
 
-        // Round the three languages; paused, nothing pays, so only the change itself can rewrite the figure.
+        // Round the three languages; paused, nothing pays, so only the change itself can rewrite the figures.
         for (int i = 0; i < 3; i++)
         {
             _game.ClickUi(view.languageButton!);
-            seen.Add((view.languageText!.Value, counter.Value));
+            seen.Add((view.languageText!.Value, counter.Value, sign.priceLabel.Text));
         }
 
-        Assert.Equal(new[] { ("Español", "2,66K"), ("Português", "2,66K"), ("English", "2.66K") }, seen);
+        Assert.Equal(new[] { ("Español", "2,66K", "1,6K"), ("Português", "2,66K", "1,6K"), ("English", "2.66K", "1.6K") }, seen);
         Assert.Equal(2660f, _game.Data.Money);
     }
 

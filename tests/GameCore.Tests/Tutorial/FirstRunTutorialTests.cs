@@ -258,6 +258,7 @@ public class FirstRunTutorialTests
     [InlineData(1536, 864)]
     [InlineData(960, 600)]
     [InlineData(1920, 1080)]
+    [InlineData(960, 1060)]
     public void TheSkipButton_StandsClearOfTheOpenPopup_AndGoesBackToItsCornerWhenItCloses(int width, int height)
     {
         using var host = new TestHost();

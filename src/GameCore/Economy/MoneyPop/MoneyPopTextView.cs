@@ -9,7 +9,7 @@ namespace GameCore.Economy.MoneyPop;
 /// Floating "+100" texts at its object's place: each one rises and fades, then goes back to a small pool of labels,
 /// so steady play makes no new objects once the pool is warm. Whoever pays money asks it to <see cref="Show"/>.
 /// A text keeps the same height on screen however far the camera zooms out, never smaller than <see cref="size"/>,
-/// and stays below a <see cref="PopKeepOutArea"/> (the goal bar).
+/// and stays below every <see cref="PopKeepOutArea"/> (the goal bar, the money counter, the stats button).
 /// </summary>
 public class MoneyPopTextView : View
 {
@@ -26,8 +26,6 @@ public class MoneyPopTextView : View
     /// <summary>Width of a text against its height, for keeping clear of the screen's parts ("+1.5K" is about three heights).</summary>
     public float widthPerHeight = 3f;
 
-    private PopKeepOutArea? _keepOut;
-    private bool _keepOutSought;
 
     // Room for the whole pool from the start, so the first text retired (or two at once) grows nothing in a running frame.
     private readonly List<Pop> _idle = new(PoolLimit);
@@ -42,13 +40,6 @@ public class MoneyPopTextView : View
         if (!(amount > 0f) || IsDestroyed) return null;
         var pop = Take();
         var label = pop.Label;
-        // Looked for at the first pay (the game's UI is up by then), and again only if the one found was destroyed:
-        // a search walks the scene and allocates.
-        if (!_keepOutSought || _keepOut is { IsDestroyed: true })
-        {
-            _keepOutSought = true;
-            _keepOut = Engine.Scenes.FindFirstObjectByType<PopKeepOutArea>();
-        }
         // Written into the label's own buffer: a pay of a new amount makes no string.
         Span<char> text = stackalloc char[48];
         text[0] = '+';
@@ -117,14 +108,25 @@ public class MoneyPopTextView : View
     // The rise is a tween that sets the place every frame; this moves the text down the screen after it, for the draw.
     private void KeepClear(Camera camera, WorldLabel label, float view, float pixels)
     {
-        if (_keepOut == null || _keepOut.IsDestroyed || !(view > 0f) || !(pixels > 0f)) return;
+        var areas = PopKeepOutAreas.Of(Engine);
+        if (areas.Count == 0 || !(view > 0f) || !(pixels > 0f)) return;
         var at = camera.WorldToScreenPoint(label.Transform.Position);
         if (at.Z <= 0f) return;
         float half = label.Size * label.Transform.LossyScale.Y / view * pixels * 0.5f;
-        float push = _keepOut.Push(at.X, at.Y, half * widthPerHeight, half);
-        if (push <= 0f) return;
-        label.Transform.Position -= camera.Transform.Up * (push * view / pixels);
+        // Pushed under one part, a text may come to lie on another below it (the counter's income pill under the
+        // counter): a few rounds settle it under all of them.
+        float y = at.Y, pushed = 0f;
+        for (int round = 0; round < 3; round++)
+        {
+            float push = 0f;
+            for (int i = 0; i < areas.Count; i++) push = MathF.Max(push, areas[i].Push(at.X, y, half * widthPerHeight, half));
+            if (push <= 0f) break;
+            y -= push;
+            pushed += push;
+        }
+        if (pushed > 0f) label.Transform.Position -= camera.Transform.Up * (pushed * view / pixels);
     }
+
 
     private Pop Take()
     {
