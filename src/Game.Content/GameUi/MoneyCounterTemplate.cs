@@ -14,10 +14,11 @@ internal static class MoneyCounterTemplate
     /// <summary>The counter's top-left corner from the screen's, and its size.</summary>
     public static readonly Vector2 Position = new(24f, -20f), Size = new(230f, 64f);
     /// <summary>
-    /// The gain's left-middle point from the counter's bottom-left, and its box: right of the income pill, on the pill's
-    /// row, so it never runs into the goal line beside the counter.
+    /// The gain's left-middle point from the counter's bottom-left, and its box: past the counter's right end, on the
+    /// income pill's row, so it never runs into the goal line beside the counter nor under the tutorial's pin, which
+    /// points up at the counter's bottom-right corner.
     /// </summary>
-    public static readonly Vector2 GainOffset = new(IncomeLines.PillOffset.X + IncomeLines.PillSize.X + 10f, IncomeLines.PillOffset.Y - IncomeLines.PillSize.Y * 0.5f),
+    public static readonly Vector2 GainOffset = new(Size.X + 8f, IncomeLines.PillOffset.Y - IncomeLines.PillSize.Y * 0.5f),
         GainSize = new(170f, IncomeLines.PillSize.Y);
 
     public static MoneyCounterUIView Create(GameEngine engine)
