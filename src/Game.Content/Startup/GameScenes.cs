@@ -15,13 +15,15 @@ public static class GameScenes
     private static int _prepared;
 
     /// <summary>
-    /// Starts making, on the thread pool, what the scenes need and no engine has to make: the sounds and music, and
-    /// what injection needs to know of the game's and the packages' classes. Once a process; later calls do nothing.
+    /// Starts making, on the thread pool, what the scenes need and no engine has to make: the sounds and music, the
+    /// text tables, and what injection needs to know of the game's and the packages' classes. Once a process; later
+    /// calls do nothing.
     /// </summary>
     public static void PrepareInBackground()
     {
         Sound.GameSoundSet.StartRendering();
         if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
+        GameTexts.StartReading();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareInjection(), null);
     }
 
