@@ -7,6 +7,24 @@ public class GameTextsTests
 {
     public static TheoryData<string> Languages() => new(GameTexts.Codes);
 
+    [Fact]
+    public void Every_engine_gets_every_shipped_language_from_tables_read_once_a_process()
+    {
+        GameTexts.StartReading();
+        using var first = new Engine.Testing.TestHost();
+        using var second = new Engine.Testing.TestHost();
+
+        var a = GameTexts.Register(first.Engine);
+        var b = GameTexts.Register(second.Engine);
+
+        foreach (var code in GameTexts.Codes)
+        {
+            Assert.NotNull(a.Find(code));
+            Assert.Same(a.Find(code), b.Find(code));
+        }
+        Assert.Empty(first.LogLines(Engine.LogLevel.Error));
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_language_reads_and_has_exactly_the_english_keys(string code)

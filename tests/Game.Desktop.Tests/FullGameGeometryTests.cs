@@ -15,11 +15,11 @@ public class FullGameGeometryTests
     // of the round shapes for copies a few pixels across took 82,849 vertices and 98,834 triangles to these. Mesh calls:
     // one per group of copies of a mesh and glow, whatever their colours, or one per copy in a group of fewer than four.)
     private const int FirstFrameMeshes = 4287;
-    private const long FirstFrameVertices = 71_138;
-    private const long FirstFrameTriangles = 79_898;
-    private const long FirstFrameUnsharedVertices = 188_000;
-    private const int FirstFrameSimpler = 733;
-    private const int FirstFrameMeshCalls = 80;
+    private const long FirstFrameVertices = 69_416;
+    private const long FirstFrameTriangles = 78_176;
+    private const long FirstFrameUnsharedVertices = 182_834;
+    private const int FirstFrameSimpler = 1594;
+    private const int FirstFrameMeshCalls = 81;
 
     [Fact]
     public void The_fully_bought_game_at_the_start_view_hands_the_GPU_at_most_90000_vertices()

@@ -50,4 +50,27 @@ public class StartAllocationTests
         Assert.True(frames > 500, $"only {frames} frames without a payment");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void GameSceneFrames_AfterAHalfMinuteSaveTheDiskHeldBack_AllocateNothing()
+    {
+        using var game = PlayableGame.Start(options: new GameStartOptions { FirstRunTutorial = true });
+        var host = game.Host;
+        host.Step(60 * 25);
+        // A slow disk: the half-minute autosave's write stays on the writer's thread until after the 45th second, so
+        // the saved mark shows for the first time just before the measured frames.
+        var saves = game.Get<LocalStorageSaveService>();
+        using var disk = new ManualResetEventSlim(false);
+        saves.Writer.BeforeWrite = () => disk.Wait(TimeSpan.FromMinutes(3));
+        host.Step(60 * 20);
+        saves.Writer.BeforeWrite = null;
+        disk.Set();
+        saves.FlushAutosaves();
+        var data = game.Data;
+
+        var (allocated, frames) = Support.SteadyFrames.Measure(host, 600, () => data.Money);
+
+        Assert.True(frames > 500, $"only {frames} frames without a payment");
+        Assert.Equal(0, allocated);
+    }
 }

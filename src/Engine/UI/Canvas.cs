@@ -15,6 +15,7 @@ public sealed class Canvas : Component
 {
     [SerializeField] private float _scaleFactor = 1f;
     internal readonly List<Graphic> Drawn = new();
+    private int _reserved;
     internal float BaseAlpha = 1f;
     internal bool BaseBlocks = true;
 
@@ -94,6 +95,33 @@ public sealed class Canvas : Component
     protected internal override void Awake()
     {
         _ = RectTransform;
+    }
+
+    // Room in the drawn list for every graphic made under this layer, shown or hidden, so the first showing of a
+    // hidden one (a mark that comes and goes) grows nothing in a running frame.
+    internal void Reserve()
+    {
+        _reserved++;
+        if (Drawn.Capacity < _reserved) Drawn.EnsureCapacity(_reserved);
+    }
+
+    internal void Release()
+    {
+        if (_reserved > 0) _reserved--;
+    }
+
+    /// <summary>The canvas whose layer a graphic on <paramref name="t"/> is drawn in, by the hierarchy alone.</summary>
+    internal static Canvas? LayerOf(Transform t)
+    {
+        Canvas? top = null;
+        for (var n = t; n != null; n = n.Parent)
+        {
+            var c = n.GameObject.GetComponent<Canvas>();
+            if (c == null) continue;
+            if (c.OverrideSorting) return c;
+            top = c;
+        }
+        return top;
     }
 
     protected internal override void OnEnable() => UIWorld.Of(Engine).Register(this);

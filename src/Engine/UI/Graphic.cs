@@ -16,6 +16,7 @@ public abstract class Graphic : Component
     internal Canvas? Layer;
     internal Color StateTint = Color.White;
     internal float FadeAlpha = 1f;
+    private Canvas? _reservedIn;
 
     [field: SerializeField] public Color Color { get; set; } = Color.White;
     /// <summary>Takes pointer hits (alpha does not matter: a transparent graphic still catches the pointer).</summary>
@@ -55,6 +56,18 @@ public abstract class Graphic : Component
     }
 
     protected internal override void Awake() => _ = RectTransform;
+
+    internal override void Attached()
+    {
+        _reservedIn = Canvas.LayerOf(Transform);
+        _reservedIn?.Reserve();
+    }
+
+    internal override void Detached()
+    {
+        _reservedIn?.Release();
+        _reservedIn = null;
+    }
 
     /// <summary>Hides or shows the graphic without disabling it (toggle marks, placeholders).</summary>
     internal void SetFade(float alpha) => FadeAlpha = alpha;

@@ -15,24 +15,31 @@ public static class GameScenes
     private static int _prepared;
 
     /// <summary>
-    /// Starts making, on the thread pool, what the scenes need and no engine has to make: the sounds and music, and
-    /// what injection needs to know of the game's and the packages' classes. Once a process; later calls do nothing.
+    /// Starts making, on the thread pool, what the scenes need and no engine has to make: the sounds and music, the
+    /// text tables, and what injection needs to know of the game's and the packages' classes. Once a process; later
+    /// calls do nothing.
     /// </summary>
     public static void PrepareInBackground()
     {
         Sound.GameSoundSet.StartRendering();
         if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
-        // The game scene's own classes first: their injection runs on the main thread, while the boot waits.
-        Messaging.InjectionPreparation.PrepareInBackground(
-            typeof(GameCore.GameRoot).Assembly,
-            typeof(GameScenes).Assembly,
-            typeof(Core.WindowsManager.WindowsPackageInstaller).Assembly,
-            typeof(Core.SaveService.SavePackageInstaller).Assembly,
-            typeof(Core.OfflineReward.OfflineRewardInstaller).Assembly,
-            typeof(Core.Tutorial.TutorialPackageInstaller).Assembly,
-            typeof(Core.SoundService.SoundPackageInstaller).Assembly,
-            typeof(Core.AppContext.AppRoot).Assembly);
+        GameTexts.StartReading();
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareInjection(), null);
     }
+
+    // On the pool, so that even loading the assemblies is not the main thread's. The game scene's own classes come
+    // first: their injection runs on the main thread while the boot waits.
+    private static void PrepareInjection() => Messaging.InjectionPreparation.Prepare(new[]
+    {
+        typeof(GameCore.GameRoot).Assembly,
+        typeof(GameScenes).Assembly,
+        typeof(Core.WindowsManager.WindowsPackageInstaller).Assembly,
+        typeof(Core.SaveService.SavePackageInstaller).Assembly,
+        typeof(Core.OfflineReward.OfflineRewardInstaller).Assembly,
+        typeof(Core.Tutorial.TutorialPackageInstaller).Assembly,
+        typeof(Core.SoundService.SoundPackageInstaller).Assembly,
+        typeof(Core.AppContext.AppRoot).Assembly,
+    });
 
     /// <summary>Adds the three scenes to the engine's build list and the game's assets to its resources; the game starts by loading index 0.</summary>
     public static void Register(GameEngine engine)

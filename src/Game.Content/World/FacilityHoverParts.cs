@@ -21,12 +21,24 @@ internal static class FacilityHoverParts
             strip.GetComponent<MeshRenderer>()!.SharedMaterial = HoverGlow;
             view.strips[i] = strip.Transform;
         }
-        var label = ModelKit.Group(root.Transform, "Label").AddComponent<WorldLabel>();
+        // Where the label belongs: its look draws the plate and the text from there, towards the camera.
+        var place = ModelKit.Group(root.Transform, "Label Place");
+        var plate = ModelKit.Group(place.Transform, "Plate").AddComponent<WorldBar>();
+        plate.Fill = 0f;
+        plate.BackgroundColor = SaleSignDress.Plate;
+        plate.BorderColor = SaleSignDress.Plate with { A = 0f };
+        var label = ModelKit.Group(place.Transform, "Label").AddComponent<WorldLabel>();
         label.Size = 0.7f;
-        label.Color = Palette.Cream;
+        label.Color = Color.White;
+        label.OutlineColor = SaleSignDress.Shadow;
         view.label = label;
+        view.labelRoot = place.Transform;
+        var look = place.AddComponent<HoverLabelLook>();
+        look.label = label;
+        look.plate = plate;
         frame.SetActive(false);
         label.GameObject.SetActive(false);
+        place.SetActive(false);
         return view;
     }
 }

@@ -64,9 +64,10 @@ internal class FacilityHoverMediator : Mediator<FacilityHoverView>
         bool shown = facility != null;
         if (View.frame != null && View.frame.GameObject.ActiveSelf != shown) View.frame.GameObject.SetActive(shown);
         if (View.label != null && View.label.GameObject.ActiveSelf != shown) View.label.GameObject.SetActive(shown);
+        if (View.labelRoot != null && View.labelRoot.GameObject.ActiveSelf != shown) View.labelRoot.GameObject.SetActive(shown);
         if (facility?.GetComponent<BoxCollider>() is not { } box) return;
         Frame(facility.Transform, box.Size);
-        if (View.label != null) View.label.Transform.Position = facility.Transform.Position + new Vector3(0f, View.labelHeight, 0f);
+        if ((View.labelRoot ?? View.label?.Transform) is { } at) at.Position = facility.Transform.Position + new Vector3(0f, View.labelHeight, 0f);
     }
 
     private void Frame(Transform facility, Vector3 size)

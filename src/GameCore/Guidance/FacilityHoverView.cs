@@ -14,6 +14,8 @@ public class FacilityHoverView : View
     public Transform[] strips = Array.Empty<Transform>();
     public Transform? frame;
     public WorldLabel? label;
+    /// <summary>Where the label belongs, placed and shown with it (its look draws the text from there); the label's own object when unset.</summary>
+    public Transform? labelRoot;
     public float labelHeight = 6.5f;
     public float margin = 0.45f;
     public float stripWidth = 0.32f;

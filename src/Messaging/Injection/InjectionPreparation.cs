@@ -3,17 +3,13 @@ using System.Reflection;
 namespace Messaging;
 
 /// <summary>
-/// Gathers, on the thread pool, what injection needs to know of every class of some assemblies (their marked
-/// properties and methods), so that the boot, which injects hundreds of views, mediators and commands on the main
-/// thread, finds it gathered. Loading the types there also spares the main thread that part of their first use.
-/// Nothing is created or run: no instance, no static constructor.
+/// Gathers ahead of time, on whatever thread calls it (the game's start uses the thread pool), what injection needs to
+/// know of every class of some assemblies (their marked properties and methods), so that the boot, which injects
+/// hundreds of views, mediators and commands on the main thread, finds it gathered. Loading the types there also
+/// spares the main thread that part of their first use. Nothing is created or run: no instance, no static constructor.
 /// </summary>
 public static class InjectionPreparation
 {
-    /// <summary>Starts gathering for <paramref name="assemblies"/> on the thread pool.</summary>
-    public static void PrepareInBackground(params Assembly[] assemblies)
-        => ThreadPool.UnsafeQueueUserWorkItem(static a => Prepare(a), assemblies, preferLocal: false);
-
     /// <summary>Gathers for every class of <paramref name="assemblies"/> on the calling thread; returns how many.</summary>
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {

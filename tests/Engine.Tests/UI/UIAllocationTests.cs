@@ -40,4 +40,37 @@ public class UIAllocationTests
         Assert.Equal(40, draw.Count);
         Assert.Equal(0, allocated);
     }
+
+    // A canvas of its own, a nested one drawn as its own layer, and a nested one drawn in its parent's layer.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheFirstShowingOfAHiddenGraphic_AllocatesNothingInTheFrames(int nesting)
+    {
+        using var host = new TestHost();
+        var root = UIScene.Canvas(reference: new Vector2(800, 600));
+        Component parent = root;
+        if (nesting > 0)
+        {
+            var inner = UIScene.Rect(root, "inner", new Vector2(400, 300));
+            inner.GameObject.AddComponent<Canvas>().OverrideSorting = nesting == 1;
+            parent = inner;
+        }
+        // Nothing shows on the layer until the mark does: its drawn list has never held anything.
+        var mark = UIScene.With<Text>(parent, "mark", new Vector2(100, 20));
+        mark.Value = "Saved";
+        mark.GameObject.SetActive(false);
+        host.Step(10);
+        mark.GameObject.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var layer = nesting == 1 ? mark.Canvas! : root;
+        Assert.Same(layer, mark.Canvas);
+        Assert.Same(mark, Assert.Single(layer.DrawnGraphics));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -22,7 +22,7 @@ public static class Shapes
     /// <summary>Coarse ball for small things (cherries, stones, seedlings' leaves).</summary>
     public static readonly Mesh Bead = Simplified(Unit(Primitives.Sphere(6, 4), "Bead"), Unit(Primitives.Sphere(4, 3), "Bead, far"), 6f);
     /// <summary>Eight-faced gem: the smallest round-ish thing (cherries, blooms, eyes, knobs), 8 triangles.</summary>
-    public static readonly Mesh Pip = Unit(Primitives.Sphere(4, 2), "Pip");
+    public static readonly Mesh Pip = Simplified(Unit(Primitives.Sphere(4, 2), "Pip"), Unit(Primitives.Sphere(3, 2), "Pip, far"), 4f);
     public static readonly Mesh Capsule = Simplified(Unit(Primitives.Capsule(6, 2), "Capsule"), Unit(Primitives.Capsule(4, 1), "Capsule, far"), 10f);
     public static readonly Mesh Cone = Unit(Primitives.Cone(8), "Cone");
     /// <summary>Four-sided pyramid with its base edges along X and Z.</summary>
