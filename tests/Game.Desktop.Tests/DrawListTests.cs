@@ -128,6 +128,7 @@ public class DrawListTests
 
         // Then the same sweep again with the game left alone: gathering allocates nothing.
         long bytes = 0;
+        var allocating = new List<(int Frame, long Bytes)>(frames);
         for (int f = 0; f < frames; f++)
         {
             host.Step();
@@ -140,9 +141,11 @@ public class DrawListTests
             var lightDir = WorldRenderer.Lighting(registry, RenderSettings.Of(engine), eye).LightDirection;
             long before = GC.GetAllocatedBytesForCurrentThread();
             kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, lightDir, RenderSettings.Of(engine).ShadowDistance);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += made;
+            if (made != 0) allocating.Add((f, made));
         }
-        Assert.Equal(0, bytes);
+        Assert.True(bytes == 0, $"gathering allocated {bytes} B, in frames {string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B"))}");
 
         // The run did what it is for: things changed in most frames, the view's contents changed, and most of the
         // world stood still (far fewer renderers worked out again than drawn).
