@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.API.Localization;
 using Engine;
 
 namespace Core.Localization;
@@ -95,6 +96,8 @@ public sealed class TextCatalog
         _current = table;
         var culture = CultureOf(table);
         CultureInfo.CurrentCulture = culture;
+        // The formatter reads the engine's, since the thread applying the stored language need not be the one drawing.
+        NumberCulture.Of(_engine).Culture = culture;
         if (store) _engine.Settings.SetString(LanguageKey, table.Code);
         if (changed) LanguageChanged?.Invoke(table.Code);
         return true;

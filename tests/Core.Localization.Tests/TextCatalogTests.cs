@@ -123,4 +123,26 @@ public sealed class TextCatalogTests : IDisposable
     [InlineData("{\"code\":\"fr\",\"texts\":{\"a\":3}}", "\"a\" is not a text")]
     public void A_malformed_table_says_what_is_wrong(string json, string message)
         => Assert.Contains(message, Assert.Throws<FormatException>(() => LanguageTable.Parse(json)).Message);
+
+    [Fact]
+    public void A_language_set_on_another_thread_gives_this_thread_its_numbers_and_leaves_other_engines_alone()
+    {
+        var catalog = Catalog();
+        using var english = new TestHost();
+        TextCatalog.Of(english.Engine).Add(Table("en", "en-US", ("hello", "Hello")));
+        TextCatalog.Of(english.Engine).SetLanguage("en");
+        var thread = new Thread(() =>
+        {
+            using (_host.Engine.Enter()) catalog.SetLanguage("es");
+        });
+        thread.Start();
+        thread.Join();
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        string spanish, other;
+        using (_host.Engine.Enter()) spanish = 1.5.ToString(Core.API.Localization.NumberCulture.Current);
+        using (english.Engine.Enter()) other = 1.5.ToString(Core.API.Localization.NumberCulture.Current);
+
+        Assert.Equal(("1,5", "1.5"), (spanish, other));
+    }
 }

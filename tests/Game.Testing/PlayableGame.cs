@@ -25,6 +25,9 @@ public sealed record GameStartOptions
 
     /// <summary>Runs on the engine before the scenes are registered (device settings, screen size, ...).</summary>
     public Action<GameEngine>? BeforeStart { get; init; }
+
+    /// <summary>Scene 0 is loaded on a thread of its own with the engine current there, as the desktop start does while its window opens.</summary>
+    public bool FirstSceneOnOwnThread { get; init; }
 }
 
 /// <summary>
@@ -75,7 +78,27 @@ public sealed class PlayableGame : IDisposable
     private void Boot()
     {
         Register(Host, _options);
-        Host.Scenes.LoadScene(0);
+        if (!_options.FirstSceneOnOwnThread)
+        {
+            Host.Scenes.LoadScene(0);
+            return;
+        }
+        Exception? failure = null;
+        var engine = Host.Engine;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using (engine.Enter()) engine.Scenes.LoadScene(0);
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+        }) { Name = "Test engine start" };
+        thread.Start();
+        thread.Join();
+        if (failure != null) throw new InvalidOperationException("scene 0 failed on its own thread", failure);
     }
 
     /// <summary>The game scene's context is up, the money counter shows and the loading screen is gone.</summary>

@@ -1,10 +1,12 @@
 using System.Globalization;
+using Core.API.Localization;
 
 namespace Core.Utilities;
 
 /// <summary>
 /// The compact number format of money and percentages (1.5K, 2.34M, 7Aa), number trimming and clock-style durations.
-/// Numbers are written in the device's current culture, so a decimal-comma device shows "1,5K".
+/// Numbers are written in the running engine's number culture (the language's; the thread's culture without one),
+/// so Spanish shows "1,5K".
 /// </summary>
 public static class StringFormatter
 {
@@ -60,12 +62,12 @@ public static class StringFormatter
     {
         // NaN fails the comparison too, so it reads as nothing rather than "NaN".
         if (!(value > 0f)) return TryCopy("0", destination, out written);
-        if (float.IsPositiveInfinity(value)) return TryCopy(NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol, destination, out written);
+        if (float.IsPositiveInfinity(value)) return TryCopy(NumberCulture.Current.NumberFormat.PositiveInfinitySymbol, destination, out written);
         var (scaled, e, decimals) = Scale(value, toNearest, digits, skipThousand);
         // Below 1 the general format would use an exponent; the decimal keeps the same digits in plain notation.
         bool fits = scaled < 1f
-            ? ((decimal)scaled).TryFormat(destination, out written, default, CultureInfo.CurrentCulture)
-            : scaled.TryFormat(destination, out written, "G7", CultureInfo.CurrentCulture);
+            ? ((decimal)scaled).TryFormat(destination, out written, default, NumberCulture.Current)
+            : scaled.TryFormat(destination, out written, "G7", NumberCulture.Current);
         return fits && Finish(destination, ref written, decimals, Units[e]);
     }
 
@@ -73,11 +75,11 @@ public static class StringFormatter
     public static bool TryWriteIdleFormat(double value, Span<char> destination, out int written, bool toNearest = false, int digits = 2, int skipThousand = 1)
     {
         if (!(value > 0d)) return TryCopy("0", destination, out written);
-        if (double.IsPositiveInfinity(value)) return TryCopy(NumberFormatInfo.CurrentInfo.PositiveInfinitySymbol, destination, out written);
+        if (double.IsPositiveInfinity(value)) return TryCopy(NumberCulture.Current.NumberFormat.PositiveInfinitySymbol, destination, out written);
         var (scaled, e, decimals) = Scale(value, toNearest, digits, skipThousand);
         bool fits = scaled < 1d
-            ? ((decimal)scaled).TryFormat(destination, out written, default, CultureInfo.CurrentCulture)
-            : scaled.TryFormat(destination, out written, "G15", CultureInfo.CurrentCulture);
+            ? ((decimal)scaled).TryFormat(destination, out written, default, NumberCulture.Current)
+            : scaled.TryFormat(destination, out written, "G15", NumberCulture.Current);
         return fits && Finish(destination, ref written, decimals, Units[e]);
     }
 
@@ -131,17 +133,17 @@ public static class StringFormatter
     // The general format writes values below 0.0001 with an exponent ("1E-06"), which has no fraction to cut. The
     // decimal conversion keeps the same significant digits (7 from a float, 15 from a double) in plain notation.
     private static string CutFraction(float value, int decimals)
-        => DotFormat(((decimal)value).ToString(CultureInfo.CurrentCulture), decimals);
+        => DotFormat(((decimal)value).ToString(NumberCulture.Current), decimals);
 
     private static string CutFraction(double value, int decimals)
-        => DotFormat(((decimal)value).ToString(CultureInfo.CurrentCulture), decimals);
+        => DotFormat(((decimal)value).ToString(NumberCulture.Current), decimals);
 
     /// <summary>Cuts the fraction of a number to <paramref name="digits"/> places (no rounding) and drops trailing zeros.</summary>
     public static string DotFormat(float value, int digits)
-        => DotFormat(value.ToString("G7", CultureInfo.CurrentCulture), digits);
+        => DotFormat(value.ToString("G7", NumberCulture.Current), digits);
 
     public static string DotFormat(double value, int digits)
-        => DotFormat(value.ToString("G15", CultureInfo.CurrentCulture), digits);
+        => DotFormat(value.ToString("G15", NumberCulture.Current), digits);
 
     /// <summary>The separator is "," when the text holds a comma, "." otherwise.</summary>
     public static string DotFormat(string value, int digits)
@@ -160,7 +162,7 @@ public static class StringFormatter
     }
 
     /// <summary>Hours and minutes: "hh:mm".</summary>
-    public static string ToHumanTimeFormat(TimeSpan duration) => duration.ToString(@"hh\:mm", CultureInfo.CurrentCulture);
+    public static string ToHumanTimeFormat(TimeSpan duration) => duration.ToString(@"hh\:mm", NumberCulture.Current);
 
     public static string ToHumanTimeFormat(float seconds) => ToHumanTimeFormat((double)seconds);
 
@@ -172,7 +174,7 @@ public static class StringFormatter
             : span.Hours >= 1 ? @"hh\:mm\:ss"
             : span.Minutes >= 1 ? @"mm\:ss"
             : "ss";
-        return span.ToString(format, CultureInfo.CurrentCulture);
+        return span.ToString(format, NumberCulture.Current);
     }
 
     // TimeSpan.FromSeconds throws on NaN and on spans it cannot hold; a label should show something instead.

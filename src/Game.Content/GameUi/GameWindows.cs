@@ -47,7 +47,10 @@ internal static class GameWindows
         {
             new(0f, counter.X - ShadowReach, counter.X + size.X + ShadowReach, -counter.Y + size.Y + ShadowReach),
             new(0f, counter.X + pill.X - ShadowReach, counter.X + pill.X + pillSize.X + ShadowReach, -counter.Y + size.Y - pill.Y + pillSize.Y + ShadowReach),
-            new(0.5f, -GoalLineUi.Size.X * 0.5f - ShadowReach, GoalLineUi.Size.X * 0.5f + ShadowReach, goalTop + GoalLineUi.Size.Y + ShadowReach),
+            // Landscape: anywhere between the counter and the stats button, where it is fitted to the canvas's width.
+            portrait
+                ? new(0.5f, -GoalLineUi.Size.X * 0.5f - ShadowReach, GoalLineUi.Size.X * 0.5f + ShadowReach, goalTop + GoalLineUi.Size.Y + ShadowReach)
+                : new(0f, TopHud.CounterRight + TopHud.Gap - ShadowReach, TopHud.StatsLeft - TopHud.Gap + ShadowReach, goalTop + GoalLineUi.Size.Y + ShadowReach, RightAnchorX: 1f),
             new(1f, stats - StatsButtonUi.Diameter - ShadowReach, stats + ShadowReach, -StatsButtonUi.Inset.Y + StatsButtonUi.Diameter + ShadowReach),
         };
     }

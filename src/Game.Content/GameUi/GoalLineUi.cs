@@ -19,17 +19,21 @@ internal static class GoalLineUi
     {
         var rect = Rect("GoalLine", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -Top), Size, new Vector2(0.5f, 1f));
         rect.Transform.SetAsFirstSibling();
-        Panel(rect, 26f, Palette.Cream).RaycastTarget = false;
+        // The outer rect is fitted to the room beside the counter; the pill inside swells when a goal is reached.
+        rect.GameObject.AddComponent<GoalLineFit>();
+        var pill = RectTransform.Create("Pill", rect.Transform);
+        pill.Stretch();
+        Panel(pill, 26f, Palette.Cream).RaycastTarget = false;
         var view = rect.GameObject.AddComponent<GoalLineView>();
         // The pay texts rising from the world stop under it.
         rect.GameObject.AddComponent<GameCore.Economy.MoneyPop.PopKeepOutArea>();
-        view.panel = rect.Transform;
+        view.panel = pill.Transform;
         view.goalColor = TextColor;
         view.completeColor = Palette.LeafDark;
-        view.goalText = Label(rect.Transform, "Goal", "", 22, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(22f, 0f),
+        view.goalText = Label(pill.Transform, "Goal", "", 22, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(22f, 0f),
             new Vector2(460f, 44f), new Vector2(0f, 0.5f), bold: true);
-        Coin(rect.Transform, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), 30f);
-        view.rewardText = Label(rect.Transform, "Reward", "", 22, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(-122f, 0f),
+        Coin(pill.Transform, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), 30f);
+        view.rewardText = Label(pill.Transform, "Reward", "", 22, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(-122f, 0f),
             new Vector2(114f, 44f), new Vector2(0f, 0.5f), bold: true);
         view.rewardText.Color = Palette.Wood;
         return view;

@@ -13,6 +13,13 @@ internal static class MoneyCounterTemplate
 
     /// <summary>The counter's top-left corner from the screen's, and its size.</summary>
     public static readonly Vector2 Position = new(24f, -20f), Size = new(230f, 64f);
+    /// <summary>
+    /// The gain's left-middle point from the counter's bottom-left, and its box: past the counter's right end, on the
+    /// income pill's row, so it never runs into the goal line beside the counter nor under the tutorial's pin, which
+    /// points up at the counter's bottom-right corner.
+    /// </summary>
+    public static readonly Vector2 GainOffset = new(Size.X + 8f, IncomeLines.PillOffset.Y - IncomeLines.PillSize.Y * 0.5f),
+        GainSize = new(170f, IncomeLines.PillSize.Y);
 
     public static MoneyCounterUIView Create(GameEngine engine)
     {
@@ -36,11 +43,11 @@ internal static class MoneyCounterTemplate
         return view;
     }
 
-    // A gain bumps the coin and the digits, and counts up in gold just right of the pill.
+    // A gain bumps the coin and the digits, and counts up in gold just right of the income pill.
     private static void AddFeel(GameObject go, Image coin, Text money)
     {
-        var gain = Label(go.Transform, "Gain", "", 28, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(12f, 0f),
-            new Vector2(160f, 48f), pivot: new Vector2(0f, 0.5f), bold: true);
+        var gain = Label(go.Transform, "Gain", "", 26, TextAnchor.MiddleLeft, new Vector2(0f, 0f), GainOffset,
+            GainSize, pivot: new Vector2(0f, 0.5f), bold: true);
         gain.Color = GainColor;
         gain.RaycastTarget = false;
         var feel = go.AddComponent<MoneyCounterFeel>();

@@ -101,6 +101,10 @@ public static class UiParts
         rect.AnchoredPosition = new Vector2(-40f, -16f);
         rect.SizeDelta = size;
         Panel(rect, 26f, PanelColor);
+        // A large UI scale on a small window: shrunk as a whole into the room under the HUD.
+        var fit = go.AddComponent<PopupFit>();
+        fit.landscapePosition = rect.AnchoredPosition;
+        fit.portraitLift = PortraitPopupLift;
         // A tall window has no room beside the building: the panel goes to the bottom middle and the camera shows the building above it.
         var portrait = go.AddComponent<OrientationPlacement>();
         portrait.movesAnchor = true;

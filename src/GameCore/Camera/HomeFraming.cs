@@ -50,8 +50,10 @@ public sealed class HomeFraming : Component
     /// <summary>
     /// A HUD box at the top of the screen, in canvas units: it spans <see cref="Left"/> to <see cref="Right"/> from the
     /// point <see cref="AnchorX"/> of the way across the screen, and reaches <see cref="Bottom"/> down from the top.
+    /// A box whose right edge keeps to another point (one that stretches between two HUD parts) sets
+    /// <see cref="RightAnchorX"/>; NaN: the same point as the left edge.
     /// </summary>
-    public readonly record struct TopBox(float AnchorX, float Left, float Right, float Bottom);
+    public readonly record struct TopBox(float AnchorX, float Left, float Right, float Bottom, float RightAnchorX = float.NaN);
 
     private Vector2 _screen;
     private float _scale = float.NaN;
@@ -216,7 +218,8 @@ public sealed class HomeFraming : Component
         float band = 0f;
         foreach (var box in _hud)
         {
-            float x0 = box.AnchorX * _screen.X + box.Left * _scale, x1 = box.AnchorX * _screen.X + box.Right * _scale;
+            float rightAnchor = float.IsNaN(box.RightAnchorX) ? box.AnchorX : box.RightAnchorX;
+            float x0 = box.AnchorX * _screen.X + box.Left * _scale, x1 = rightAnchor * _screen.X + box.Right * _scale;
             if (x1 + Edge > left && x0 - Edge < right) band = MathF.Max(band, box.Bottom);
         }
         return _screen.Y - (band > 0f ? band + margin : margin) * _scale;
