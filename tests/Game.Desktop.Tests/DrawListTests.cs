@@ -141,9 +141,9 @@ public class DrawListTests
             var lightDir = WorldRenderer.Lighting(registry, RenderSettings.Of(engine), eye).LightDirection;
             long before = GC.GetAllocatedBytesForCurrentThread();
             kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, lightDir, RenderSettings.Of(engine).ShadowDistance);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
-            bytes += made;
-            if (made != 0) allocating.Add((f, made));
+            long gathered = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += gathered;
+            if (gathered != 0) allocating.Add((f, gathered));
         }
         Assert.True(bytes == 0, $"gathering allocated {bytes} B, in frames {string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B"))}");
 
