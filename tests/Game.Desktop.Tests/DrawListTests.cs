@@ -47,7 +47,12 @@ public class DrawListTests
         var destroyed = shown[shown.Length - 1].GameObject;
         GameObject? made = null;
         Renderer? layered = null;
-        var sharedEdit = shown[shown.Length / 9].SharedMaterial!;
+        // The palette's materials are shared by every game in the process (other tests draw them meanwhile), so the
+        // shared asset edited here is the test's own: a copy of one, given to every renderer that used it.
+        var palette = shown[shown.Length / 9].SharedMaterial!;
+        int paletteVersion = palette.Version;
+        var sharedEdit = new Material(palette);
+        foreach (var r in shown) if (ReferenceEquals(r.SharedMaterial, palette)) r.SharedMaterial = sharedEdit;
         var sharedUsers = shown.Count(r => ReferenceEquals(r.SharedMaterial, sharedEdit));
 
         int frames = 240, changedFrames = 0, crossings = 0;
@@ -123,6 +128,7 @@ public class DrawListTests
 
         // Then the same sweep again with the game left alone: gathering allocates nothing.
         long bytes = 0;
+        var allocating = new List<(int Frame, long Bytes)>(frames);
         for (int f = 0; f < frames; f++)
         {
             host.Step();
@@ -135,13 +141,16 @@ public class DrawListTests
             var lightDir = WorldRenderer.Lighting(registry, RenderSettings.Of(engine), eye).LightDirection;
             long before = GC.GetAllocatedBytesForCurrentThread();
             kept.Collect(registry, frustum, screen, true, eye, cam.CullingMask, lightDir, RenderSettings.Of(engine).ShadowDistance);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long gathered = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += gathered;
+            if (gathered != 0) allocating.Add((f, gathered));
         }
-        Assert.Equal(0, bytes);
+        Assert.True(bytes == 0, $"gathering allocated {bytes} B, in frames {string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B"))}");
 
         // The run did what it is for: things changed in most frames, the view's contents changed, and most of the
         // world stood still (far fewer renderers worked out again than drawn).
         Assert.True(sharedUsers >= 1);
+        Assert.Equal(paletteVersion, palette.Version);
         Assert.True(changedFrames >= frames / 2, $"{changedFrames} frames with changes");
         Assert.True(crossings >= frames / 2, $"{crossings} frames with renderers entering or leaving the view");
         Assert.True(lastInView!.Count > 500, $"{lastInView.Count} in view");

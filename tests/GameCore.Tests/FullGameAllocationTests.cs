@@ -26,6 +26,7 @@ public class FullGameAllocationTests
         // every other frame without a payment, the plants' sparkles emitting included, must allocate nothing.
         long allocated = 0;
         int frames = 0;
+        var allocating = new List<(int Frame, long Bytes)>(900);
         for (int i = 0; i < 900; i++)
         {
             float money = data.Money;
@@ -38,11 +39,13 @@ public class FullGameAllocationTests
             if (data.Money != money || host.Engine.Tweens.Count != tweens || host.Engine.Tweens.Made != made) continue;
             allocated += bytes;
             frames++;
+            if (bytes != 0) allocating.Add((i, bytes));
         }
 
         Assert.Equal(GameScenes.GameSceneName, host.Scenes.ActiveScene.Name);
         Assert.All(data.BalanceModel.FacilityModels.Values, m => Assert.True(m.currentLevel > 1, $"{m} not bought up"));
         Assert.True(frames > 300, $"only {frames} frames without a payment");
-        Assert.Equal(0, allocated);
+        // Which frames, so a failure says whether it is one event or a steady cost.
+        Assert.True(allocated == 0, $"{allocated} B allocated, in frames {string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B"))}");
     }
 }

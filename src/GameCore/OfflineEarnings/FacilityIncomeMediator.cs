@@ -57,7 +57,7 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
         }
         double current = EarningRates.FacilityPerSecond(model);
         double next = EarningRates.FacilityPerSecondAfter(model, levels);
-        var (nowText, nextText) = Pair(current, next);
+        var (nowText, nextText) = Pair(current, next, levels > 1 ? EarningRates.FacilityPerSecondAfter(model, 1) : next);
         Set(View.incomeText, EarningsTexts.Fill(Localization, EarningsTexts.Facility, "now", nowText, "next", nextText));
         double gain = next - current;
         Set(View.paybackText, gain > 0d
@@ -79,18 +79,29 @@ internal class FacilityIncomeMediator : Mediator<FacilityIncomeView>
 
     /// <summary>
     /// Now and after the purchase. Below a thousand the whole-number form can hide a real gain ("3/s > 3/s", as if the
-    /// upgrade did nothing), so up to two decimal places are added until the two read differently.
+    /// upgrade did nothing), so up to two decimal places are added until the two read differently. The places are at
+    /// least those one level up needs (<paramref name="nextLevel"/>), so the figure for now reads the same whether the
+    /// button buys one level or a batch.
     /// </summary>
-    public static (string Now, string Next) Pair(double now, double next)
+    public static (string Now, string Next) Pair(double now, double next, double nextLevel)
     {
-        string a = Money(now), b = Money(next);
-        for (int places = 1; places <= 2 && a == b && next > now && next < 1000d; places++)
-        {
-            a = StringFormatter.ToIdleFormat(now, false, places, 0);
-            b = StringFormatter.ToIdleFormat(next, false, places, 0);
-        }
-        return (a, b);
+        int places = Math.Max(Places(now, nextLevel), Places(now, next));
+        return (Write(now, places), Write(next, places));
     }
+
+    /// <inheritdoc cref="Pair(double, double, double)"/>
+    public static (string Now, string Next) Pair(double now, double next) => Pair(now, next, next);
+
+    // The decimal places (0 to 2) that make the two figures read differently, where the gain is real.
+    private static int Places(double now, double next)
+    {
+        int places = 0;
+        while (places < 2 && next > now && next < 1000d && Write(now, places) == Write(next, places)) places++;
+        return places;
+    }
+
+    private static string Write(double value, int places)
+        => places == 0 || value >= 1000d ? Money(value) : StringFormatter.ToIdleFormat(value, false, places, 0);
 
     private static void Set(Engine.Text? text, string value)
     {

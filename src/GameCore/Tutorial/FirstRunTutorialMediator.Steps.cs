@@ -184,7 +184,16 @@ public partial class FirstRunTutorialMediator
         TutorialComponents.HideAllComponents();
         ShowControls(false);
         _target = null;
+        // The steps leave the camera on their building; the player gets the first view back, as Home gives it, unless
+        // a popup is still being read.
+        if (!AnyPopupOpen()) Engine.Scenes.FindFirstObjectByType<GameCore.Shell.ShellKeysView>()?.ResetView();
     }
+
+    private bool AnyPopupOpen()
+        => WindowsModel.GetOpenWindowsCount(Core.API.Windows.WindowLayers.UpgradeFacilitiesPopup) > 0
+           || WindowsModel.GetOpenWindowsCount(Core.API.Windows.WindowLayers.BlendPopup) > 0
+           || WindowsModel.GetOpenWindowsCount(Core.API.Windows.WindowLayers.StatsPopup) > 0
+           || WindowsModel.GetOpenWindowsCount(Core.API.Windows.WindowLayers.OfflineEarningsPopup) > 0;
 
     private FacilityModel? ChooseTarget()
     {

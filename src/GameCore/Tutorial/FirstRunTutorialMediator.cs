@@ -35,6 +35,7 @@ public partial class FirstRunTutorialMediator : Mediator<FirstRunTutorialView>
     [Inject] internal DNDPlaneOnSignal DNDPlaneOnSignal { get; set; } = null!;
     [Inject] internal DNDPlaneOffSignal DNDPlaneOffSignal { get; set; } = null!;
     [Inject] public CloseWindowSignal CloseWindowSignal { get; set; } = null!;
+    [Inject] public Core.API.Windows.IWindowsModel WindowsModel { get; set; } = null!;
 
     /// <summary>The facility the upgrade popup was last opened for, while it is open.</summary>
     private FacilityClass? _openedFacility;
