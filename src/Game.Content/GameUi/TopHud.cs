@@ -58,15 +58,17 @@ internal static class TopHud
     }
 }
 
-/// <summary>Keeps the goal line between the money counter and the stats button as the canvas's width changes.</summary>
-internal sealed class GoalLineFit : Component
+/// <summary>
+/// A HUD part that places itself in its parent's rect by the canvas's width and shape. A few comparisons a frame: the
+/// rect only changes when the canvas does.
+/// </summary>
+internal abstract class ParentFit : Component
 {
     private RectTransform? _rect;
     private CanvasScaler? _scaler;
 
     protected override void Start() => Fit();
 
-    // A few comparisons a frame; the rect only changes when the canvas's width or shape does.
     protected override void LateUpdate() => Fit();
 
     private void Fit()
@@ -76,11 +78,22 @@ internal sealed class GoalLineFit : Component
         if (_rect == null || parent == null) return;
         _scaler ??= _rect.FindCanvas()?.RootCanvas.GetComponent<CanvasScaler>();
         bool portrait = _scaler != null && _scaler.IsPortrait(Engine.Application.ScreenSize);
-        var (offset, scale) = TopHud.GoalLine(parent.Rect.Width, portrait);
-        var at = _rect.AnchoredPosition;
-        if (at.X != offset) _rect.AnchoredPosition = new Vector2(offset, at.Y);
+        Fit(_rect, parent.Rect.Size, portrait);
+    }
+
+    protected abstract void Fit(RectTransform rect, Vector2 room, bool portrait);
+}
+
+/// <summary>Keeps the goal line between the money counter and the stats button as the canvas's width changes.</summary>
+internal sealed class GoalLineFit : ParentFit
+{
+    protected override void Fit(RectTransform rect, Vector2 room, bool portrait)
+    {
+        var (offset, scale) = TopHud.GoalLine(room.X, portrait);
+        var at = rect.AnchoredPosition;
+        if (at.X != offset) rect.AnchoredPosition = new Vector2(offset, at.Y);
         var flat = new Vector3(scale, scale, 1f);
-        if (_rect.Transform.LocalScale != flat) _rect.Transform.LocalScale = flat;
+        if (rect.Transform.LocalScale != flat) rect.Transform.LocalScale = flat;
     }
 }
 
@@ -88,28 +101,15 @@ internal sealed class GoalLineFit : Component
 /// Shrinks an open popup as a whole when a large UI scale makes it bigger than the room the window leaves under the
 /// HUD, and keeps it in that room: its title and close button under the HUD, its last row above the screen's bottom.
 /// </summary>
-internal sealed class PopupFit : Component
+internal sealed class PopupFit : ParentFit
 {
     /// <summary>Where the panel stands in landscape (right-middle anchor) and how high it stands from the bottom in portrait.</summary>
     public Vector2 landscapePosition;
     public float portraitLift;
 
-    private RectTransform? _rect;
-    private CanvasScaler? _scaler;
-
-    protected override void Start() => Fit();
-
-    protected override void LateUpdate() => Fit();
-
-    private void Fit()
+    protected override void Fit(RectTransform rect, Vector2 room, bool portrait)
     {
-        _rect ??= GetComponent<RectTransform>();
-        var parent = _rect?.ParentRect;
-        if (_rect == null || parent == null) return;
-        _scaler ??= _rect.FindCanvas()?.RootCanvas.GetComponent<CanvasScaler>();
-        bool portrait = _scaler != null && _scaler.IsPortrait(Engine.Application.ScreenSize);
-        var room = parent.Rect.Size;
-        var size = _rect.SizeDelta;
+        var size = rect.SizeDelta;
         if (room.X <= 0f || room.Y <= 0f || size.X <= 0f || size.Y <= 0f) return;
         // The columns the panel takes at full size: shrinking only narrows them, so the band found here holds.
         float right = portrait ? (room.X + size.X) * 0.5f : room.X + landscapePosition.X;
@@ -119,13 +119,13 @@ internal sealed class PopupFit : Component
         float wide = portrait ? room.X - 2f * TopHud.PopupEdge : right - TopHud.PopupEdge;
         float scale = Math.Clamp(MathF.Min((room.Y - top - bottom) / size.Y, wide / size.X), 0.05f, 1f);
         var flat = new Vector3(scale, scale, 1f);
-        if (_rect.Transform.LocalScale != flat) _rect.Transform.LocalScale = flat;
+        if (rect.Transform.LocalScale != flat) rect.Transform.LocalScale = flat;
         if (portrait) return;
         // Landscape: the panel's middle from the screen's top, moved down or up just enough to lie in the room.
         float half = size.Y * scale * 0.5f;
         float middle = room.Y * 0.5f - landscapePosition.Y;
         middle = Math.Clamp(middle, top + half, MathF.Max(top + half, room.Y - bottom - half));
         var at = new Vector2(landscapePosition.X, room.Y * 0.5f - middle);
-        if (_rect.AnchoredPosition != at) _rect.AnchoredPosition = at;
+        if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
     }
 }
