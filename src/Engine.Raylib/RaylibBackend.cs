@@ -140,19 +140,22 @@ public sealed class RaylibBackend : IPlatformBackend
     public void ReadInput(GameEngine engine)
     {
         if (!_open) return;
-        if (RL.IsKeyPressed(KeyMap.ToDevice(FullScreenKey)))
+        UpdateScreen();
+        engine.Application.SetFocus(RL.IsWindowFocused());
+        // A minimised window is the desktop's "sent to the background".
+        engine.Application.SetPaused(RL.IsWindowMinimized());
+        _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
+        // Read from the input state, not the device: a tap pressed and released between two frames still counts.
+        // The window takes the key, so the game does not see it.
+        if (engine.Input.UseKeyDown(FullScreenKey))
         {
             ToggleFullScreen();
             // The player's choice, as the settings would have made it.
             _applying = true;
             DisplayPreferences.Of(engine).FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
             _applying = false;
+            UpdateScreen();
         }
-        UpdateScreen();
-        engine.Application.SetFocus(RL.IsWindowFocused());
-        // A minimised window is the desktop's "sent to the background".
-        engine.Application.SetPaused(RL.IsWindowMinimized());
-        _input.Read(engine.Input, engine.Application.ScreenHeight, DpiScale());
         ApplyFrameRate();
         ApplyCursor(engine.Input.WantedCursor);
     }

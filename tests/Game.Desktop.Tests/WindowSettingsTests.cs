@@ -10,7 +10,8 @@ namespace Game.Desktop.Tests;
 /// <summary>
 /// The settings window clicked through in the real executable under Xvfb (xdotool), and what the window really does:
 /// the frame cap read as frames drawn over the script's own clock and over the game's, vertical sync as the window
-/// reports its state back after each change, full screen as the X server's window geometry.
+/// reports its state back after each change, full screen (from the settings and from a tap of F11) as the X server's
+/// window geometry.
 /// </summary>
 public partial class WindowSettingsTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -59,6 +60,13 @@ public partial class WindowSettingsTests(Xunit.Abstractions.ITestOutputHelper ou
         xdotool mousemove --window "$wid" ${fullBack% *} ${fullBack#* } click 1
         sleep 2
         geometry windowedAgain
+        # F11 tapped: pressed and released at once, inside one frame.
+        xdotool key F11
+        sleep 2
+        geometry tapFull
+        xdotool key F11
+        sleep 2
+        geometry tapWindowed
         kill $game
         wait $game
         true
@@ -113,6 +121,8 @@ public partial class WindowSettingsTests(Xunit.Abstractions.ITestOutputHelper ou
 
             Assert.True(steps.TryGetValue("full", out var whole) && whole.SequenceEqual(new[] { $"{ScreenWidth}", $"{ScreenHeight}" }), $"full screen did not fill the screen\n{context}");
             Assert.True(steps.TryGetValue("windowedAgain", out var again) && again.SequenceEqual(new[] { $"{WindowWidth}", $"{WindowHeight}" }), $"full screen off did not give the window back\n{context}");
+            Assert.True(steps.TryGetValue("tapFull", out var tapped) && tapped.SequenceEqual(new[] { $"{ScreenWidth}", $"{ScreenHeight}" }), $"a tap of F11 did not fill the screen\n{context}");
+            Assert.True(steps.TryGetValue("tapWindowed", out var tappedBack) && tappedBack.SequenceEqual(new[] { $"{WindowWidth}", $"{WindowHeight}" }), $"a second tap of F11 did not give the window back\n{context}");
         }
         finally
         {
