@@ -45,6 +45,7 @@ internal static class TutorialOverlayUi
         view.speechLayout = root.GameObject.AddComponent<TutorialSpeechLayout>();
         view.speechLayout.speech = dialog.DialogueParent;
         view.speechLayout.speaker = speaker.GetComponent<RectTransform>();
+        view.speechLayout.pin = pointer.GetComponent<RectTransform>();
         view.pulseTemplate = TutorialViewsUi.PulseTemplate();
         view.pointerTemplate = TutorialViewsUi.PointerTemplate();
         view.dialogueTemplate = TutorialViewsUi.DialogueTemplate();

@@ -20,7 +20,17 @@ public sealed class TutorialSpeechLayout : Component
     public RectTransform? avoid;
     /// <summary>Canvas units from the screen's left edge, between the box and the popup, and between box and speaker.</summary>
     public float margin = 30f, gap = 12f;
-    public float smallest = 0.6f;
+    public float smallest = 0.4f;
+    /// <summary>The pointer pin, kept clear as it bobs.</summary>
+    public RectTransform? pin;
+    /// <summary>How far the pin bobs from its rest (canvas units).</summary>
+    public float pinReach = 18f;
+    /// <summary>The speech text's size in canvas units and the fewest screen pixels it may shrink to.</summary>
+    public float textSize = 26f, readablePixels = 12f;
+
+    private RectF _pinBound;
+    private Vector2 _pinAt = new(float.NaN);
+    private bool _hasPin;
 
     private Vector2 _speechHome, _speakerHome;
     private Vector2 _skipAnchor, _skipPivot, _skipHome;
@@ -46,39 +56,50 @@ public sealed class TutorialSpeechLayout : Component
             }
             _homesKnown = true;
         }
+        // Canvas units per screen pixel from the canvas the box is drawn on.
+        float pixelsPerUnit = MathF.Max(1e-6f, speech.Transform.Parent?.LossyScale.X ?? 1f);
+        float perPixel = 1f / pixelsPerUnit;
+        float width = speech.SizeDelta.X;
+        // The least the box may shrink to: its text keeps the body-text floor on the screen.
+        float least = MathF.Max(smallest, readablePixels / (textSize * pixelsPerUnit));
         bool aside = avoid is { IsDestroyed: false } a && a.GameObject.ActiveInHierarchy;
         if (!aside)
         {
-            if (!_moved) return;
-            _moved = false;
-            speech.AnchoredPosition = _speechHome;
-            speech.Transform.LocalScale = Vector3.One;
-            speaker.AnchoredPosition = _speakerHome;
-            SkipHome();
+            if (_moved)
+            {
+                _moved = false;
+                speech.AnchoredPosition = _speechHome;
+                speaker.AnchoredPosition = _speakerHome;
+                SkipHome();
+                Scale(speaker, 1f);
+            }
+            // A large UI scale leaves a narrow canvas: the box shrinks to end before the Skip button's column.
+            float skipLeft = Engine.Application.ScreenSize.X * perPixel + (skip == null ? -margin : _skipHome.X - skip.SizeDelta.X);
+            Scale(speech, Math.Clamp((skipLeft - gap - _speechHome.X) / MathF.Max(1f, width), least, 1f));
             return;
         }
         _moved = true;
-        // Canvas units per screen pixel from the canvas the box is drawn on.
-        float perPixel = 1f / MathF.Max(1e-6f, speech.Transform.Parent?.LossyScale.X ?? 1f);
-        float room = avoid!.GetScreenRect().XMin * perPixel - margin - gap;
-        float width = speech.SizeDelta.X;
-        if (room < width * smallest)
+        var popup = avoid!.GetScreenRect();
+        UpdatePin();
+        float right = popup.XMin;
+        if (_hasPin && _pinBound.XMax > popup.XMin - 1f) right = MathF.Min(right, _pinBound.XMin);
+        float room = right * perPixel - margin - gap;
+        if (room < width * least)
         {
-            Above(avoid.GetScreenRect(), perPixel, width);
+            Above(popup, perPixel, width, least);
             return;
         }
-        float scale = Math.Clamp(room / MathF.Max(1f, width), smallest, 1f);
+        float scale = Math.Clamp(room / MathF.Max(1f, width), least, 1f);
         speech.AnchoredPosition = new Vector2(margin, _speechHome.Y);
-        var s = new Vector3(scale, scale, 1f);
-        if (speech.Transform.LocalScale != s) speech.Transform.LocalScale = s;
+        Scale(speech, scale);
+        Scale(speaker, 1f);
         float top = _speechHome.Y + speech.SizeDelta.Y * scale + gap;
         speaker.AnchoredPosition = new Vector2(margin, top);
         if (skip == null) return;
-        // Only when the popup covers its corner (a popup on the right does; one low in the middle of a tall window
-        // leaves the corner free, and the box's top is then under the popup).
-        var popup = avoid.GetScreenRect();
+        // Only when the popup (or the pin) covers its corner (a popup on the right does; one low in the middle of a
+        // tall window leaves the corner free, and the box's top is then under the popup).
         if (!_skipMoved) _skipHomeRect = skip.GetScreenRect();
-        if (!Overlaps(_skipHomeRect, popup))
+        if (!Overlaps(_skipHomeRect, popup) && !(_hasPin && Overlaps(_skipHomeRect, _pinBound)))
         {
             SkipHome();
             return;
@@ -86,30 +107,40 @@ public sealed class TutorialSpeechLayout : Component
         _skipMoved = true;
         if (skip.AnchorMin != speech.AnchorMin) skip.AnchorMin = skip.AnchorMax = speech.AnchorMin;
         var corner = new Vector2(1f, 0f);
-        if (skip.Pivot != corner) skip.Pivot = corner;
         var at = new Vector2(margin + width * scale, top);
+        // A box shrunk narrower than speaker and Skip side by side: Skip goes on top of the speaker instead.
+        if (at.X - skip.SizeDelta.X < margin + speaker.SizeDelta.X + gap)
+        {
+            corner = Vector2.Zero;
+            at = new Vector2(margin, top + speaker.SizeDelta.Y + gap);
+        }
+        if (skip.Pivot != corner) skip.Pivot = corner;
         if (skip.AnchoredPosition != at) skip.AnchoredPosition = at;
     }
 
     // Speaker and box side by side from the left edge, standing on the popup's top, Skip at the row's end if the popup
     // covers its corner; the box shrinks, if it must, to fit the width.
-    private void Above(RectF popup, float perPixel, float width)
+    private void Above(RectF popup, float perPixel, float width, float least)
     {
         bool skipInRow = false;
         if (skip != null)
         {
             if (!_skipMoved) _skipHomeRect = skip.GetScreenRect();
-            skipInRow = Overlaps(_skipHomeRect, popup);
+            skipInRow = Overlaps(_skipHomeRect, popup) || (_hasPin && Overlaps(_skipHomeRect, _pinBound));
         }
-        float bottom = popup.YMax * perPixel + gap, screenWidth = Engine.Application.ScreenSize.X * perPixel;
-        float speakerWidth = speaker!.SizeDelta.X, skipWidth = skipInRow ? skip!.SizeDelta.X + gap : 0f;
+        float over = _hasPin ? MathF.Max(popup.YMax, _pinBound.YMax) : popup.YMax;
+        float bottom = over * perPixel + gap, screenWidth = Engine.Application.ScreenSize.X * perPixel;
+        // A tall popup in a short canvas leaves little height over it: the speaker shrinks to stay on the screen.
+        float screenHeight = Engine.Application.ScreenSize.Y * perPixel;
+        float speakerScale = Math.Clamp((screenHeight - gap - bottom) / MathF.Max(1f, speaker!.SizeDelta.Y), 0.5f, 1f);
+        Scale(speaker, speakerScale);
+        float speakerWidth = speaker.SizeDelta.X * speakerScale, skipWidth = skipInRow ? skip!.SizeDelta.X + gap : 0f;
         float free = screenWidth - 2f * margin - speakerWidth - gap - skipWidth;
-        float scale = Math.Clamp(free / MathF.Max(1f, width), smallest, 1f);
+        float scale = Math.Clamp(free / MathF.Max(1f, width), least, 1f);
         speaker.AnchoredPosition = new Vector2(margin, bottom);
         float left = margin + speakerWidth + gap;
         speech!.AnchoredPosition = new Vector2(left, bottom);
-        var s = new Vector3(scale, scale, 1f);
-        if (speech.Transform.LocalScale != s) speech.Transform.LocalScale = s;
+        Scale(speech, scale);
         if (skip == null) return;
         if (!skipInRow)
         {
@@ -121,6 +152,58 @@ public sealed class TutorialSpeechLayout : Component
         if (skip.Pivot != Vector2.Zero) skip.Pivot = Vector2.Zero;
         var at = new Vector2(left + width * scale + gap, bottom);
         if (skip.AnchoredPosition != at) skip.AnchoredPosition = at;
+    }
+
+    private static void Scale(RectTransform rect, float scale)
+    {
+        var s = new Vector3(scale, scale, 1f);
+        if (rect.Transform.LocalScale != s) rect.Transform.LocalScale = s;
+    }
+
+    // The screen room the pin takes over its whole bob: its pieces where they are now, widened by the bob's reach.
+    // Worked out again only when the pin's anchor moves, so the box does not breathe with the bob.
+    private void UpdatePin()
+    {
+        _hasPin = pin is { IsDestroyed: false } && pin.GameObject.ActiveInHierarchy;
+        if (!_hasPin) return;
+        var at = pin!.GetScreenRect().Center;
+        if (at == _pinAt) return;
+        _pinAt = at;
+        bool any = false;
+        var bound = default(RectF);
+        Gather(pin.Transform, ref bound, ref any);
+        if (!any)
+        {
+            _hasPin = false;
+            _pinAt = new Vector2(float.NaN);
+            return;
+        }
+        float reach = pinReach * (pin.Transform.Parent?.LossyScale.X ?? 1f);
+        _pinBound = new RectF(bound.XMin - reach, bound.YMin - reach, bound.Width + 2f * reach, bound.Height + 2f * reach);
+    }
+
+    private static void Gather(Transform t, ref RectF bound, ref bool any)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (!child.GameObject.ActiveSelf || child.GetComponent<Core.API.Tutorial.BasePulseView>() != null) continue;
+            if (child.GetComponent<Image>() != null && child.GetComponent<RectTransform>() is { } r)
+            {
+                var rect = r.GetScreenRect();
+                if (!any)
+                {
+                    bound = rect;
+                    any = true;
+                }
+                else
+                {
+                    float x0 = MathF.Min(bound.XMin, rect.XMin), y0 = MathF.Min(bound.YMin, rect.YMin);
+                    bound = new RectF(x0, y0, MathF.Max(bound.XMax, rect.XMax) - x0, MathF.Max(bound.YMax, rect.YMax) - y0);
+                }
+            }
+            Gather(child, ref bound, ref any);
+        }
     }
 
     private void SkipHome()
