@@ -153,6 +153,12 @@ public sealed class Camera : Component
 
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
+    /// <summary>
+    /// How tall the view is, in world units, at a point this far from the camera (the same at every distance for an
+    /// orthographic camera): what a world-space size must be to take a given share of the screen's height there.
+    /// </summary>
+    public float ViewHeightAt(float distance) => Orthographic ? 2f * OrthographicSize : 2f * distance * TanHalfFov;
+
     /// <summary>Viewport point (0..1 over <see cref="Rect"/>) of a world point; z is its depth along the view direction.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

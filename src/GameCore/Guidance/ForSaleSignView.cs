@@ -62,16 +62,7 @@ public class ForSaleSignView : View
         }
         var camera = Camera.GetMain(Engine);
         if (camera == null) return;
-        float view;
-        if (camera.Orthographic)
-        {
-            view = 2f * camera.OrthographicSize;
-        }
-        else
-        {
-            float depth = Vector3.Distance(camera.Transform.Position, priceLabel.Transform.Position);
-            view = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        }
+        float view = camera.ViewHeightAt(Vector3.Distance(camera.Transform.Position, priceLabel.Transform.Position));
         float smaller = MathF.Min(_nameSize, _priceSize) * priceLabel.Transform.LossyScale.Y;
         float grown = smaller > 0f ? MathF.Max(1f, minScreenHeight * view / smaller) : 1f;
         if (MathF.Abs(grown - _grown) >= 1e-4f || _plateLetters != nameLabel.Chars.Length + priceLabel.Chars.Length)

@@ -33,7 +33,7 @@ public sealed class HoverLabelLook : Component
         float depth = Vector3.Distance(eye, at);
         if (!(depth > 1e-3f)) return;
         // Sizes where the label belongs, then brought forward: the screen size is the same.
-        float view = camera.Orthographic ? 2f * camera.OrthographicSize : 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float view = camera.ViewHeightAt(depth);
         float size = MathF.Max(_size, minScreenHeight * view);
         float near = camera.Orthographic ? 1f : 1f - towardsCamera;
         label.Transform.Position = eye + (at - eye) * near;

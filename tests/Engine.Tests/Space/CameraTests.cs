@@ -194,4 +194,25 @@ public class CameraTests
             Assert.True(fresh.WorldToScreenPoint(point) == kept.WorldToScreenPoint(point), changes[i].what);
         }
     }
+
+    // A stick as tall as the view is there, standing across the view at that distance, spans the screen's height.
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(false, 30f)]
+    [InlineData(true, 4f)]
+    [InlineData(true, 30f)]
+    public void TheViewsHeightAtADistance_IsWhatSpansTheScreenThere(bool orthographic, float distance)
+    {
+        using var host = new TestHost();
+        host.Engine.Application.SetScreenSize(1000, 500);
+        var cam = MakeCamera(orthographic);
+        host.Step();
+        var t = cam.Transform;
+        var middle = t.Position + t.Forward * distance;
+        float half = cam.ViewHeightAt(distance) * 0.5f;
+        var top = cam.WorldToScreenPoint(middle + t.Up * half);
+        var bottom = cam.WorldToScreenPoint(middle - t.Up * half);
+        Assert.Equal(500f, top.Y - bottom.Y, 0.01f);
+        Assert.Equal(top.X, bottom.X, 0.01f);
+    }
 }

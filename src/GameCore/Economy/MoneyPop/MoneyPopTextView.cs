@@ -90,16 +90,7 @@ public class MoneyPopTextView : View
         for (int i = 0; i < _live.Count; i++)
         {
             var label = _live[i].Label;
-            float view;
-            if (camera.Orthographic)
-            {
-                view = 2f * camera.OrthographicSize;
-            }
-            else
-            {
-                float depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
-                view = 2f * depth * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-            }
+            float view = camera.ViewHeightAt(Vector3.Distance(camera.Transform.Position, label.Transform.Position));
             if (screenHeight > 0f) label.Size = Math.Max(size, screenHeight * view);
             KeepClear(camera, label, view, pixels);
         }
